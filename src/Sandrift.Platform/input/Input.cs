@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Sandrift.Platform;
+
+public enum KeyCode
+{
+    None, LeftArrow, RightArrow, UpArrow, DownArrow, A, D, W, S, Space, Return, Escape, F11, F12, Backspace, Tab,
+}
+
+/// <summary>
+/// Pointer and keys as the game reads them. The mouse is the finger: button 0 is the primary touch.
+/// Positions are screen pixels with x from the left and y from the bottom. The host feeds the raw state
+/// before each frame; the edges (down this frame, up this frame) are worked out here.
+/// </summary>
+public static class Input
+{
+    const int Buttons = 3;
+    static readonly bool[] rawButtons = new bool[Buttons], held = new bool[Buttons], down = new bool[Buttons], up = new bool[Buttons];
+    static readonly bool[] rawPressedSinceLastFrame = new bool[Buttons], rawReleasedSinceLastFrame = new bool[Buttons];
+    static readonly HashSet<KeyCode> rawKeys = new(), keys = new(), keysDown = new(), keysUp = new();
+    static Vector2 rawPointer, pointer;
+
+    public static bool multiTouchEnabled { get; set; } = true;
+
+    /// <summary>Pointer position in pixels: x from the left, y from the bottom of the screen.</summary>
+    public static Vector3 mousePosition => new(pointer.X, Screen.height - pointer.Y, 0f);
+
+    /// <summary>Pointer position in pixels with y from the top, as the UI lays out.</summary>
+    public static Vector2 pointerTopLeft => pointer;
+
+    public static bool GetMouseButtonDown(int button) => (uint)button < Buttons && down[button];
+    public static bool GetMouseButton(int button) => (uint)button < Buttons && held[button];
+    public static bool GetMouseButtonUp(int button) => (uint)button < Buttons && up[button];
+
+    public static bool GetKey(KeyCode key) => keys.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => keysUp.Contains(key);
+    public static bool anyKeyDown => keysDown.Count > 0 || down[0] || down[1] || down[2];
+
+    /// <summary>Host side: the pointer moved to (x, y) in pixels, y from the top.</summary>
+    public static void FeedPointer(float x, float y) => rawPointer = new Vector2(x, y);
+
+    /// <summary>Host side: a button went down or up. A press and release between two frames still counts as both.</summary>
+    public static void FeedButton(int button, bool isDown)
+    {
+        if ((uint)button >= Buttons || rawButtons[button] == isDown) return;
+        rawButtons[button] = isDown;
+        if (isDown) rawPressedSinceLastFrame[button] = true; else rawReleasedSinceLastFrame[button] = true;
+    }
+
+    public static void FeedKey(KeyCode key, bool isDown)
+    {
+        if (isDown) rawKeys.Add(key); else rawKeys.Remove(key);
+    }
+
+    internal static void BeginFrame()
+    {
+        pointer = rawPointer;
+        for (int i = 0; i < Buttons; i++)
+        {
+            down[i] = rawPressedSinceLastFrame[i];
+            up[i] = rawReleasedSinceLastFrame[i];
+            held[i] = rawButtons[i] || down[i];
+            rawPressedSinceLastFrame[i] = rawReleasedSinceLastFrame[i] = false;
+        }
+        keysDown.Clear();
+        keysUp.Clear();
+        foreach (var k in rawKeys) if (!keys.Contains(k)) keysDown.Add(k);
+        foreach (var k in keys) if (!rawKeys.Contains(k)) keysUp.Add(k);
+        keys.Clear();
+        keys.UnionWith(rawKeys);
+    }
+
+    internal static void Reset()
+    {
+        Array.Clear(rawButtons); Array.Clear(held); Array.Clear(down); Array.Clear(up);
+        Array.Clear(rawPressedSinceLastFrame); Array.Clear(rawReleasedSinceLastFrame);
+        rawKeys.Clear(); keys.Clear(); keysDown.Clear(); keysUp.Clear();
+        rawPointer = pointer = Vector2.Zero;
+        multiTouchEnabled = true;
+    }
+}
