@@ -1,0 +1,126 @@
+using System.Text.RegularExpressions;
+using Microsoft.Extensions.Configuration;
+
+namespace Sandrift.Platform.Services;
+
+/// <summary>A setting the program knows: its key, the form its value must have, and what is off when it is wrong.</summary>
+public sealed record SettingRule(string Key, string ExpectedForm, Func<string, bool> IsValid, string WhenWrong);
+
+/// <summary>
+/// The program's settings: <c>settings.json</c> beside the executable, then <c>SANDRIFT_</c> environment variables
+/// (<c>SANDRIFT_Ads__AppKey</c> for <c>Ads:AppKey</c>), then <c>--set Key=Value</c> on the command line, later ones
+/// winning. Every known key is checked once at start-up; a wrong value gets one message naming the key and the
+/// expected form, and reads as absent, so the feature it drives stays off.
+/// </summary>
+public sealed class Settings
+{
+    readonly IConfiguration config;
+    readonly HashSet<string> rejected = new(StringComparer.OrdinalIgnoreCase);
+    readonly List<string> problems = new();
+
+    public static Settings Current { get; private set; } = Empty();
+
+    public IReadOnlyList<string> Problems => problems;
+
+    Settings(IConfiguration config) => this.config = config;
+
+    public static Settings Empty() => new(new ConfigurationBuilder().Build());
+
+    /// <summary>Reads and checks the settings and makes them current. <paramref name="overrides"/> are the Key=Value pairs of <c>--set</c>.</summary>
+    public static Settings Load(IEnumerable<SettingRule> rules, IEnumerable<string> overrides, string? folder = null)
+    {
+        var builder = new ConfigurationBuilder();
+        string dir = folder ?? AppContext.BaseDirectory;
+        var extraProblems = new List<string>();
+        string jsonPath = Path.Combine(dir, "settings.json");
+        if (File.Exists(jsonPath))
+        {
+            try
+            {
+                // Parsed once here so that a broken file is one clear message instead of an exception at start-up.
+                using var probe = File.OpenRead(jsonPath);
+                System.Text.Json.JsonDocument.Parse(probe, new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                builder.AddJsonFile(jsonPath, optional: true, reloadOnChange: false);
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
+            {
+                extraProblems.Add($"settings.json beside the program cannot be read ({e.Message}); its values are ignored");
+            }
+        }
+        builder.AddEnvironmentVariables("SANDRIFT_");
+        var args = new List<string>();
+        foreach (var pair in overrides)
+        {
+            int eq = pair.IndexOf('=');
+            if (eq <= 0) { extraProblems.Add($"--set {pair}: expected Key=Value"); continue; }
+            args.Add($"--{pair[..eq].Trim()}={pair[(eq + 1)..]}");
+        }
+        builder.AddCommandLine(args.ToArray());
+        var s = new Settings(builder.Build());
+        s.problems.AddRange(extraProblems);
+        foreach (var rule in rules)
+        {
+            var value = s.config[rule.Key];
+            if (value == null) continue;
+            if (!rule.IsValid(value))
+            {
+                s.rejected.Add(rule.Key);
+                s.problems.Add($"Setting {rule.Key} = \"{value}\" is not valid: expected {rule.ExpectedForm}; {rule.WhenWrong}");
+            }
+        }
+        Current = s;
+        return s;
+    }
+
+    /// <summary>The value, or null when it is missing or was rejected at start-up.</summary>
+    public string? Get(string key)
+    {
+        if (rejected.Contains(key)) return null;
+        var v = config[key];
+        return string.IsNullOrEmpty(v) ? null : v;
+    }
+
+    public int GetInt(string key, int fallback) => int.TryParse(Get(key), out var v) ? v : fallback;
+
+    public float GetFloat(string key, float fallback)
+        => float.TryParse(Get(key), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+    public bool GetBool(string key, bool fallback) => bool.TryParse(Get(key), out var v) ? v : fallback;
+
+    /// <summary>Common checks for <see cref="SettingRule"/>s.</summary>
+    public static class Forms
+    {
+        public static bool Matches(string value, string pattern) => Regex.IsMatch(value, pattern, RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(100));
+
+        /// <summary>A DNS host name: letters, digits and hyphens in dot-separated labels.</summary>
+        public static bool HostName(string value)
+            => value.Length <= 253 && Matches(value, @"^(?=.{1,253}$)([A-Za-z0-9]([A-Za-z0-9-]{0,61}[A-Za-z0-9])?)(\.[A-Za-z0-9]([A-Za-z0-9-]{0,61}[A-Za-z0-9])?)*$");
+
+        public static bool IntRange(string value, int min, int max) => int.TryParse(value, out var v) && v >= min && v <= max;
+
+        public static bool FloatRange(string value, float min, float max)
+            => float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v >= min && v <= max;
+
+        public static bool Bool(string value) => bool.TryParse(value, out _);
+    }
+}
+
+/// <summary>Where the game keeps its data: the per-user application data folder, or the folder given with --data-dir.</summary>
+public static class DataFolder
+{
+    public const string AppName = "Sandrift";
+
+    public static string Resolve(string? overrideDir)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
+        if (OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppName);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", AppName);
+        }
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", AppName);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppName);
+    }
+}

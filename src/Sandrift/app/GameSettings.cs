@@ -1,0 +1,32 @@
+using Sandrift.Platform.Services;
+
+namespace Sandrift;
+
+/// <summary>The settings the game reads, with the form each must have. Their values live in settings.json, never here.</summary>
+public static class GameSettings
+{
+    public const string AdsAppKey = "Ads:AppKey";
+    public const string AttributionDevKey = "Attribution:DevKey";
+    public const string PackageId = "App:PackageId";
+    public const string StoreHost = "Store:Host";
+    public const string PrivacyHost = "Privacy:Host";
+    public const string UiFont = "Ui:Font";
+
+    public static readonly SettingRule[] Rules =
+    [
+        new(AdsAppKey, "8 lowercase hexadecimal characters", v => Settings.Forms.Matches(v, "^[0-9a-f]{8}$"), "ads stay off"),
+        new(AttributionDevKey, "22 letters and digits", v => Settings.Forms.Matches(v, "^[A-Za-z0-9]{22}$"), "install attribution stays off"),
+        new(PackageId, "a package identifier such as com.example.game", v => Settings.Forms.Matches(v, @"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$"), "the store page cannot be opened"),
+        new(StoreHost, "a host name such as store.example.com", Settings.Forms.HostName, "the rating dialog does not open the store page"),
+        new(PrivacyHost, "a host name such as www.example.com", Settings.Forms.HostName, "the privacy link does not open the policy page"),
+        new(UiFont, "the path of an existing .ttf or .otf file", v => (v.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || v.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(v), "the system's bold sans font is used"),
+    ];
+
+    /// <summary>Reads, checks and reports the settings; each problem is one log line and play goes on without that feature.</summary>
+    public static Settings Load(IEnumerable<string> overrides, string? folder = null)
+    {
+        var s = Settings.Load(Rules, overrides, folder);
+        foreach (var p in s.Problems) Debug.LogWarning(p);
+        return s;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Sandrift;
+
+/// <summary>The island map screen. Its progress statics are saved with the rest of the progress.</summary>
+public class scr_Map : Behaviour
+{
+    /// <summary>Island pieces unlocked so far.</summary>
+    public static int i_mapLevel;
+
+    /// <summary>UTC time from which the hourly gem collection is available again.</summary>
+    public static DateTime endDay = DateTime.MinValue;
+
+    /// <summary>Gems of the running collection flight.</summary>
+    public static int gemsCounter;
+}

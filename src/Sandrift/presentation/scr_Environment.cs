@@ -1,0 +1,123 @@
+namespace Sandrift;
+
+/// <summary>
+/// The theme selector of the level scene. In its creation step it decides from the level counter the level
+/// type, the number of stages and the theme (decorations, end pieces, the three track materials, water or
+/// ground), before any first-frame step builds the track.
+/// </summary>
+// After the progress store (which loads i_level), before every component that reads the level type.
+[ExecutionOrder(-900)]
+public class scr_Environment : Behaviour
+{
+    public static bool bl_gemLevel;
+    public static bool bl_coinLevel;
+    public static bool bl_whiteColor;
+    public static List<GameObject> env_now = new();
+    public static List<GameObject> env_nowEND = new();
+    public static Material? mat_ground;
+    public static Material? mat_bridge;
+    public static Material? mat_bridgeOut;
+
+    public List<GameObject> env_beachPrefabs = new(), env_beachPrefabsEND = new();
+    public List<GameObject> env_desertPrefabs = new(), env_desertPrefabsEND = new();
+    public List<GameObject> env_forestPrefabs = new(), env_forestPrefabsEND = new();
+    public List<GameObject> env_icePrefabs = new(), env_icePrefabsEND = new();
+    public List<GameObject> env_snowPrefabs = new(), env_snowPrefabsEND = new();
+    public List<GameObject> env_asiaPrefabs = new(), env_asiaPrefabsEND = new();
+    public List<GameObject> env_gemLevelPrefabs = new(), env_gemLevelPrefabsEND = new();
+    public List<Material> l_groundMat = new(), l_bridgeMat = new(), l_bridgeMatOut = new();
+    public GameObject? obj_water;
+    public GameObject? obj_ground;
+    public bool bl_water;
+
+    protected override void Awake()
+    {
+        bl_gemLevel = false;
+        bl_coinLevel = false;
+        bl_whiteColor = false;
+        CheckTheme();
+        GetStages();
+        SetMaterial();
+    }
+
+    public void CheckTheme()
+    {
+        int a = scr_Perm.i_level % 60;
+        if (a % 10 == 4)
+        {
+            Use(env_gemLevelPrefabs, env_gemLevelPrefabsEND, 6, water: true);
+            bl_coinLevel = true;
+            ShowBonus("Coin", "Crystal");
+        }
+        else if (a % 10 == 9)
+        {
+            Use(env_gemLevelPrefabs, env_gemLevelPrefabsEND, 6, water: true);
+            bl_gemLevel = true;
+            ShowBonus("Crystal", "Coin");
+        }
+        else if (a <= 9) Use(env_beachPrefabs, env_beachPrefabsEND, 0, water: true);
+        else if (a <= 19) Use(env_desertPrefabs, env_desertPrefabsEND, 1, water: false);
+        else if (a <= 29) Use(env_forestPrefabs, env_forestPrefabsEND, 2, water: false);
+        else if (a <= 39)
+        {
+            Use(env_icePrefabs, env_icePrefabsEND, 3, water: true);
+            bl_whiteColor = true;
+        }
+        else if (a <= 49)
+        {
+            Use(env_snowPrefabs, env_snowPrefabsEND, 4, water: false);
+            bl_whiteColor = true;
+        }
+        else Use(env_asiaPrefabs, env_asiaPrefabsEND, 5, water: false);
+    }
+
+    void Use(List<GameObject> decorations, List<GameObject> ends, int material, bool water)
+    {
+        env_now = decorations;
+        env_nowEND = ends;
+        bl_water = water;
+        mat_ground = l_groundMat[material];
+        mat_bridge = l_bridgeMat[material];
+        mat_bridgeOut = l_bridgeMatOut[material];
+    }
+
+    /// <summary>Switches the bonus templates themselves, so every copy made later in the level shows the right pile.</summary>
+    void ShowBonus(string on, string off)
+    {
+        foreach (var list in new[] { env_gemLevelPrefabs, env_gemLevelPrefabsEND })
+            foreach (var template in list)
+                for (int i = 0; i < template.transform.childCount; i++)
+                {
+                    var child = template.transform.GetChild(i).gameObject;
+                    if (child.name == on) child.SetActive(true);
+                    else if (child.name == off) child.SetActive(false);
+                }
+    }
+
+    public void GetStages()
+    {
+        switch (scr_Perm.i_level % 10)
+        {
+            case 0: case 1: scr_Perm.i_stages = 2; break;
+            case 2: case 3: scr_Perm.i_stages = 3; break;
+            case 4: scr_Perm.i_stages = 3; bl_coinLevel = true; break;
+            case 5: case 6: case 7: case 8: scr_Perm.i_stages = 4; break;
+            case 9: scr_Perm.i_stages = 2; bl_gemLevel = true; break;
+        }
+    }
+
+    public void SetMaterial()
+    {
+        if (bl_water)
+        {
+            obj_water?.SetActive(true);
+            obj_ground?.SetActive(false);
+        }
+        else
+        {
+            obj_water?.SetActive(false);
+            obj_ground?.SetActive(true);
+            if (obj_ground?.GetComponent<MeshRenderer>() is { } mr) mr.material = mat_ground;
+        }
+    }
+}

@@ -1,0 +1,234 @@
+using Sandrift.Platform.Services;
+
+namespace Sandrift;
+
+/// <summary>
+/// The game's one progress store. Its state is static and read and written directly everywhere; the first
+/// store component of a run applies the run-time settings, loads <c>data.dat</c> and survives every scene
+/// change, and any later copy removes itself. It also owns the one haptic call.
+/// </summary>
+// Runs its creation step before every other component: the theme selector and the rest read the loaded progress.
+[ExecutionOrder(-1000)]
+public class scr_Perm : Behaviour
+{
+    public static int i_stages;
+    public static int i_level;
+    public static DateTime lastwatchad = DateTime.MinValue;
+    public static int i_coinsValue;
+    public static bool rate;
+    public static int i_gemsValue;
+    public static bool bl_vibrate;
+    public static bool bl_hapticUser = true;
+    public static bool bl_soundUser = true;
+    public static bool bl_accept;
+    public static bool bl_permgibts;
+    public static List<Skin> skin_models;
+    public static List<bool> l_gekauft;
+    public static List<string> l_skin;
+    public static Skin? skin_selected;
+
+    /// <summary>The skin catalogue as set on the store object; it becomes <see cref="skin_models"/> at start-up.</summary>
+    public List<Skin> skin_models_ = new();
+
+    /// <summary>Set when a damaged save could not be moved aside: saving over it would lose it, so nothing is written.</summary>
+    static bool saveBlocked;
+
+    static scr_Perm()
+    {
+        i_coinsValue = 0;
+        i_gemsValue = 0;
+        skin_models = new List<Skin>();
+        l_gekauft = new List<bool>();
+        l_skin = new List<string>();
+    }
+
+    /// <summary>One catalogue entry: the skin's model template, its id and whether it is bought.</summary>
+    [Serializable]
+    public class Skin
+    {
+        public GameObject? obj_skin;
+        public string str_skin;
+        public bool gekauft;
+
+        public Skin(string str_skin, bool gekauft)
+        {
+            this.str_skin = str_skin;
+            this.gekauft = gekauft;
+        }
+    }
+
+    public enum Quality { low = 0, medium = 1, high = 2 }
+
+    /// <summary>The coin balance; reading or writing it also shows it on the shared currency counter.</summary>
+    public static int i_coins
+    {
+        get
+        {
+            ShowOnCounter(i_coinsValue);
+            return i_coinsValue;
+        }
+        set
+        {
+            i_coinsValue = value;
+            ShowOnCounter(value);
+        }
+    }
+
+    /// <summary>The gem balance; reading or writing it also shows it on the shared currency counter.</summary>
+    public static int i_gems
+    {
+        get
+        {
+            ShowOnCounter(i_gemsValue);
+            return i_gemsValue;
+        }
+        set
+        {
+            i_gemsValue = value;
+            ShowOnCounter(value);
+        }
+    }
+
+    static void ShowOnCounter(int value)
+    {
+        if (scr_CoinGems.stxt_value) scr_CoinGems.stxt_value!.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    static string SavePath => Application.persistentDataPath + "/data.dat";
+
+    protected override void Awake()
+    {
+        skin_changeColor.bl_changed = false;
+        if (bl_permgibts)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        DontDestroyOnLoad(gameObject);
+        bl_permgibts = true;
+        Input.multiTouchEnabled = false;
+        QualitySettings.vSyncCount = 0;
+        Application.targetFrameRate = 60;
+        GetQualityMobile();
+        bl_hapticUser = true;
+        bl_soundUser = true;
+        Load();
+        AudioListener.pause = !bl_soundUser;
+        SetVibration();
+        for (int i = 0; i < skin_models_.Count && i < l_gekauft.Count; i++)
+            skin_models_[i].gekauft = l_gekauft[i];
+        skin_models = skin_models_;
+        var first = skin_models.Find(s => s.str_skin == "default");
+        if (first == null) return;
+        skin_selected ??= first;
+        first.gekauft = true;
+    }
+
+    public void SetVibration() => bl_vibrate = true;
+
+    /// <summary>One light haptic when <paramref name="vib"/> is 0 and haptics are on; nothing otherwise.</summary>
+    public static void Vib(int vib)
+    {
+        if (vib == 0 && bl_vibrate && bl_hapticUser) Haptics.LightImpact();
+    }
+
+    public static void GetQualityMobile()
+    {
+        switch (Application.platform)
+        {
+            case RuntimePlatform.Android:
+                int memory = SystemInfo.systemMemorySize;
+                if (memory < 2700)
+                {
+                    QualitySettings.SetQualityLevel(0);
+                    QualitySettings.shadows = ShadowQuality.Disable;
+                }
+                else
+                {
+                    QualitySettings.SetQualityLevel(1);
+                    QualitySettings.shadows = memory >= 4500 ? ShadowQuality.HardOnly : ShadowQuality.Disable;
+                }
+                break;
+            case RuntimePlatform.IPhonePlayer:
+                break;
+            default:
+                QualitySettings.SetQualityLevel(2);
+                QualitySettings.shadows = ShadowQuality.HardOnly;
+                break;
+        }
+    }
+
+    public static void SetQualityMobile(Quality q) => QualitySettings.SetQualityLevel((int)q);
+
+    /// <summary>
+    /// Reads the save if there is one. A file that is there but is not a readable save is moved aside as
+    /// data.dat.damaged and the game starts as on a first start, with one log line; nothing is lost.
+    /// </summary>
+    public void Load()
+    {
+        string path = SavePath;
+        if (!File.Exists(path)) return;
+        if (!DataFile.TryRead(path, out var data, out var problem))
+        {
+            if (problem == null) return;
+            if (DataFile.QuarantineDamaged(path, out var movedTo, out var moveProblem))
+                Debug.LogWarning($"{problem} It was kept as {Path.GetFileName(movedTo)} and the game starts afresh.");
+            else
+            {
+                saveBlocked = true;
+                Debug.LogWarning($"{problem} It could not be moved aside ({moveProblem}), so progress will not be saved over it this run.");
+            }
+            return;
+        }
+        var d = data!;
+        l_skin = d.l_skin;
+        l_gekauft = d.l_gekauft;
+        i_coins = d.i_coins;
+        i_gems = d.i_gems;
+        i_level = d.i_level;
+        rate = d.rate;
+        bl_hapticUser = d.bl_hapticUser;
+        bl_soundUser = d.bl_soundUser;
+        bl_accept = d.bl_accept;
+        scr_Map.i_mapLevel = d.i_mapLevel;
+        scr_Map.endDay = d.endDay;
+        // A save without a selection keeps its null id; the pusher then wears the "default" skin.
+        skin_selected = new Skin(d.skin_selected!, true);
+    }
+
+    /// <summary>Writes the whole progress as one record. A failed write keeps the previous file and logs why.</summary>
+    public static void Save()
+    {
+        if (saveBlocked)
+        {
+            Debug.LogWarning("Progress not saved: the damaged save is still in place");
+            return;
+        }
+        var data = new Data { l_skin = new List<string>(), l_gekauft = new List<bool>() };
+        foreach (var s in skin_models)
+        {
+            data.l_skin.Add(s.str_skin);
+            data.l_gekauft.Add(s.gekauft);
+        }
+        if (skin_selected != null) data.skin_selected = skin_selected.str_skin;
+        data.i_coins = i_coinsValue;
+        data.i_gems = i_gemsValue;
+        data.i_level = i_level;
+        data.rate = rate;
+        data.bl_hapticUser = bl_hapticUser;
+        data.bl_soundUser = bl_soundUser;
+        data.bl_accept = bl_accept;
+        data.i_mapLevel = scr_Map.i_mapLevel;
+        data.endDay = scr_Map.endDay;
+        if (!DataFile.Write(SavePath, data, out var problem)) Debug.LogWarning($"Progress not saved: {problem}");
+    }
+
+    /// <summary>Puts every static back to its value before start-up (a new run of the app, for tests and simulations).</summary>
+    internal static void ResetStatics()
+    {
+        i_stages = 0; i_level = 0; lastwatchad = DateTime.MinValue; i_coinsValue = 0; rate = false; i_gemsValue = 0;
+        bl_vibrate = false; bl_hapticUser = true; bl_soundUser = true; bl_accept = false; bl_permgibts = false;
+        skin_models = new List<Skin>(); l_gekauft = new List<bool>(); l_skin = new List<string>(); skin_selected = null;
+        saveBlocked = false;
+    }
+}

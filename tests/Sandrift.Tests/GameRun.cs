@@ -1,0 +1,27 @@
+using Sandrift.Platform;
+
+namespace Sandrift.Tests;
+
+/// <summary>A fresh run of the game on the headless host: statics as before start-up, scenes registered.</summary>
+public sealed class GameRun : IDisposable
+{
+    public HeadlessHost Host { get; }
+    public string DataPath => Host.DataPath;
+    public string SavePath => Path.Combine(Host.DataPath, "data.dat");
+
+    public GameRun(string? dataPath = null, RuntimePlatform? platform = null, int? memoryMb = null, int seed = 1)
+    {
+        GameStatics.ResetForNewRun();
+        Host = new HeadlessHost(new HeadlessOptions { DataPath = dataPath, Platform = platform, DeviceMemoryMb = memoryMb, RandomSeed = seed });
+        Scenes.RegisterAll();
+    }
+
+    /// <summary>Loads a scene as the app does and runs its first frame.</summary>
+    public void Boot(int scene, int frames = 1)
+    {
+        Host.Boot(scene);
+        Host.Step(frames);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
