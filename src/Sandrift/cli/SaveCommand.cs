@@ -1,0 +1,92 @@
+using System.CommandLine;
+
+namespace Sandrift;
+
+/// <summary>
+/// <c>save show [--file F]</c> prints a save as JSON; <c>save write --from F.json [--file F]</c> writes one.
+/// Exit codes: 0 done, 1 bad input (no save, a damaged save, bad JSON), 2 the save could not be written.
+/// Messages go to the invocation's error writer, the JSON to its output writer.
+/// </summary>
+public static class SaveCommand
+{
+    public const int BadInput = 1;
+
+    public const int WriteFailed = 2;
+
+    /// <param name="defaultFile">The save used when --file is not given: the data folder's data.dat.</param>
+    public static Command Create(string defaultFile)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(defaultFile);
+        var save = new Command("save", "Show or write the player's save file (data.dat).");
+        save.Subcommands.Add(CreateShow(defaultFile));
+        save.Subcommands.Add(CreateWrite(defaultFile));
+        return save;
+    }
+
+    private static Option<string> FileOption(string defaultFile) => new("--file")
+    {
+        Description = "The save file.",
+        DefaultValueFactory = _ => defaultFile,
+    };
+
+    private static Command CreateShow(string defaultFile)
+    {
+        Option<string> file = FileOption(defaultFile);
+        var show = new Command("show", "Print the save as JSON.");
+        show.Options.Add(file);
+        show.SetAction(parseResult =>
+        {
+            string path = parseResult.GetValue(file)!;
+            TextWriter error = parseResult.InvocationConfiguration.Error;
+            if (!DataFile.TryRead(path, out Data? data, out string? problem))
+            {
+                error.WriteLine(problem ?? $"There is no save at {path}.");
+                return BadInput;
+            }
+            parseResult.InvocationConfiguration.Output.WriteLine(DataJson.ToJson(data!));
+            return 0;
+        });
+        return show;
+    }
+
+    private static Command CreateWrite(string defaultFile)
+    {
+        Option<string> file = FileOption(defaultFile);
+        var from = new Option<string>("--from")
+        {
+            Description = "A JSON file in the form 'save show' prints.",
+            Required = true,
+        };
+        var write = new Command("write", "Write the save from a JSON file.");
+        write.Options.Add(from);
+        write.Options.Add(file);
+        write.SetAction(parseResult =>
+        {
+            string source = parseResult.GetValue(from)!;
+            string path = parseResult.GetValue(file)!;
+            TextWriter error = parseResult.InvocationConfiguration.Error;
+            Data data;
+            try
+            {
+                data = DataJson.FromJson(File.ReadAllText(source));
+            }
+            catch (FormatException e)
+            {
+                error.WriteLine($"{source}: {e.Message}");
+                return BadInput;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"{source} could not be read: {e.Message}");
+                return BadInput;
+            }
+            if (!DataFile.Write(path, data, out string? problem))
+            {
+                error.WriteLine(problem);
+                return WriteFailed;
+            }
+            return 0;
+        });
+        return write;
+    }
+}
