@@ -15,6 +15,19 @@ public static class Program
         root.Options.Add(dataDir);
         root.Options.Add(sets);
         root.SetAction(parse => GameStart.Play(DataFolder.Resolve(parse.GetValue(dataDir)), parse.GetValue(sets) ?? []));
+        // The save commands default to the data folder's save, so --data-dir is read before the tree is built.
+        root.Subcommands.Add(SaveCommand.Create(Path.Combine(DataFolder.Resolve(PeekOption(args, "--data-dir")), DataFile.FileName)));
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>The value of an option before the whole command line is parsed ("--name value" or "--name=value").</summary>
+    static string? PeekOption(string[] args, string name)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == name && i + 1 < args.Length) return args[i + 1];
+            if (args[i].StartsWith(name + "=", StringComparison.Ordinal)) return args[i][(name.Length + 1)..];
+        }
+        return null;
     }
 }

@@ -17,21 +17,32 @@ public sealed class GameObject : Object
 
     public GameObject() : this("New Game Object") { }
 
-    public GameObject(string name)
-    {
-        this.name = name;
-        var engine = Engine.Require();
-        scene = engine.CreationScene;
-        _transform = new Transform();
-        AttachComponent(_transform);
-        scene.AddRoot(this);
-    }
+    public GameObject(string name) : this(name, null, false) { }
 
     /// <summary>Creates the object directly under parent, in the parent's scene, with an identity local pose.</summary>
-    public GameObject(string name, Transform parent) : this(name)
+    public GameObject(string name, Transform parent) : this(name, parent ?? throw new ArgumentNullException(nameof(parent)), false) { }
+
+    GameObject(string name, Transform? parent, bool _)
     {
-        transform.SetParent(parent, false);
+        this.name = name;
+        _transform = new Transform();
+        AttachComponent(_transform);
+        if (parent == null)
+        {
+            scene = Engine.Require().CreationScene;
+            scene.AddRoot(this);
+        }
+        else
+        {
+            parent.ThrowIfDestroyed();
+            scene = parent.gameObject.scene;
+            _transform.parentInternal = parent;
+            parent.children.Add(_transform);
+        }
     }
+
+    /// <summary>For the hierarchy copy: an object placed under parentCopy (or at the scene root) without any bookkeeping of moves.</summary>
+    internal static GameObject CreateForCopy(string name, Transform? parentCopy) => new(name, parentCopy, false);
 
     public Transform transform
     {
@@ -115,11 +126,18 @@ public sealed class GameObject : Object
     /// <summary>The most basic type of t's line that forbids a second copy, or null when t allows many.</summary>
     static Type? SingleRoot(Type t)
     {
-        if (!t.IsDefined(typeof(DisallowMultipleComponentAttribute), true)) return null;
-        var root = t;
-        while (root.BaseType is { } b && b.IsDefined(typeof(DisallowMultipleComponentAttribute), true)) root = b;
+        if (singleRoots.TryGetValue(t, out var cached)) return cached;
+        Type? root = null;
+        if (t.IsDefined(typeof(DisallowMultipleComponentAttribute), true))
+        {
+            root = t;
+            while (root.BaseType is { } b && b.IsDefined(typeof(DisallowMultipleComponentAttribute), true)) root = b;
+        }
+        singleRoots[t] = root;
         return root;
     }
+
+    static readonly Dictionary<Type, Type?> singleRoots = new();
 
     internal void AttachComponent(Component c)
     {

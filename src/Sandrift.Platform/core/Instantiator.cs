@@ -125,7 +125,7 @@ internal static class Instantiator
 
     static GameObject CloneTree(GameObject src, Transform? parentCopy, CopyContext ctx, List<(Component, Component)> pairs)
     {
-        var dst = new GameObject(src.name);
+        var dst = GameObject.CreateForCopy(src.name, parentCopy);
         ctx.map[src] = dst;
         dst.tag = src.tag;
         dst.layer = src.layer;
@@ -136,13 +136,6 @@ internal static class Instantiator
         dt.SetLocalPose(st.localPosition, st.localRotation, st.localScale);
         ctx.map[st] = dt;
         pairs.Add((st, dt));
-        if (parentCopy != null)
-        {
-            dst.scene.RemoveRoot(dst);
-            dt.parentInternal = parentCopy;
-            parentCopy.children.Add(dt);
-            dst.scene = parentCopy.gameObject.scene;
-        }
         foreach (var c in src.components)
         {
             if (c is Transform || c.destroyed) continue;

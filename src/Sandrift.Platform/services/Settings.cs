@@ -61,7 +61,7 @@ public sealed class Settings
         foreach (var rule in rules)
         {
             var value = s.config[rule.Key];
-            if (value == null) continue;
+            if (string.IsNullOrEmpty(value)) continue;
             if (!rule.IsValid(value))
             {
                 s.rejected.Add(rule.Key);

@@ -116,7 +116,7 @@ public class NrbfRecordReaderTests
     private static byte[] Garbage(int length)
     {
         var bytes = new byte[length];
-        new Random(7).NextBytes(bytes);
+        new System.Random(7).NextBytes(bytes);
         return bytes;
     }
 

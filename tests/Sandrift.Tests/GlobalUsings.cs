@@ -1,0 +1,4 @@
+global using System.Numerics;
+global using Sandrift.Platform;
+global using Object = Sandrift.Platform.Object;
+global using Random = Sandrift.Platform.Random;
