@@ -1,0 +1,55 @@
+namespace Sandrift;
+
+/// <summary>
+/// The project's settings an editor would keep: the physics layers the game uses and which of them meet.
+/// "Meet" means both that their colliders collide and that their triggers report.
+/// </summary>
+public static class ProjectSettings
+{
+    public const int Default = 0, Floor = 8, Player = 9, Ball = 10, BallInCup = 11, BallTouched = 12,
+        Sensor = 13, Destroyer = 14, Bomb = 15, Item = 16, BallThrown = 18;
+
+    /// <summary>The fixed step of the physics, in seconds of game time.</summary>
+    public const float FixedStep = 0.02f;
+
+    static readonly int[] balls = [Ball, BallInCup, BallTouched, BallThrown];
+    static readonly int[] looseBalls = [Ball, BallTouched, BallThrown];
+
+    /// <summary>Every pair of layers that meets; all others pass through each other and never report.</summary>
+    public static IEnumerable<(int A, int B)> MeetingLayers()
+    {
+        // Balls roll on floors, rest on one another and stay in the cups' walls (default layer).
+        foreach (var a in balls)
+        {
+            yield return (a, Floor);
+            yield return (a, Default);
+            foreach (var b in balls) yield return (a, b);
+        }
+        // The pusher pushes loose balls and reports those in cups (it must not change their layer);
+        // balls thrown by a bomb fly free of it for their quarter second.
+        yield return (Player, Ball);
+        yield return (Player, BallTouched);
+        yield return (Player, BallInCup);
+        yield return (Player, Default);
+        yield return (Player, Sensor);
+        yield return (Player, Bomb);
+        yield return (Player, Item);
+        // Destroyers take loose balls, never those already caught.
+        foreach (var b in looseBalls) yield return (Destroyer, b);
+        foreach (var b in looseBalls) yield return (Bomb, b);
+        // A dropped item lands on the floor, splats on balls and can be shoved along.
+        yield return (Item, Floor);
+        yield return (Item, Default);
+        foreach (var b in balls) yield return (Item, b);
+        yield return (Default, Default);
+    }
+
+    public static void Apply()
+    {
+        Time.fixedDeltaTime = FixedStep;
+        for (int a = 0; a < 32; a++)
+            for (int b = a; b < 32; b++)
+                Physics.IgnoreLayerCollision(a, b, true);
+        foreach (var (a, b) in MeetingLayers()) Physics.IgnoreLayerCollision(a, b, false);
+    }
+}

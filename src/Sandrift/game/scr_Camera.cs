@@ -1,0 +1,15 @@
+namespace Sandrift;
+
+/// <summary>The play camera: pulls back on tall, narrow screens once, and holds its offset from the skin.</summary>
+// Before the pusher's start-up, so the offset the pusher captures includes the correction.
+[ExecutionOrder(-100)]
+public class scr_Camera : Behaviour
+{
+    public Vector3 v3;
+
+    protected override void Start()
+    {
+        float a = MathF.Floor(Camera.main!.aspect * 10f) / 10f;
+        if (a <= 0.5f) transform.localPosition *= 720f / Screen.width * Screen.height / 1280f;
+    }
+}

@@ -1,0 +1,222 @@
+using Sandrift.Platform.Services;
+
+namespace Sandrift;
+
+public partial class scr_Game
+{
+    public void GameStart()
+    {
+        can_game!.SetActive(true);
+        can_menu!.SetActive(false);
+        can_map?.SetActive(false);
+        isGame = true;
+    }
+
+    /// <summary>A paid revive: the failed stage counts as passed and the run goes on.</summary>
+    public void Revive()
+    {
+        scr_AD.revive = true;
+        obj_revive!.SetActive(false);
+        obj_blur!.SetActive(false);
+        cups[i_stageNow].bl_rotate = true;
+        i_stageNow++;
+        if (i_stageNow == scr_Perm.i_stages) LastStage();
+        sound!.aud!.PlayOneShot(sound.ac_nextStage);
+        player!.GrowUp();
+    }
+
+    public void LastStage()
+    {
+        sound!.aud!.PlayOneShot(sound.ac_win);
+        if (!ShowRate()) End(true);
+        SetCam();
+        player!.fl_speed = 1500;
+    }
+
+    /// <summary>The rating prompt, when due for the level just finished (11, then 15, 20, 25 …) and not yet rated.</summary>
+    public bool ShowRate()
+    {
+        if (scr_Perm.rate) return false;
+        int level = scr_Perm.i_level;
+        bool due = level == 11 || (level >= 13 && level % 5 == 0);
+        if (!due) return false;
+        obj_rate!.SetActive(true);
+        obj_blur!.SetActive(true);
+        return true;
+    }
+
+    /// <summary>Shows the end panel. A win raises the level counter and saves; the level's currency is paid out later, in GameReset.</summary>
+    public void End(bool win)
+    {
+        if (win)
+        {
+            SetWinPan();
+            obj_winPanel!.SetActive(true);
+            WhichEnd(true);
+            scr_Perm.i_level++;
+            if (scr_Environment.bl_coinLevel) anim_endCoinGem = scr_Perm.i_coins;
+            else if (scr_Environment.bl_gemLevel) anim_endCoinGem = scr_Perm.i_gems;
+            scr_Perm.Save();
+        }
+        else
+        {
+            obj_losePanel!.SetActive(true);
+        }
+        obj_canGameUI!.SetActive(false);
+        obj_blur!.SetActive(true);
+        isGame = false;
+    }
+
+    public void SetWinPan()
+    {
+        txt_coins_gemsOut!.text = coinCounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (scr_Environment.bl_coinLevel || scr_Environment.bl_gemLevel) return;
+        // Ordinary levels have no reward group: the reveal shows the next group in its place.
+        var groups = obj_winPanel!.GetComponent<anim_popupList>()!.parentList.childList;
+        groups[2] = groups[3];
+    }
+
+    /// <summary>Which buttons the win panel offers; i_level is still the index of the level just won.</summary>
+    public void WhichEnd(bool win)
+    {
+        if (!win) return;
+        switch (scr_Perm.i_level % 10)
+        {
+            case 9:
+                obj_waGem!.SetActive(true);
+                Invoke(nameof(ActivateNoThanks), 3f);
+                break;
+            case 4:
+                obj_waCoin!.SetActive(true);
+                Invoke(nameof(ActivateNoThanks), 3f);
+                break;
+            default:
+                obj_Continue!.SetActive(true);
+                break;
+        }
+    }
+
+    public void ActivateNoThanks() => obj_noThanksWinPanel!.SetActive(true);
+
+    public void GetClaimCoins()
+    {
+        obj_waCoin!.SetActive(false);
+        Claim();
+    }
+
+    public void GetClaimGems()
+    {
+        obj_waGem!.SetActive(false);
+        Claim();
+    }
+
+    void Claim()
+    {
+        scr_AD.reward = true;
+        coinCounter *= 3;
+        mover!.Get();
+        ClickNext();
+    }
+
+    public void ClickNext() => Invoke(nameof(GameReset), 2f);
+
+    /// <summary>Pays out the bonus currency, saves and reloads the level scene through the fade.</summary>
+    public void GameReset()
+    {
+        ad!.ShownInterstitial();
+        if (scr_Environment.bl_coinLevel) scr_Perm.i_coins += coinCounter;
+        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gems += coinCounter;
+        coinCounter = 0;
+        scr_Perm.Save();
+        scr_Fade.FadeStart(1);
+    }
+
+    /// <summary>One arriving icon: the counter counts up by one; the coin sound at most every 0.05 s.</summary>
+    public void CollectCoinGems()
+    {
+        cCoinGems++;
+        if (scr_CoinGems.stxt_value) scr_CoinGems.stxt_value!.text = (anim_endCoinGem + cCoinGems).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (fl_sound >= 0.05f)
+        {
+            sound!.aud!.PlayOneShot(sound.ac_coin, 0.8f);
+            fl_sound = 0;
+        }
+    }
+
+    /// <summary>Frees the camera from the pusher and starts its flight up over the track.</summary>
+    public void SetCam()
+    {
+        tr_camera!.SetParent(null, true);
+        var p = tr_camera.position;
+        v3_camPos = new Vector3(p.X, 15, p.Z);
+        done = true;
+    }
+
+    public void EndCamera()
+    {
+        var cam = tr_camera!;
+        float dt = Time.deltaTime;
+        if (!camMove)
+        {
+            var pos = Vector3.MoveTowards(cam.position, v3_camPos, 8f * dt);
+            cam.position = pos;
+            // Angle-aware per component, so an angle read back as 359.99… still takes the short way to 0.
+            var e = cam.eulerAngles;
+            var rot = new Vector3(
+                Mathf.MoveTowardsAngle(e.X, v3_camRot.X, 10f * dt),
+                Mathf.MoveTowardsAngle(e.Y, v3_camRot.Y, 10f * dt),
+                Mathf.MoveTowardsAngle(e.Z, v3_camRot.Z, 10f * dt));
+            cam.eulerAngles = rot;
+            if (pos == v3_camPos && rot == v3_camRot) camMove = true;
+        }
+        else
+        {
+            cam.RotateAround(tr_player!.position, Vector3.UnitY, 8f * dt);
+        }
+    }
+
+    /// <summary>The level scene's named UI actions; every call ends with a light haptic and the click sound.</summary>
+    public void Button(string s)
+    {
+        switch (s)
+        {
+            case "accept": PP!.Accept(); break;
+            case "privacy": OpenPrivacyPolicy(); break;
+            case "shop":
+                activeUI = 1;
+                ShopUI!.SetActive(true);
+                GameUI!.SetActive(false);
+                break;
+            case "option": activeUI = 2; break;
+            case "closeoption": activeUI = 0; break;
+            case "map": scr_Fade.FadeStart(2); break;
+            case "continue":
+                if (scr_Environment.bl_coinLevel || scr_Environment.bl_gemLevel) ClickNext();
+                else GameReset();
+                break;
+            case "nothanks": ClickNext(); break;
+            case "ClaimCoins":
+            case "ClaimGems":
+            case "Revive":
+                ad!.ShowReward(s);
+                break;
+            case "NoRevive":
+                obj_revive!.SetActive(false);
+                End(false);
+                break;
+        }
+        scr_Perm.Vib(0);
+        sound!.aud!.PlayOneShot(sound.ac_but);
+    }
+
+    static void OpenPrivacyPolicy()
+    {
+        var host = Settings.Current.Get(GameSettings.PrivacyHost);
+        if (host == null)
+        {
+            Debug.LogWarning("scr_Game: no privacy host is set, so the privacy policy cannot be opened");
+            return;
+        }
+        Application.OpenURL($"https://{host}/privacy-policy");
+    }
+}

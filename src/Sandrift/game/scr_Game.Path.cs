@@ -1,0 +1,149 @@
+namespace Sandrift;
+
+public partial class scr_Game
+{
+    /// <summary>The maps of one stage number, in level order.</summary>
+    [Serializable]
+    public class TexturePrefab
+    {
+        public Texture2D[] txt = [];
+    }
+
+    public TexturePrefab[] prefabs = [];
+    public List<Vector2> v2_pathPositions = new();
+    public List<string> str_pathName = new();
+    public GameObject? pref_ball;
+    public GameObject? pref_enemyZylinder, pref_enemyBomb, pref_enemyWall, pref_enemyBoden, pref_enemyPropeller;
+    public Mesh? m_coins, m_gems;
+    public Material? mat_coins, mat_gems;
+    public Mesh[] ms = [];
+
+    static readonly (Color Colour, string Kind)[] mapColours =
+    [
+        (new Color(0, 0, 0, 1), "Ball"),
+        (new Color(1, 0, 0, 1), "Zylinder"),
+        (new Color(1, 0, 1, 1), "Bomb"),
+        (new Color(0, 0, 1, 1), "Wall"),
+        (new Color(0, 1, 0, 1), "Boden"),
+        (new Color(0, 1, 1, 1), "Propeller"),
+    ];
+
+    /// <summary>The kind a map pixel stands for: only exact, fully opaque colours match.</summary>
+    public static string? KindOf(Color c)
+    {
+        foreach (var (colour, kind) in mapColours)
+        {
+            float dr = c.r - colour.r, dg = c.g - colour.g, db = c.b - colour.b, da = c.a - colour.a;
+            if (dr * dr + dg * dg + db * db + da * da < 1e-10f) return kind;
+        }
+        return null;
+    }
+
+    /// <summary>Reads stage index's map, drawn as is or mirrored at random, into the two parallel lists.</summary>
+    public void GetPathMapData(int index)
+    {
+        v2_pathPositions.Clear();
+        str_pathName.Clear();
+        bool normal = Random.Range(0, 2) == 1;
+        var maps = prefabs[index].txt;
+        var map = scr_Perm.i_level <= maps.Length - 1 ? maps[scr_Perm.i_level] : maps[Random.Range(0, maps.Length)];
+        int balls = 0;
+        for (int r = 2; r < map.height - 2; r++)
+        {
+            for (int k = 0; k < map.width; k++)
+            {
+                int c = normal ? k : map.width - 1 - k;
+                var kind = KindOf(map.GetPixel(c, r));
+                if (kind == null) continue;
+                if (kind == "Ball" && scr_Environment.bl_coinLevel)
+                {
+                    if (balls % 2 == 0) Add(kind, index, c, r, normal);
+                    balls++;
+                }
+                else if (kind == "Ball" && scr_Environment.bl_gemLevel)
+                {
+                    if (balls % 3 == 0) Add(kind, index, c, r, normal);
+                    balls++;
+                }
+                else Add(kind, index, c, r, normal);
+            }
+        }
+    }
+
+    void Add(string kind, int stage, int column, int row, bool normal)
+    {
+        float x = -2f - 0.25f * stage + 0.25f * column;
+        str_pathName.Add(kind);
+        v2_pathPositions.Add(new Vector2(normal ? x : -x, 0.5f * row));
+    }
+
+    /// <summary>Level index from which each obstacle kind is switched on.</summary>
+    public static int ActiveFrom(string kind) => kind switch
+    {
+        "Zylinder" => 2,
+        "Bomb" => 4,
+        "Wall" => 8,
+        "Boden" => 11,
+        "Propeller" => 15,
+        _ => 0,
+    };
+
+    /// <summary>Places the balls and obstacles of stage index's map and tells its cup how many balls it got.</summary>
+    public void CreatePath(int index, float zPos)
+    {
+        GetPathMapData(index);
+        int count = 0;
+        for (int k = 0; k < str_pathName.Count; k++)
+        {
+            var p = v2_pathPositions[k];
+            float z = zPos - L * 0.5f + p.Y;
+            string kind = str_pathName[k];
+            GameObject made;
+            switch (kind)
+            {
+                case "Ball":
+                    made = Instantiate(pref_ball!, new Vector3(p.X, -0.9f, z), Quaternion.Identity);
+                    DressBall(made);
+                    count++;
+                    break;
+                case "Zylinder":
+                    made = Instantiate(pref_enemyZylinder!, new Vector3(p.X, -0.1f * index - 2.05f, z), Quaternion.Identity);
+                    made.transform.localScale = Vector3.One * (1 + 0.1f * index);
+                    break;
+                case "Bomb":
+                    made = Instantiate(pref_enemyBomb!, new Vector3(p.X, -1, z), Quaternion.Identity);
+                    made.transform.localScale = Vector3.One * (1 + 0.2f * index);
+                    made.transform.GetChild(0).GetComponent<scr_Enemy2>()!.moveDist = 1 - 0.075f * index;
+                    break;
+                case "Wall":
+                    made = Instantiate(pref_enemyWall!, new Vector3(p.X, -0.9f, z), Quaternion.Identity);
+                    break;
+                case "Boden":
+                    made = Instantiate(pref_enemyBoden!, new Vector3(p.X, 0, z), Quaternion.Identity);
+                    break;
+                default:
+                    made = Instantiate(pref_enemyPropeller!, new Vector3(p.X, 2, z), Quaternion.Identity);
+                    break;
+            }
+            if (scr_Perm.i_level < ActiveFrom(kind)) made.SetActive(false);
+        }
+        cups[index].Init(index, count, this);
+    }
+
+    void DressBall(GameObject ball)
+    {
+        var filter = ball.GetComponent<MeshFilter>()!;
+        var renderer = ball.GetComponent<MeshRenderer>()!;
+        if (scr_Environment.bl_coinLevel)
+        {
+            filter.sharedMesh = m_coins;
+            renderer.sharedMaterial = mat_coins;
+        }
+        else if (scr_Environment.bl_gemLevel)
+        {
+            filter.sharedMesh = m_gems;
+            renderer.sharedMaterial = mat_gems;
+        }
+        else filter.sharedMesh = ms[scr_Perm.i_level % ms.Length];
+    }
+}
