@@ -32,7 +32,7 @@ public static class Physics
     static readonly uint[] masks = new uint[32];
     static Vector3 _gravity = DefaultGravity;
 
-    static Physics() => ResetCollisionMatrix();
+    static Physics() => Array.Fill(masks, uint.MaxValue);
 
     /// <summary>World-space gravity in units per second squared.</summary>
     public static Vector3 gravity
@@ -41,7 +41,7 @@ public static class Physics
         set
         {
             _gravity = value;
-            Engine.Current?.physics.OnGravityChanged();
+            Engine.Current?.physics?.OnGravityChanged();
         }
     }
 
@@ -60,7 +60,7 @@ public static class Physics
             masks[layer1] |= 1u << layer2;
             masks[layer2] |= 1u << layer1;
         }
-        Engine.Current?.physics.OnMatrixChanged();
+        Engine.Current?.physics?.OnMatrixChanged();
     }
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2)
@@ -74,7 +74,7 @@ public static class Physics
     public static void ResetCollisionMatrix()
     {
         Array.Fill(masks, uint.MaxValue);
-        Engine.Current?.physics.OnMatrixChanged();
+        Engine.Current?.physics?.OnMatrixChanged();
     }
 
     /// <summary>The layers that layer collides with, as a mask.</summary>

@@ -70,6 +70,19 @@ internal sealed partial class PhysicsWorld : IDisposable
         SyncStructure();
     }
 
+    /// <summary>Jitter bodies made for colliders and rigidbodies (statics included).</summary>
+    internal int JitterBodyCount
+    {
+        get
+        {
+            int n = 0;
+            if (world != null)
+                foreach (var jb in world.RigidBodies)
+                    if (jb.Tag != null) n++;
+            return n;
+        }
+    }
+
     internal void OnGravityChanged()
     {
         if (world != null) world.Gravity = Rigidbody.ToJ(Physics.gravity);
