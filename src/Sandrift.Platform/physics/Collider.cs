@@ -43,8 +43,11 @@ public abstract class Collider : Behaviour
         set
         {
             if (_isTrigger == value) return;
+            // The collider leaves as what it was (its pairs exit) and comes back as the other kind.
+            bool wasRegistered = registered;
+            if (wasRegistered) world!.RemoveCollider(this);
             _isTrigger = value;
-            world?.OnColliderKindChanged(this);
+            if (wasRegistered) world!.AddCollider(this);
         }
     }
 

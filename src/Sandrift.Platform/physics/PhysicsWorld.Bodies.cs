@@ -85,14 +85,6 @@ internal sealed partial class PhysicsWorld
         MarkDirty(c);
     }
 
-    /// <summary>isTrigger changed: the collider leaves (its pairs exit) and comes back as the other kind.</summary>
-    internal void OnColliderKindChanged(Collider c)
-    {
-        if (!c.registered) return;
-        RemoveCollider(c);
-        AddCollider(c);
-    }
-
     /// <summary>Centre, size or radius changed.</summary>
     internal void OnColliderShapeChanged(Collider c)
     {
@@ -256,6 +248,12 @@ internal sealed partial class PhysicsWorld
             foreach (var old in jb.Shapes)
                 if (old is IColliderShape { Collider: var oc } && oc.shape == old) oc.shape = null;
             jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+            // A teleport made in the same frame as the change must not be lost.
+            if (t.poseVersion != rb.syncedVersion)
+            {
+                jb.Position = Rigidbody.ToJ(t.position);
+                jb.Orientation = Rigidbody.ToJ(t.rotation);
+            }
         }
         rb.builtScale = t.lossyScale;
         rb.syncedVersion = t.poseVersion;

@@ -77,17 +77,22 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// After the simulation: exits left over from outside the step, then every trigger finds what overlaps it
-    /// now and the difference with the last step becomes Enter / Stay / Exit. Finding does not call the game;
-    /// delivery does, and a collider switched off or moved to a separated layer by a callback stops reporting
-    /// from the next pair on.
+    /// After the simulation every trigger finds what overlaps it now, and the difference with the last step
+    /// becomes Enter / Stay / Exit events. Finding calls no game code (it runs inside Jitter's step).
     /// </summary>
-    void RunTriggers()
+    void FindTriggerOverlaps()
     {
-        DeliverPendingExits();
-        if (triggers.Count == 0) return;
         events.Clear();
         for (int i = 0; i < triggers.Count; i++) FindOverlaps(i);
+    }
+
+    /// <summary>
+    /// After the step: exits left over from outside it, then the events found. A collider switched off or moved
+    /// to a separated layer by a callback stops reporting from the next pair on; its exits follow at the end.
+    /// </summary>
+    void DeliverTriggers()
+    {
+        DeliverPendingExits();
         for (int i = 0; i < events.Count; i++) Deliver(events[i]);
         events.Clear();
         DeliverPendingExits();

@@ -38,6 +38,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             Gravity = Rigidbody.ToJ(Physics.gravity),
         };
         world.IslandDeactivated += OnIslandDeactivated;
+        world.PostStep += OnPostStep;
         rayPre = RayPre;
     }
 
@@ -51,9 +52,18 @@ internal sealed partial class PhysicsWorld : IDisposable
         FollowTransforms();
         ApplyQueuedMotion(dt);
         world.Step(dt, MultiThreaded);
+        DeliverTriggers();
+    }
+
+    /// <summary>
+    /// Inside Jitter's step, after integration and before it parks its worker threads: the read-only part of our
+    /// step runs here so the workers stay awake through it. Nothing here calls the game or changes the world.
+    /// </summary>
+    void OnPostStep(TimeStep step)
+    {
         EndQueuedMotion();
         WritePoses();
-        RunTriggers();
+        FindTriggerOverlaps();
     }
 
     /// <summary>
@@ -105,6 +115,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         if (world == null) return;
         world.IslandDeactivated -= OnIslandDeactivated;
+        world.PostStep -= OnPostStep;
         world.Dispose();
         world = null;
         foreach (var rb in bodies) { rb.body = null; rb.registered = false; }

@@ -103,6 +103,8 @@ public class BodyTests : PhysicsFixture
             balls[i].useGravity = false;
             balls[i].drag = 0f;
         }
+        // The bomb goes off among balls at rest: the push must wake them.
+        Assert.True(host.RunUntil(() => balls.All(b => b.IsSleeping()), 200));
         foreach (var b in balls) b.AddExplosionForce(100f, centre, radius, 0f, mode);
         Assert.All(balls, b => Assert.Equal(Vector3.Zero, b.velocity));   // applied by the step, not at once
         Steps(1);

@@ -75,6 +75,9 @@ public sealed class BallField
     public const int PerRow = 25;
     public const float ColumnSpacing = 0.3f, RowSpacing = 0.35f;
     public const float FirstRowZ = -24f;
+    public const float FixedStep = 0.02f;
+    /// <summary>Fixed steps the pusher takes to cross the floor from its start.</summary>
+    public const int StepsPerPass = 230;
     public static readonly Vector3 PusherSize = new(3f, 0.4f, 0.5f);
     public static readonly Vector3 PusherStart = new(0f, 0.2f, -28f);
     public static readonly Vector3 PusherVelocity = new(0f, 0f, 12f);

@@ -36,13 +36,14 @@ public class TriggerTests : PhysicsFixture
         Assert.All(ballLog.calls, c => Assert.Same(pit, c.Other));
     }
 
-    public enum Ending { DisableTrigger, DisableBallCollider, DeactivateBall, DestroyBall, DisableTriggerInItsCallback, DestroyBallImmediatelyInCallback }
+    public enum Ending { DisableTrigger, DisableBallCollider, DeactivateBall, DestroyBall, TriggerBecomesSolid, DisableTriggerInItsCallback, DestroyBallImmediatelyInCallback }
 
     [Theory]
     [InlineData(Ending.DisableTrigger)]
     [InlineData(Ending.DisableBallCollider)]
     [InlineData(Ending.DeactivateBall)]
     [InlineData(Ending.DestroyBall)]
+    [InlineData(Ending.TriggerBecomesSolid)]
     [InlineData(Ending.DisableTriggerInItsCallback)]
     [InlineData(Ending.DestroyBallImmediatelyInCallback)]
     public void A_pair_whose_collider_goes_away_gets_one_exit_and_reports_nothing_more(Ending ending)
@@ -61,6 +62,7 @@ public class TriggerTests : PhysicsFixture
             case Ending.DisableBallCollider: ballCollider.enabled = false; break;
             case Ending.DeactivateBall: ball.gameObject.SetActive(false); break;
             case Ending.DestroyBall: Object.Destroy(ball.gameObject); break;
+            case Ending.TriggerBecomesSolid: zone.isTrigger = false; break;
             case Ending.DisableTriggerInItsCallback: log.react = (phase, _) => { if (phase == "Stay") zone.enabled = false; }; break;
             case Ending.DestroyBallImmediatelyInCallback: log.react = (phase, other) => { if (phase == "Stay") Object.DestroyImmediate(other.gameObject); }; break;
         }
