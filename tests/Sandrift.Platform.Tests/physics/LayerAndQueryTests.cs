@@ -91,6 +91,19 @@ public class LayerAndQueryTests : PhysicsFixture
             s.isTrigger = true;
             all.Add(s);
         }
+        for (int i = 0; i < 10; i++)
+        {
+            var pill = new GameObject("Pill" + i);
+            pill.transform.position = Somewhere();
+            pill.transform.rotation = Quaternion.Euler(Random.Range(0f, 360f), Random.Range(0f, 360f), 0f);
+            pill.transform.localScale = new Vector3(1f, Random.Range(0.5f, 1.5f), 1f);
+            var capsule = pill.AddComponent<CapsuleCollider>();
+            capsule.radius = 0.15f;
+            capsule.height = 0.8f;
+            capsule.direction = i % 3;
+            capsule.center = new Vector3(0f, 0.1f, 0f);
+            all.Add(capsule);
+        }
         all[5].enabled = false;
 
         var centre = new Vector3(x, y, z);

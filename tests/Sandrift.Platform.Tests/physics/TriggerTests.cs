@@ -36,7 +36,7 @@ public class TriggerTests : PhysicsFixture
         Assert.All(ballLog.calls, c => Assert.Same(pit, c.Other));
     }
 
-    public enum Ending { DisableTrigger, DisableBallCollider, DeactivateBall, DestroyBall, TriggerBecomesSolid, DisableTriggerInItsCallback, DestroyBallImmediatelyInCallback }
+    public enum Ending { DisableTrigger, DisableBallCollider, DeactivateBall, DestroyBall, TriggerBecomesSolid, DisableTriggerInItsCallback, DestroyBallImmediatelyInCallback, SeparateLayersInCallback }
 
     [Theory]
     [InlineData(Ending.DisableTrigger)]
@@ -46,6 +46,7 @@ public class TriggerTests : PhysicsFixture
     [InlineData(Ending.TriggerBecomesSolid)]
     [InlineData(Ending.DisableTriggerInItsCallback)]
     [InlineData(Ending.DestroyBallImmediatelyInCallback)]
+    [InlineData(Ending.SeparateLayersInCallback)]
     public void A_pair_whose_collider_goes_away_gets_one_exit_and_reports_nothing_more(Ending ending)
     {
         Floor(new Vector3(4f, 1f, 4f), Vector3.Zero);
@@ -64,6 +65,10 @@ public class TriggerTests : PhysicsFixture
             case Ending.DestroyBall: Object.Destroy(ball.gameObject); break;
             case Ending.TriggerBecomesSolid: zone.isTrigger = false; break;
             case Ending.DisableTriggerInItsCallback: log.react = (phase, _) => { if (phase == "Stay") zone.enabled = false; }; break;
+            case Ending.SeparateLayersInCallback:
+                Physics.IgnoreLayerCollision(0, 12);
+                log.react = (phase, other) => { if (phase == "Stay") other.gameObject.layer = 12; };
+                break;
             case Ending.DestroyBallImmediatelyInCallback: log.react = (phase, other) => { if (phase == "Stay") Object.DestroyImmediate(other.gameObject); }; break;
         }
         int staysBefore = log.Count("Stay");
@@ -96,9 +101,18 @@ public class TriggerTests : PhysicsFixture
         var partCollider = part.AddComponent<BoxCollider>();
         partCollider.size = new Vector3(0.3f, 0.3f, 0.3f);
         var partLog = part.AddComponent<TriggerLog>();
+        // A sensor riding on a kinematic body: trigger meets trigger, and the body makes it a pair.
+        var cart = new GameObject("Cart");
+        cart.transform.position = new Vector3(0.5f, 0.5f, -0.5f);
+        cart.AddComponent<Rigidbody>().isKinematic = true;
+        var sensor = new GameObject("Sensor", cart.transform).AddComponent<SphereCollider>();
+        sensor.radius = 0.2f;
+        sensor.isTrigger = true;
+        var sensorLog = sensor.gameObject.AddComponent<TriggerLog>();
         Steps(5);
 
-        Assert.Equal([partCollider], zoneLog.calls.Select(c => c.Other).Distinct());
+        Assert.Equal([partCollider, sensor], zoneLog.calls.Where(c => c.Phase == "Enter").Select(c => c.Other));
+        Assert.Equal([zone], sensorLog.calls.Where(c => c.Phase == "Enter").Select(c => c.Other));
         Assert.Same(crateBody, partCollider.attachedRigidbody);
         Assert.Equal(1, crateLog.Count("Enter"));
         Assert.Equal(1, partLog.Count("Enter"));
