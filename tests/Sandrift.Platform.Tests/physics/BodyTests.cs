@@ -117,6 +117,69 @@ public class BodyTests : PhysicsFixture
         }
     }
 
+    [Theory]
+    [InlineData(ForceMode.Force, false, 0.02f / 2f)]            // Δv = F·dt / m on a 2 kg ball
+    [InlineData(ForceMode.Acceleration, false, 0.02f)]
+    [InlineData(ForceMode.Impulse, false, 1f / 2f)]
+    [InlineData(ForceMode.VelocityChange, false, 1f)]
+    [InlineData(ForceMode.Force, true, 0.02f / 0.008f)]         // Δω = τ·dt / I, I = 2/5·m·r² = 0.008
+    [InlineData(ForceMode.Acceleration, true, 0.02f)]
+    [InlineData(ForceMode.Impulse, true, 1f / 0.008f)]
+    [InlineData(ForceMode.VelocityChange, true, 1f)]
+    public void Forces_and_torques_change_velocity_by_their_mode(ForceMode mode, bool torque, float changePerUnit)
+    {
+        var ball = Ball(new Vector3(0f, 5f, 0f));
+        ball.useGravity = false;
+        ball.drag = ball.angularDrag = 0f;
+        ball.mass = 2f;
+        var push = new Vector3(0.3f, 0f, -0.4f);
+        if (torque) ball.AddTorque(push, mode);
+        else ball.AddForce(push, mode);
+        Steps(1);
+        var change = torque ? ball.angularVelocity : ball.velocity;
+        Assert.Equal(push * changePerUnit, change, new Vector3Comparer(1e-3f * changePerUnit));
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.01f)]
+    public void Drag_is_per_second_whatever_the_fixed_step(float fixedStep)
+    {
+        Time.fixedDeltaTime = fixedStep;
+        var ball = Ball(new Vector3(0f, 5f, 0f));
+        ball.useGravity = false;
+        ball.drag = 1f;
+        ball.angularDrag = 2f;
+        ball.velocity = new Vector3(10f, 0f, 0f);
+        ball.angularVelocity = new Vector3(0f, 10f, 0f);
+        Seconds(1f);
+        Assert.Equal(10f * MathF.Exp(-1f), ball.velocity.X, 0.05f);
+        Assert.Equal(10f * MathF.Exp(-2f), ball.angularVelocity.Y, 0.05f);
+    }
+
+    [Fact]
+    public void MovePosition_carries_a_kinematic_body_to_each_target_in_one_step_pushing_what_is_in_the_way()
+    {
+        Floor(new Vector3(8f, 1f, 8f), Vector3.Zero);
+        var ball = Ball(new Vector3(0f, BallRadius, 0f));
+        var box = new GameObject("Gate");
+        box.transform.position = new Vector3(0f, 0.2f, -0.5f);
+        box.AddComponent<BoxCollider>().size = new Vector3(1f, 0.4f, 0.2f);
+        var gate = box.AddComponent<Rigidbody>();
+        gate.isKinematic = true;
+        Assert.True(host.RunUntil(ball.IsSleeping, 200));
+
+        for (int i = 1; i <= 50; i++)
+        {
+            var target = new Vector3(0f, 0.2f, -0.5f + 0.05f * i);
+            gate.MovePosition(target);
+            Steps(1);
+            Assert.Equal(target, gate.position, new Vector3Comparer(1e-4f));
+        }
+        Assert.Equal(Vector3.Zero, gate.velocity);
+        Assert.True(ball.position.Z > 2f, $"the ball in the way was not pushed: {ball.position}");
+    }
+
     [Fact]
     public void Instantiated_template_is_an_independent_body_and_the_template_is_never_physical()
     {
