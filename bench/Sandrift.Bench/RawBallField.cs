@@ -13,6 +13,10 @@ public sealed class RawBallField : IDisposable
     readonly RigidBody pusher;
     readonly bool multiThreaded;
     JVector pusherVelocity = JVector.Zero;
+    readonly List<RigidBody> balls = new();
+
+    /// <summary>Where the balls are now, in creation order.</summary>
+    public IEnumerable<System.Numerics.Vector3> BallPositions => balls.Select(b => new System.Numerics.Vector3(b.Position.X, b.Position.Y, b.Position.Z));
 
     public RawBallField(int balls, bool multiThreaded)
     {
@@ -33,6 +37,7 @@ public sealed class RawBallField : IDisposable
             b.AddShape(new SphereShape(PhysicsScenes.BallRadius), MassInertiaUpdateMode.Preserve);
             b.SetMassInertia(1f);
             b.Damping = damping;
+            this.balls.Add(b);
         }
         pusher = world.CreateRigidBody();
         pusher.Friction = friction;

@@ -17,8 +17,11 @@ public static class StepTimes
             var ours = new List<double>();
             var raw = new List<double>();
             long oursBytes = 0;
-            for (int p = 0; p < passes; p++)
+            bool sameScene = true;
+            // Pass 0 warms up the JIT and the thread pool and is not counted.
+            for (int p = 0; p <= passes; p++)
             {
+                System.Numerics.Vector3[] oursEnd;
                 PhysicsWorld.MultiThreaded = mt;
                 using (var host = new HeadlessHost(new HeadlessOptions { FrameTime = BallField.FixedStep }))
                 {
@@ -34,7 +37,9 @@ public static class StepTimes
                         ours.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                     }
                     oursBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    oursEnd = field.Balls.Select(b => b.position).ToArray();
                 }
+                if (p == 0) { ours.Clear(); oursBytes = 0; }
                 using var r = new RawBallField(balls, mt);
                 r.Settle(500);
                 r.Step(); r.Step(); r.Step();
@@ -44,11 +49,14 @@ public static class StepTimes
                     r.Step();
                     raw.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 }
+                sameScene &= oursEnd.SequenceEqual(r.BallPositions);
+                if (p == 0) raw.Clear();
             }
             double om = Percentile(ours, 0.5), rm = Percentile(raw, 0.5);
             Console.WriteLine($"{balls} balls, {(mt ? "multithreaded" : "single thread")}: ours median {om:F3} ms (p95 {Percentile(ours, 0.95):F3}, mean {ours.Average():F3}), " +
                               $"raw median {rm:F3} ms (p95 {Percentile(raw, 0.95):F3}, mean {raw.Average():F3}), ratio {om / rm:F3}, " +
-                              $"ours allocated {oursBytes / (double)(passes * BallField.StepsPerPass):F1} B/step");
+                              $"ours allocated {oursBytes / (double)(passes * BallField.StepsPerPass):F1} B/step, " +
+                              $"same end state as raw: {sameScene}");
         }
     }
 
