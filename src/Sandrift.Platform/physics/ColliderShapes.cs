@@ -1,4 +1,3 @@
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -30,18 +29,4 @@ internal sealed class ColliderOffsetShape(Collider collider, RigidBodyShape shap
     : TransformedShape(shape, translation, rotation), IColliderShape
 {
     public Collider Collider { get; } = collider;
-}
-
-/// <summary>
-/// The layer collision matrix as Jitter's broad-phase filter. Runs on the physics worker threads during a
-/// multithreaded step: it only reads the matrix and the colliders' cached layers.
-/// </summary>
-internal sealed class LayerFilter : IBroadPhaseFilter
-{
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-    {
-        if (proxyA is IColliderShape a && proxyB is IColliderShape b)
-            return Physics.LayersMeet(a.Collider.layer, b.Collider.layer);
-        return true;
-    }
 }

@@ -4,13 +4,6 @@ using Jitter2.LinearMath;
 
 namespace Sandrift.Platform;
 
-/// <summary>A collider inside a trigger; <see cref="entered"/> once its Enter was delivered.</summary>
-internal struct TriggerPair(Collider other)
-{
-    public readonly Collider other = other;
-    public bool entered;
-}
-
 /// <summary>
 /// A trigger's plain-data shape (never a Jitter body, so Jitter never resolves a contact for it) and the colliders
 /// inside it after the last step, sorted by creation order.
