@@ -151,7 +151,11 @@ public sealed class Rigidbody : Behaviour
         {
             if (body != null)
             {
-                body.Position = ToJ(value);
+                // Pinning a body where it already is (a pusher held at its height every step) must not count as a
+                // teleport: that would drop its contacts and let what it pushes slip through.
+                var target = ToJ(value);
+                if (target.Equals(body.Position)) return;
+                body.Position = target;
                 body.SetActivationState(true);
             }
             else transform.position = value;
