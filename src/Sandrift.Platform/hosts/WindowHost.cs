@@ -56,11 +56,14 @@ public sealed class WindowHost : IDisposable
         RaylibLog.Init();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        // Opened hidden and untitled, and shown with its title once it sits where it stays: raylib centres it
+        // only after creating it, and tools that find the window by its title must not see it move.
+        RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
+        RL.SetWindowTitle(options.Title);
+        if (!options.Hidden) RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         GlContext.ready = true;
@@ -103,9 +106,7 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public int RunFramesAndSave(int frames, string pngPath)
     {
-        fixedFrameTime = 1f / 60f;
-        RL.SetTargetFPS(0);
-        appliedFps = 0;
+        Uncap(1f / 60f);
         for (int i = 0; i < frames; i++)
         {
             if (RL.WindowShouldClose()) break;
@@ -114,6 +115,14 @@ public sealed class WindowHost : IDisposable
         bool ok = Capture(pngPath, Engine.Options.ScreenWidth, Engine.Options.ScreenHeight);
         Engine.SendApplicationQuit();
         return ok ? 0 : 1;
+    }
+
+    /// <summary>Frames as fast as the machine allows, each reporting the given frame time (benchmarks).</summary>
+    internal void Uncap(float frameTime)
+    {
+        fixedFrameTime = frameTime;
+        RL.SetTargetFPS(0);
+        appliedFps = 0;
     }
 
     /// <summary>One frame: settings, window events, input, the engine's frame with its drawing, a requested screenshot.</summary>

@@ -146,10 +146,19 @@ internal sealed class GlRenderer : IDisposable
         var zenith = SkyTint(sky!);
         var horizon = fogOn ? fogColor : zenith;
         float tanHalf = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        // Below the horizon the sky is the clear colour already, so only the band above it is drawn. Without
+        // roll the horizon is a level line on screen: where forward.y + ndcY · tanHalf · up.y = 0.
+        float screenH = RL.GetScreenHeight(), top = 0f, bottom = screenH;
+        if (MathF.Abs(camRight.Y) < 1e-3f && camUp.Y > 1e-4f)
+        {
+            float horizonNdc = -camForward.Y / (tanHalf * camUp.Y);
+            if (horizonNdc >= 1f) return;
+            bottom = Math.Clamp((1f - horizonNdc) * 0.5f * screenH, 0f, screenH);
+        }
         shaders.SetSky(new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()), camRight, camUp, camForward,
             new Vector2(tanHalf * aspect, tanHalf), GlContext.Rgb(zenith), GlContext.Rgb(horizon));
         RL.BeginShaderMode(shaders.sky);
-        RL.DrawRectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight(), new Raylib_cs.Color(255, 255, 255, 255));
+        RL.DrawRectangleRec(new Raylib_cs.Rectangle(0f, top, RL.GetScreenWidth(), MathF.Ceiling(bottom - top) + 1f), new Raylib_cs.Color(255, 255, 255, 255));
         RL.EndShaderMode();
     }
 

@@ -25,7 +25,7 @@ public static class TestScene
         RenderSettings.fogColor = FogColor;
         RenderSettings.fogStartDistance = 14f;
         RenderSettings.fogEndDistance = 42f;
-        RenderSettings.ambientLight = new Color(0.52f, 0.54f, 0.60f);
+        RenderSettings.ambientLight = new Color(0.50f, 0.50f, 0.56f);
         var sky = new Material("Sky");
         sky.SetColor(Material.TintColorProperty, SkyTint);
         RenderSettings.skybox = sky;
@@ -39,7 +39,7 @@ public static class TestScene
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quaternion.Euler(50f, -35f, 0f);
-        sun.intensity = 0.85f;
+        sun.intensity = 0.6f;
         sun.color = new Color(1f, 0.97f, 0.9f);
 
         var sand = new Color(0.96f, 0.84f, 0.60f);
