@@ -143,13 +143,18 @@ internal sealed class GlTexture
             fixed (byte* p = bytes)
             {
                 if (loaded && texture.Width == t.width && texture.Height == t.height)
+                {
                     RL.UpdateTexture(texture, p);
+                    if (texture.Mipmaps > 1) RL.GenTextureMipmaps(ref texture);
+                }
                 else
                 {
                     Unload();
                     var img = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
                     texture = RL.LoadTextureFromImage(img);
                     loaded = texture.Id != 0;
+                    // Smaller copies for the distance, so repeated patterns do not shimmer.
+                    if (loaded && t.filterMode == FilterMode.Bilinear) RL.GenTextureMipmaps(ref texture);
                     wrap = (TextureWrapMode)(-1);
                     filter = (FilterMode)(-1);
                 }
@@ -165,7 +170,7 @@ internal sealed class GlTexture
         if (filter != t.filterMode)
         {
             filter = t.filterMode;
-            RL.SetTextureFilter(texture, filter == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+            RL.SetTextureFilter(texture, filter == FilterMode.Point ? Raylib_cs.TextureFilter.Point : texture.Mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
         }
     }
 

@@ -229,27 +229,26 @@ internal sealed class GlRenderer : IDisposable
             if (b.lastUsed != frame || b.count == 0) continue;
             var gpu = GlMesh.For(b.key.mesh);
             if (gpu is null) continue;
-            var tex = GlTexture.For(b.key.texture);
-            if (instancing && b.count > 1)
+            bool textured = b.key.texture != null;
+            bool instanced = instancing && b.count > 1;
+            var v = shaders.For(instanced, textured);
+            GlShaders.SetSurface(v, b.key.st, b.key.unlit);
+            ref var map = ref v.material.Maps[(int)MaterialMapIndex.Albedo];
+            map.Texture = textured ? GlTexture.For(b.key.texture) : default;
+            if (instanced)
             {
-                shaders.SetSurface(true, b.key.st, b.key.unlit);
-                ref var mat = ref shaders.instancedMaterial;
-                mat.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-                mat.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
-                RL.DrawMeshInstanced(gpu.Handle, mat, b.transforms, b.count);
+                map.Color = new Raylib_cs.Color(255, 255, 255, 255);
+                RL.DrawMeshInstanced(gpu.Handle, v.material, b.transforms, b.count);
                 drawCalls++;
                 continue;
             }
-            shaders.SetSurface(false, b.key.st, b.key.unlit);
-            ref var lit = ref shaders.litMaterial;
-            lit.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
             for (int i = 0; i < b.count; i++)
             {
                 var m = b.transforms[i];
                 var c = new Color(m.M41, m.M42, m.M43, 1f);
                 m.M41 = m.M42 = m.M43 = 0f;
-                lit.Maps[(int)MaterialMapIndex.Albedo].Color = GlContext.ToRl(c);
-                RL.DrawMesh(gpu.Handle, lit, m);
+                map.Color = GlContext.ToRl(c);
+                RL.DrawMesh(gpu.Handle, v.material, m);
                 drawCalls++;
             }
         }
@@ -259,17 +258,19 @@ internal sealed class GlRenderer : IDisposable
     {
         if (transparentCount == 0) return;
         Array.Sort(transparentKeys, transparent, 0, transparentCount);
-        ref var lit = ref shaders.litMaterial;
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparentCount; i++)
         {
             ref var item = ref transparent[i];
             var gpu = GlMesh.For(item.mesh);
             if (gpu is null) continue;
-            shaders.SetSurface(false, Placement(item.material), item.material.unlit);
-            lit.Maps[(int)MaterialMapIndex.Albedo].Texture = GlTexture.For(item.material.mainTexture);
-            lit.Maps[(int)MaterialMapIndex.Albedo].Color = GlContext.ToRl(item.material.color);
-            RL.DrawMesh(gpu.Handle, lit, Matrix4x4.Transpose(item.model));
+            var tex = item.material.mainTexture is { destroyed: false } t ? t : null;
+            var v = shaders.For(false, tex != null);
+            GlShaders.SetSurface(v, Placement(item.material), item.material.unlit);
+            ref var map = ref v.material.Maps[(int)MaterialMapIndex.Albedo];
+            map.Texture = tex != null ? GlTexture.For(tex) : default;
+            map.Color = GlContext.ToRl(item.material.color);
+            RL.DrawMesh(gpu.Handle, v.material, Matrix4x4.Transpose(item.model));
             drawCalls++;
         }
         Rlgl.EnableDepthMask();
@@ -381,27 +382,28 @@ internal sealed class GlRenderer : IDisposable
                 Rlgl.DisableDepthMask();
                 Rlgl.Begin((int)DrawMode.Quads);
             }
+            // Each point gets one sideways direction (from the neighbours on both sides), so consecutive quads
+            // share their edges and the ribbon bends without gaps.
             var prev = tr.Point(0, out float prevAge);
+            var prevSide = Side(prev, tr.Point(1, out _), prev);
             for (int i = 1; i < n; i++)
             {
                 var cur = tr.Point(i, out float age);
-                var dir = cur - prev;
-                if (dir.LengthSquared() < 1e-10f) { prev = cur; prevAge = age; continue; }
-                var side = Vector3.Cross(dir, eye - (cur + prev) * 0.5f);
-                if (side.LengthSquared() < 1e-12f) { prev = cur; prevAge = age; continue; }
-                side = Vector3.Normalize(side);
+                var next = i + 1 < n ? tr.Point(i + 1, out _) : cur;
+                var side = Side(prev, next, cur);
                 // 0 at the tail (oldest), 1 at the head.
                 float t0 = (i - 1) / (float)(n - 1), t1 = i / (float)(n - 1);
-                var w0 = side * (Mathf.Lerp(tr.endWidth, tr.startWidth, t0) * 0.5f);
+                var w0 = prevSide * (Mathf.Lerp(tr.endWidth, tr.startWidth, t0) * 0.5f);
                 var w1 = side * (Mathf.Lerp(tr.endWidth, tr.startWidth, t1) * 0.5f);
                 var c0 = GlContext.ToRl(Fogged(Color.Lerp(tr.endColor, tr.startColor, MathF.Min(t0, 1f - prevAge)), prev));
                 var c1 = GlContext.ToRl(Fogged(Color.Lerp(tr.endColor, tr.startColor, MathF.Min(t1, 1f - age)), cur));
                 Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Vertex(prev - w0);
                 Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A); Vertex(cur - w1);
-                Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A); Vertex(cur + w1);
+                Vertex(cur + w1);
                 Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Vertex(prev + w0);
                 prev = cur;
                 prevAge = age;
+                prevSide = side;
             }
         }
         if (!begun) return;
@@ -412,6 +414,14 @@ internal sealed class GlRenderer : IDisposable
     }
 
     static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    /// <summary>Unit sideways direction of a ribbon running from a to b, seen from the eye at point at.</summary>
+    Vector3 Side(Vector3 a, Vector3 b, Vector3 at)
+    {
+        var side = Vector3.Cross(b - a, eye - at);
+        float len = side.Length();
+        return len > 1e-9f ? side / len : camRight;
+    }
 
     Color Fogged(Color c, Vector3 at)
     {

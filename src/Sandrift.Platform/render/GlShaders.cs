@@ -45,8 +45,8 @@ internal sealed class GlShaders : IDisposable
         }
         """;
 
+    // TEXTURED is defined for the variants that sample a texture; the game's flat look mostly needs none.
     const string LitFs = """
-        #version 330
         in vec3 fragPos; in vec2 fragTexCoord; in vec3 fragNormal; in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -55,9 +55,12 @@ internal sealed class GlShaders : IDisposable
         uniform vec4 texST; uniform float unlit;
         out vec4 finalColor;
         void main() {
+            vec4 base = fragColor * colDiffuse;
+        #ifdef TEXTURED
             vec2 uv = fragTexCoord * texST.xy + texST.zw;
             // Texture coordinates start at the bottom of the picture; the card keeps its top row first.
-            vec4 base = fragColor * colDiffuse * texture(texture0, vec2(uv.x, 1.0 - uv.y));
+            base *= texture(texture0, vec2(uv.x, 1.0 - uv.y));
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 light = ambient + lightColor * max(dot(n, -lightDir), 0.0);
             vec3 c = base.rgb * mix(light, vec3(1.0), unlit);
@@ -82,12 +85,34 @@ internal sealed class GlShaders : IDisposable
         }
         """;
 
-    public readonly Shader lit, instanced, sky;
-    public Raylib_cs.Material litMaterial, instancedMaterial;
-    readonly Locations litLoc, instLoc;
+    const string Plain = "#version 330\n", Textured = "#version 330\n#define TEXTURED\n";
+
+    /// <summary>One lit shader: its program, its uniform places and a raylib material that carries it.</summary>
+    internal sealed class Variant
+    {
+        public readonly Shader shader;
+        public Raylib_cs.Material material;
+        public readonly Locations loc;
+
+        public Variant(string vs, string fs, bool instanced)
+        {
+            shader = RL.LoadShaderFromMemory(vs, fs);
+            if (!RL.IsShaderValid(shader))
+                throw new InvalidOperationException("The game's shaders did not compile on this graphics driver (OpenGL 3.3 is needed)");
+            if (instanced)
+                unsafe { shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shader, "instanceTransform"); }
+            loc = new Locations(shader);
+            material = RL.LoadMaterialDefault();
+            material.Shader = shader;
+        }
+    }
+
+    /// <summary>Indexed by [instanced, textured].</summary>
+    readonly Variant[] variants;
+    public readonly Shader sky;
     readonly int skyResolution, skyRight, skyUp, skyForward, skyTanHalf, skyZenith, skyHorizon;
 
-    readonly struct Locations(Shader s)
+    internal readonly struct Locations(Shader s)
     {
         public readonly int lightDir = RL.GetShaderLocation(s, "lightDir");
         public readonly int lightColor = RL.GetShaderLocation(s, "lightColor");
@@ -101,17 +126,14 @@ internal sealed class GlShaders : IDisposable
 
     public GlShaders()
     {
-        lit = RL.LoadShaderFromMemory(LitVs, LitFs);
-        instanced = RL.LoadShaderFromMemory(InstancedVs, LitFs);
+        variants =
+        [
+            new Variant(LitVs, Plain + LitFs, false), new Variant(LitVs, Textured + LitFs, false),
+            new Variant(InstancedVs, Plain + LitFs, true), new Variant(InstancedVs, Textured + LitFs, true),
+        ];
         sky = RL.LoadShaderFromMemory(null, SkyFs);
-        if (!RL.IsShaderValid(lit) || !RL.IsShaderValid(instanced) || !RL.IsShaderValid(sky))
-            throw new InvalidOperationException("The game's shaders did not compile on this graphics driver (OpenGL 3.3 is needed)");
-        unsafe
-        {
-            instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(instanced, "instanceTransform");
-        }
-        litLoc = new Locations(lit);
-        instLoc = new Locations(instanced);
+        if (!RL.IsShaderValid(sky))
+            throw new InvalidOperationException("The game's sky shader did not compile on this graphics driver (OpenGL 3.3 is needed)");
         skyResolution = RL.GetShaderLocation(sky, "resolution");
         skyRight = RL.GetShaderLocation(sky, "camRight");
         skyUp = RL.GetShaderLocation(sky, "camUp");
@@ -119,17 +141,14 @@ internal sealed class GlShaders : IDisposable
         skyTanHalf = RL.GetShaderLocation(sky, "tanHalf");
         skyZenith = RL.GetShaderLocation(sky, "zenith");
         skyHorizon = RL.GetShaderLocation(sky, "horizon");
-        litMaterial = RL.LoadMaterialDefault();
-        litMaterial.Shader = lit;
-        instancedMaterial = RL.LoadMaterialDefault();
-        instancedMaterial.Shader = instanced;
     }
 
-    /// <summary>The frame's light, fog and eye position, for both lit shaders.</summary>
+    public Variant For(bool instanced, bool textured) => variants[(instanced ? 2 : 0) + (textured ? 1 : 0)];
+
+    /// <summary>The frame's light, fog and eye position, for every lit shader.</summary>
     public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector3 fogParams)
     {
-        Set(lit, litLoc, lightDir, lightColor, ambient, viewPos, fogColor, fogParams);
-        Set(instanced, instLoc, lightDir, lightColor, ambient, viewPos, fogColor, fogParams);
+        foreach (var v in variants) Set(v.shader, v.loc, lightDir, lightColor, ambient, viewPos, fogColor, fogParams);
     }
 
     static void Set(Shader s, in Locations l, Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector3 fogParams)
@@ -143,12 +162,10 @@ internal sealed class GlShaders : IDisposable
     }
 
     /// <summary>Texture placement (scale xy, offset zw) and unlit flag for the next draws of one shader.</summary>
-    public void SetSurface(bool instancedShader, Vector4 texST, bool unlit)
+    public static void SetSurface(Variant v, Vector4 texST, bool unlit)
     {
-        var s = instancedShader ? instanced : lit;
-        var l = instancedShader ? instLoc : litLoc;
-        RL.SetShaderValue(s, l.texST, texST, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(s, l.unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        if (v.loc.texST >= 0) RL.SetShaderValue(v.shader, v.loc.texST, texST, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(v.shader, v.loc.unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public void SetSky(Vector2 resolution, Vector3 right, Vector3 up, Vector3 forward, Vector2 tanHalf, Vector3 zenith, Vector3 horizon)
@@ -166,15 +183,14 @@ internal sealed class GlShaders : IDisposable
     {
         // Unloading a material also unloads its shader; hand the materials the default shader first.
         var def = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        litMaterial.Shader = def;
-        instancedMaterial.Shader = def;
-        // The albedo texture is the shared default texture or one of ours; the materials must not free it.
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
-        instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
-        RL.UnloadMaterial(litMaterial);
-        RL.UnloadMaterial(instancedMaterial);
-        RL.UnloadShader(lit);
-        RL.UnloadShader(instanced);
+        foreach (var v in variants)
+        {
+            v.material.Shader = def;
+            // The albedo texture is the shared default texture or one of ours; the material must not free it.
+            v.material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+            RL.UnloadMaterial(v.material);
+            RL.UnloadShader(v.shader);
+        }
         RL.UnloadShader(sky);
     }
 }

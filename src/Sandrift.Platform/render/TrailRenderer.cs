@@ -23,17 +23,24 @@ public sealed class TrailRenderer : Behaviour, IRegistered
     [NonSerialized] Vector3[] points = new Vector3[Capacity];
     [NonSerialized] float[] born = new float[Capacity];
     [NonSerialized] int head, count;
+    [NonSerialized] Vector3 live;
+    [NonSerialized] bool hasLive;
     [NonSerialized] int registryIndex = -1;
 
-    public int positionCount => count;
+    /// <summary>Points of the ribbon: the ones left behind plus the one on the object while it emits.</summary>
+    public int positionCount => count + (hasLive ? 1 : 0);
 
     /// <summary>Forgets every point.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        hasLive = false;
+    }
 
     protected override void OnEnable()
     {
         RenderWorld.Current.trails.Add(this);
-        count = 0;
+        Clear();
     }
 
     protected override void OnDisable() => RenderWorld.Current.trails.Remove(this);
@@ -42,27 +49,26 @@ public sealed class TrailRenderer : Behaviour, IRegistered
     {
         float now = Time.time;
         while (count > 0 && now - born[(head - count + Capacity) % Capacity] > time) count--;
+        hasLive = emitting;
         if (!emitting) return;
-        var p = transform.position;
-        if (count > 0)
-        {
-            int last = (head - 1 + Capacity) % Capacity;
-            if (Vector3.DistanceSquared(points[last], p) < minVertexDistance * minVertexDistance)
-            {
-                // Keep the newest point on the object so the ribbon stays attached.
-                if (count > 1) { points[last] = p; born[last] = now; }
-                return;
-            }
-        }
-        points[head] = p;
+        live = transform.position;
+        // A point is left behind each time the object got minVertexDistance away from the last one.
+        if (count > 0 && Vector3.DistanceSquared(points[(head - 1 + Capacity) % Capacity], live) < minVertexDistance * minVertexDistance) return;
+        points[head] = live;
         born[head] = now;
         head = (head + 1) % Capacity;
         if (count < Capacity) count++;
+        hasLive = false;
     }
 
     /// <summary>Point i of the trail, 0 the oldest, with its age as a fraction of <see cref="time"/>.</summary>
     internal Vector3 Point(int i, out float age01)
     {
+        if (i >= count)
+        {
+            age01 = 0f;
+            return live;
+        }
         int idx = (head - count + i + Capacity) % Capacity;
         age01 = time > 0f ? Mathf.Clamp01((Time.time - born[idx]) / time) : 1f;
         return points[idx];

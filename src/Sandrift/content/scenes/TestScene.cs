@@ -50,6 +50,15 @@ public static class TestScene
         Solid("Wall L", wallMesh, null).transform.position = new Vector3(-4.8f, 0.2f, 26f);
         Solid("Wall R", wallMesh, null).transform.position = new Vector3(4.8f, 0.2f, 26f);
 
+        // Water on both sides: a small generated wave texture, repeated along the shore.
+        var waves = new Texture2D(8, 8) { name = "Waves" };
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                waves.SetPixel(x, y, (x + y * 2) % 8 < 2 ? new Color(0.85f, 0.97f, 1f) : new Color(0.25f, 0.75f, 0.85f));
+        waves.Apply();
+        var water = new Material("Water") { mainTexture = waves, mainTextureScale = new Vector2(3f, 24f), mainTextureOffset = new Vector2(0.2f, 0f) };
+        Solid("Water", MeshKit.Plane(40f, 80f, Color.white), water).transform.position = new Vector3(0f, -0.5f, 28f);
+
         var pusher = Solid("Pusher", MeshKit.RoundedBox(new Vector3(3.2f, 0.9f, 0.9f), 0.25f, new Color(0.35f, 0.55f, 0.95f), 2), null);
         pusher.transform.position = new Vector3(0f, 0.45f, -2.5f);
 
