@@ -12,6 +12,17 @@ internal static class Screens
         return overlay.AddComponent<scr_Fade>();
     }
 
+    /// <summary>The loading screen's loader with its bar.</summary>
+    public static scr_SceneLoader Loader()
+    {
+        var go = new GameObject("Loader");
+        var loader = go.AddComponent<scr_SceneLoader>();
+        loader.img_load = new GameObject("Bar", go.transform).AddComponent<Image>();
+        loader.img_load.type = Image.Type.Filled;
+        loader.img_load.fillMethod = Image.FillMethod.Horizontal;
+        return loader;
+    }
+
     /// <summary>The level controller (tagged as the flying icons look for it) with its end panels and ad glue.</summary>
     public static scr_Game Controller()
     {
@@ -38,8 +49,8 @@ internal static class Screens
         // Registered in its creation step, so it is wired before it becomes active.
         go.SetActive(false);
         var counter = go.AddComponent<scr_CoinGems>();
-        counter.Coin = new Sprite { name = "coin" };
-        counter.Gem = new Sprite { name = "gem" };
+        counter.Coin = Sprite.Create(1, 1, new byte[4], name: "coin");
+        counter.Gem = Sprite.Create(1, 1, new byte[4], name: "gem");
         counter.img_value = new GameObject("CounterIcon", go.transform).AddComponent<Image>();
         counter.txt_value = new GameObject("CounterLabel", go.transform).AddComponent<Text>();
         go.SetActive(true);

@@ -37,6 +37,7 @@ public class scr_AD : Behaviour
         revive = false;
         reward = false;
         if (!s_hasAdInitialized) InitADs();
+        img_bannerBack!.rectTransform.sizeDelta = new Vector2(2000f, 200f);
         RewardedAds.BriskoAdsRewardVideoOnAdClosed += RewardVideoOnAdClosed;
         RewardedAds.BriskoAdsRewardVideoOnAdRewarded += RewardVideoOnAdRewarded;
         RewardedAds.BriskoAdsBannerOnAdLoaded += BannerLoad;

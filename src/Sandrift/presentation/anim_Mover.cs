@@ -34,7 +34,9 @@ public class anim_Mover : Behaviour
             // Hidden until launched, so nothing of it runs or shows before its turn.
             icon.SetActive(false);
             icon.transform.localPosition = tr_c.localPosition;
-            icon.AddComponent<Image>().sprite = sprite;
+            var image = icon.AddComponent<Image>();
+            image.sprite = sprite;
+            image.rectTransform.sizeDelta = ((RectTransform)tr_c).rect.size;
             icon.transform.localScale = Vector3.One;
             var move = icon.AddComponent<anim_coinMove>();
             move.point = [new Vector2(a.X, a.Y), Vector2.Zero, new Vector2(c.X, c.Y)];

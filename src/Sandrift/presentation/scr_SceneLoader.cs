@@ -18,12 +18,14 @@ public class scr_SceneLoader : Behaviour
 
     protected override void Start()
     {
+        img_load!.fillAmount = 0f;
         Invoke(nameof(LoadScene), 0.05f);
     }
 
     protected override void Update()
     {
         fill += Time.deltaTime * 0.375f;
+        img_load!.fillAmount = fill;
     }
 
     public void LoadScene()
@@ -43,7 +45,7 @@ public class scr_SceneLoader : Behaviour
         while (!op.isDone)
         {
             // 0.9 is the progress of a load that is complete but held back from activating.
-            if (op.progress >= 0.9f && fill >= 1f) scr_Fade.FadeStart(Scenes.Level);
+            if (op.progress >= 0.9f && img_load!.fillAmount >= 1f) scr_Fade.FadeStart(Scenes.Level);
             yield return null;
         }
     }

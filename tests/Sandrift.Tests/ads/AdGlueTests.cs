@@ -142,6 +142,7 @@ public class AdGlueTests
         var next = Screens.Controller();
         level.Run.Host.Step();
         Assert.True(next.ad!.img_bannerBack!.enabled);
+        Assert.Equal(new Vector2(2000, 200), next.ad.img_bannerBack.rectTransform.sizeDelta);
         Assert.False(scr_AD.revive || scr_AD.reward);
         Assert.Equal((1, 1), (level.Ads.InterstitialRequests, level.Ads.BannerRequests));
 

@@ -84,7 +84,7 @@ public class FadeTests
         using var run = new GameRun(sceneLoadSeconds: 0.2f);
         run.Host.Boot(Scenes.Loading);
         Screens.FadeCanvas();
-        new GameObject("Loader").AddComponent<scr_SceneLoader>();
+        Screens.Loader();
         Assert.True(run.Host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == Scenes.Level, 400));
 
         // The loader's finished load is still recorded while the level fades in.

@@ -16,6 +16,7 @@ public class RewardFlightTests
             var counter = Screens.Counter(new GameObject("Canvas").transform);
             Icon = counter.img_value!.transform;
             Icon.position = new Vector3(300, 600, 0);
+            ((RectTransform)Icon).sizeDelta = new Vector2(64, 48);
             new GameObject("Sibling", counter.transform);
             Game = Screens.Controller();
             Mover = new GameObject("Mover").AddComponent<anim_Mover>();
@@ -42,6 +43,7 @@ public class RewardFlightTests
         Assert.Equal(100, f.Icons.Length);
         Assert.Equal(1, f.Launched);
         Assert.All(f.Icons, i => Assert.Same(scr_CoinGems.sCoin, i.GetComponent<Image>()!.sprite));
+        Assert.All(f.Icons, i => Assert.Equal(new Vector2(64, 48), i.GetComponent<Image>()!.rectTransform.sizeDelta));
         Assert.Equal(f.Icon.parent!.childCount - 1, f.Icon.GetSiblingIndex());
 
         Assert.True(f.Run.Host.RunUntil(() => f.Game.cCoinGems == 100, 600));

@@ -12,7 +12,7 @@ public class SceneLoaderTests
         using var run = new GameRun(sceneLoadSeconds: loadSeconds);
         run.Host.Boot(Scenes.Loading);
         Screens.FadeCanvas();
-        var loader = new GameObject("Loader").AddComponent<scr_SceneLoader>();
+        var loader = Screens.Loader();
 
         bool waitedWithFullBar = false, waitedForBar = false;
         while (!scr_Fade.fade)
@@ -21,10 +21,10 @@ public class SceneLoaderTests
             Assert.True(Time.time < loadSeconds + 4f, "the fade never started");
             var op = scr_SceneLoader.operation;
             if (scr_Fade.fade) break;
-            if (loader.fill >= 1f) waitedWithFullBar = true;
+            if (loader.img_load!.fillAmount == 1f) waitedWithFullBar = true;
             if (op is { progress: >= 0.9f }) waitedForBar = true;
         }
-        Assert.True(loader.fill >= 1f);
+        Assert.Equal(1f, loader.img_load!.fillAmount);
         Assert.True(scr_SceneLoader.operation!.progress >= 0.9f);
         Assert.Equal((barWaits, !barWaits), (waitedWithFullBar, waitedForBar));
         Assert.Equal(Scenes.Loading, SceneManager.GetActiveScene().buildIndex);
