@@ -9,10 +9,15 @@ public sealed class GameRun : IDisposable
     public string DataPath => Host.DataPath;
     public string SavePath => Path.Combine(Host.DataPath, "data.dat");
 
-    public GameRun(string? dataPath = null, RuntimePlatform? platform = null, int? memoryMb = null, int seed = 1)
+    public GameRun(string? dataPath = null, RuntimePlatform? platform = null, int? memoryMb = null, int seed = 1,
+        int screenWidth = 720, int screenHeight = 1280, float sceneLoadSeconds = 0.5f)
     {
         GameStatics.ResetForNewRun();
-        Host = new HeadlessHost(new HeadlessOptions { DataPath = dataPath, Platform = platform, DeviceMemoryMb = memoryMb, RandomSeed = seed });
+        Host = new HeadlessHost(new HeadlessOptions
+        {
+            DataPath = dataPath, Platform = platform, DeviceMemoryMb = memoryMb, RandomSeed = seed,
+            ScreenWidth = screenWidth, ScreenHeight = screenHeight, SceneLoadSeconds = sceneLoadSeconds,
+        });
         Scenes.RegisterAll();
     }
 
@@ -22,6 +27,9 @@ public sealed class GameRun : IDisposable
         Host.Boot(scene);
         Host.Step(frames);
     }
+
+    /// <summary>Runs frames for the given seconds of game time at the host's frame time.</summary>
+    public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
     public void Dispose() => Host.Dispose();
 }

@@ -23,5 +23,13 @@ public static class GameStatics
         scr_Map.gemsCounter = 0;
         skin_changeColor.bl_changed = false;
         skin_changeColor.r = 0;
+        scr_Fade.fade = false;
+        scr_Fade.bl = true;
+        scr_Fade.scene = 0;
+        scr_Fade.bl_permgibts = false;
+        scr_SceneLoader.operation = null;
+        scr_AD.s_hasAdInitialized = scr_AD.revive = scr_AD.reward = scr_AD.banner = false;
+        RewardedAds.Reset();
+        scr_Game.coinCounter = 0;
     }
 }

@@ -11,4 +11,10 @@ public class scr_Map : Behaviour
 
     /// <summary>Gems of the running collection flight.</summary>
     public static int gemsCounter;
+
+    /// <summary>Unlocks the next island piece; with <paramref name="watch"/> it was paid by a video, not gems.</summary>
+    public void LevelUP(bool watch)
+    {
+        if (watch) i_mapLevel++;
+    }
 }

@@ -1,0 +1,140 @@
+namespace Sandrift;
+
+/// <summary>
+/// The game's one point of contact with the ad services, one per scene that offers ads. It starts the ad
+/// services once per run, keeps the bottom banner's backing strip, shows an interstitial at every level reset
+/// unless a video bonus was taken, answers whether a rewarded video is ready, and pays out a watched video by
+/// its reason through the screen that asked for it.
+/// <para>
+/// The services are reached through <see cref="RewardedAds"/>. Starting the ad mediation SDK with its app key,
+/// the install attribution and the publisher SDK's engine-ready call wait for the ad manager; until it is
+/// there, <see cref="InitADs"/> only asks for the first interstitial and the banner, and no rewarded video is
+/// ever ready.
+/// </para>
+/// </summary>
+public class scr_AD : Behaviour
+{
+    public scr_Game? game;
+    public scr_Map? map;
+    public scr_Shop? shop;
+    public bool needReward;
+    public string? whichRV;
+    /// <summary>Backing strip behind the banner; starts disabled and is only ever enabled.</summary>
+    public Image? img_bannerBack;
+
+    /// <summary>The ad services were started in this run.</summary>
+    public static bool s_hasAdInitialized;
+    /// <summary>The player already revived once in this level.</summary>
+    public static bool revive;
+    /// <summary>The player claimed a video bonus in this level: no interstitial at its reset.</summary>
+    public static bool reward;
+    /// <summary>A banner has loaded at least once in this run.</summary>
+    public static bool banner;
+
+    // Before the first frame of every load of a scene with ads, so the level's flags start cleared.
+    protected override void Start()
+    {
+        revive = false;
+        reward = false;
+        if (!s_hasAdInitialized) InitADs();
+        img_bannerBack!.rectTransform.sizeDelta = new Vector2(2000f, 200f);
+        RewardedAds.BriskoAdsRewardVideoOnAdClosed += RewardVideoOnAdClosed;
+        RewardedAds.BriskoAdsRewardVideoOnAdRewarded += RewardVideoOnAdRewarded;
+        RewardedAds.BriskoAdsBannerOnAdLoaded += BannerLoad;
+        RewardedAds.BriskoAdsRewardVideoShowFailed += RewardVideoShowFailed;
+        BannerBack();
+        needReward = false;
+    }
+
+    protected override void OnDestroy() => ResetEvent();
+
+    public void InitADs()
+    {
+        s_hasAdInitialized = true;
+        RewardedAds.Current.RequestInterstitialAd(false);
+        BannerShow();
+    }
+
+    /// <summary>Records the reason and plays a rewarded video if one is ready; game time stands still while it plays.</summary>
+    public void ShowReward(string which)
+    {
+        whichRV = which;
+        if (!RewardedAds.Current.IsRewardedVideoReady()) return;
+        Time.timeScale = 0f;
+        // A video that was ready but could not be asked to show would leave the game paused for good.
+        if (!RewardedAds.Current.ShowRewardedVideoAd(0, 0, 0, 0)) Time.timeScale = 1f;
+    }
+
+    /// <summary>True when a rewarded video is ready to play; the network itself is not asked.</summary>
+    public bool CheckNet() => RewardedAds.Current.IsRewardedVideoReady();
+
+    /// <summary>The interstitial chance of a level reset, skipped after a claimed video bonus.</summary>
+    public void ShownInterstitial()
+    {
+        if (reward) return;
+        Debug.Log(RewardedAds.Current.ShowInterstitialAd(0, 0, 0, 0) ? "Show inter" : "Fail show inter");
+    }
+
+    public void BannerShow() => RewardedAds.Current.RequestBottomBanner();
+
+    public void BannerLoad()
+    {
+        banner = true;
+        BannerBack();
+    }
+
+    public void BannerBack()
+    {
+        if (banner) img_bannerBack!.enabled = true;
+    }
+
+    public void RewardVideoOnAdRewarded()
+    {
+        Debug.Log("1");
+        needReward = true;
+    }
+
+    public void RewardVideoOnAdClosed()
+    {
+        Time.timeScale = 1f;
+        if (!needReward)
+        {
+            // The SDK may report the reward just after the close.
+            Invoke(nameof(DelayHandleRewardVideoClose), 0.5f);
+            return;
+        }
+        PayOut(whichRV);
+        needReward = false;
+    }
+
+    public void DelayHandleRewardVideoClose()
+    {
+        if (!needReward) return;
+        PayOut(whichRV);
+        needReward = false;
+    }
+
+    /// <summary>A video that failed to show never closes, so game time is given back here.</summary>
+    void RewardVideoShowFailed() => Time.timeScale = 1f;
+
+    public void ResetEvent()
+    {
+        RewardedAds.BriskoAdsRewardVideoOnAdClosed -= RewardVideoOnAdClosed;
+        RewardedAds.BriskoAdsRewardVideoOnAdRewarded -= RewardVideoOnAdRewarded;
+        RewardedAds.BriskoAdsBannerOnAdLoaded -= BannerLoad;
+        RewardedAds.BriskoAdsRewardVideoShowFailed -= RewardVideoShowFailed;
+    }
+
+    /// <summary>The payout of each rewarded-video reason (ordinal comparison); any other reason pays nothing.</summary>
+    void PayOut(string? reason)
+    {
+        switch (reason)
+        {
+            case "ClaimCoins": game!.GetClaimCoins(); break;
+            case "ClaimGems": game!.GetClaimGems(); break;
+            case "Revive": game!.Revive(); break;
+            case "MapWatch": map!.LevelUP(true); break;
+            case "SkinWatch": shop!.WatchNewSkin(); break;
+        }
+    }
+}

@@ -1,0 +1,97 @@
+namespace Sandrift.Tests;
+
+/// <summary>The few scene objects the presentation, dialog and ad tests need, wired as a scene would wire them.</summary>
+internal static class Screens
+{
+    /// <summary>A fade canvas with its overlay image, in the scene being built or the active one.</summary>
+    public static scr_Fade FadeCanvas()
+    {
+        var canvas = new GameObject("FadeCanvas");
+        var overlay = new GameObject("Fade", canvas.transform);
+        overlay.AddComponent<Image>();
+        return overlay.AddComponent<scr_Fade>();
+    }
+
+    /// <summary>The loading screen's loader with its bar.</summary>
+    public static scr_SceneLoader Loader()
+    {
+        var go = new GameObject("Loader");
+        var loader = go.AddComponent<scr_SceneLoader>();
+        loader.img_load = new GameObject("Bar", go.transform).AddComponent<Image>();
+        loader.img_load.type = Image.Type.Filled;
+        loader.img_load.fillMethod = Image.FillMethod.Horizontal;
+        return loader;
+    }
+
+    /// <summary>The level controller (tagged as the flying icons look for it) with its end panels and ad glue.</summary>
+    public static scr_Game Controller()
+    {
+        var go = new GameObject("Game") { tag = "GameController" };
+        var game = go.AddComponent<scr_Game>();
+        game.obj_revive = Hidden("Revive");
+        game.obj_blur = Hidden("Blur");
+        game.obj_winPanel = Hidden("WinPanel");
+        game.obj_losePanel = Hidden("LosePanel");
+        game.obj_canGameUI = new GameObject("GameUI");
+        game.obj_waCoin = new GameObject("WatchCoins");
+        game.obj_waGem = new GameObject("WatchGems");
+        game.ad = go.AddComponent<scr_AD>();
+        game.ad.game = game;
+        game.ad.img_bannerBack = new GameObject("BannerBack").AddComponent<Image>();
+        game.ad.img_bannerBack.enabled = false;
+        return game;
+    }
+
+    /// <summary>The shared currency counter with its icon and label.</summary>
+    public static scr_CoinGems Counter(Transform? parent = null)
+    {
+        var go = parent == null ? new GameObject("Counter") : new GameObject("Counter", parent);
+        // Registered in its creation step, so it is wired before it becomes active.
+        go.SetActive(false);
+        var counter = go.AddComponent<scr_CoinGems>();
+        counter.Coin = Sprite.Create(1, 1, new byte[4], name: "coin");
+        counter.Gem = Sprite.Create(1, 1, new byte[4], name: "gem");
+        counter.img_value = new GameObject("CounterIcon", go.transform).AddComponent<Image>();
+        counter.txt_value = new GameObject("CounterLabel", go.transform).AddComponent<Text>();
+        go.SetActive(true);
+        return counter;
+    }
+
+    public static GameObject Hidden(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A main camera, for the components that read the screen's shape from it.</summary>
+    public static Camera MainCamera() => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+}
+
+/// <summary>Ad services under the test's control: readiness, whether shows succeed, and what was asked.</summary>
+internal sealed class FakeAds : IRewardedAds
+{
+    public bool VideoReady;
+    public bool VideoShows = true;
+    public bool InterstitialReady;
+    public int VideosShown, InterstitialsShown, InterstitialRequests, BannerRequests;
+
+    public bool IsRewardedVideoReady() => VideoReady;
+
+    public bool ShowRewardedVideoAd(long scene1 = 0, long cid = 0, long completion = 0, long retry_show = 0)
+    {
+        if (!VideoShows) return false;
+        VideosShown++;
+        return true;
+    }
+
+    public bool ShowInterstitialAd(long scene1 = 0, long cid = 0, long completion = 0, long retry_show = 0)
+    {
+        if (!InterstitialReady) return false;
+        InterstitialsShown++;
+        return true;
+    }
+
+    public void RequestInterstitialAd(bool isRetry = false) => InterstitialRequests++;
+    public void RequestBottomBanner() => BannerRequests++;
+}
