@@ -56,3 +56,40 @@ public class SoundSynthTests
             Assert.True(Make(name).Length > 4 * click);
     }
 }
+
+public class SoundsTests
+{
+    static scr_Sounds Sounds(AudioClip? editorClick = null)
+    {
+        var go = Screens.Hidden("Sounds");
+        go.AddComponent<AudioSource>();
+        var sounds = go.AddComponent<scr_Sounds>();
+        sounds.ac_but = editorClick;
+        go.SetActive(true);
+        return sounds;
+    }
+
+    [Fact]
+    public void The_six_clips_are_synthesised_once_and_shared_by_later_scenes_while_a_clip_set_in_the_editor_is_kept()
+    {
+        using var run = new GameRun();
+        run.Boot(Scenes.Level);
+        var first = Sounds();
+        run.Host.Step();
+        AudioClip[] clips = [first.ac_but!, first.ac_win!, first.ac_nextStage!, first.ac_coin!, first.ac_unlock!, first.ac_perfect!];
+        Assert.Equal(["ac_but", "ac_win", "ac_nextStage", "ac_coin", "ac_unlock", "ac_perfect"], clips.Select(c => c.name));
+        Assert.All(clips, c => Assert.Equal(SoundSynth.SampleRate, c.frequency));
+        Assert.Same(first.GetComponent<AudioSource>(), first.aud);
+
+        first.aud!.PlayOneShot(first.ac_coin, 0.8f);
+        first.aud.PlayOneShot(first.ac_coin, 0.8f);
+        Assert.Equal(2, first.ac_coin!.playCount);
+
+        SceneManager.LoadScene(Scenes.Level);
+        run.Host.Step();
+        var own = AudioClip.Create("click", new float[100], 8000);
+        var next = Sounds(own);
+        Assert.Same(own, next.ac_but);
+        Assert.Same(first.ac_perfect, next.ac_perfect);
+    }
+}
