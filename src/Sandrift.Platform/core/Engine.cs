@@ -61,7 +61,13 @@ public sealed partial class Engine : IDisposable
 
     public Engine(EngineOptions options)
     {
-        if (current != null) throw new InvalidOperationException("An engine is already running; dispose it before starting another");
+        if (current != null)
+        {
+            // A run that ended without disposing its engine (a test that failed in its set-up) must not take
+            // every later run down with it.
+            Debug.LogWarning("A new engine starts while the previous one was never disposed; disposing it now");
+            current.Dispose();
+        }
         Options = options;
         current = this;
         Time.Reset(options.FixedDeltaTime);
