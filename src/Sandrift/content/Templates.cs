@@ -33,6 +33,9 @@ public sealed partial class Templates
     Templates()
     {
         BuildThemes();
+        BuildTrack();
+        BuildObstacles();
+        LoadMaps();
         BuildSkins();
     }
 }
