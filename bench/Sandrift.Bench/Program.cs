@@ -1,3 +1,15 @@
 using BenchmarkDotNet.Running;
+using Sandrift.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// "steps" times single physics steps, "render" measures whole window frames (run it under xvfb-run on a machine
+// without a desktop); anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "steps")
+{
+    int balls = args.Length > 1 ? int.Parse(args[1]) : 1000;
+    int passes = args.Length > 2 ? int.Parse(args[2]) : 5;
+    StepTimes.Run(balls, passes);
+    return 0;
+}
+if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
+BenchmarkSwitcher.FromAssembly(typeof(PhysicsStepBench).Assembly).Run(args);
+return 0;

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Sandrift.Cli;
+using Sandrift.Content.Scenes;
 using Sandrift.Platform.Services;
 
 namespace Sandrift;
@@ -17,6 +19,7 @@ public static class Program
         root.SetAction(parse => GameStart.Play(DataFolder.Resolve(parse.GetValue(dataDir)), parse.GetValue(sets) ?? []));
         // The save commands default to the data folder's save, so --data-dir is read before the tree is built.
         root.Subcommands.Add(SaveCommand.Create(Path.Combine(DataFolder.Resolve(PeekOption(args, "--data-dir")), DataFile.FileName)));
+        root.Subcommands.Add(ScreenshotCommand.Create(() => { Scenes.RegisterAll(); TestScene.Register(); }));
         return root.Parse(args).Invoke();
     }
 

@@ -1,14 +1,132 @@
+using Jitter2;
+using Jitter2.Dynamics;
+
 namespace Sandrift.Platform;
 
-/// <summary>The engine's physics world; one per engine, emptied of a scene's bodies when it unloads.</summary>
-internal sealed class PhysicsWorld(Engine engine) : IDisposable
+/// <summary>
+/// The engine's physics world (one per engine, on Jitter2). Colliders and rigidbodies register from OnEnable
+/// and leave from OnDisable; the Jitter bodies and shapes behind them are built lazily, at the next step or
+/// query, so a new object's components may arrive in any order. Each fixed step, after every FixedUpdate:
+/// rebuild what changed → follow transforms the game moved → apply queued forces → simulate → write the poses
+/// of moving bodies into their transforms → trigger callbacks.
+/// </summary>
+internal sealed partial class PhysicsWorld : IDisposable
 {
-    readonly Engine engine = engine;
+    /// <summary>
+    /// Steps use Jitter's worker threads. The solver runs in deterministic mode, which gives the same result
+    /// single- or multithreaded, so this is only a question of speed (see the step benchmark).
+    /// </summary>
+    internal static bool MultiThreaded = true;
+
+    // The default contact material: enough grip that a pushed ball rolls instead of sliding, no bounce.
+    internal const float DefaultFriction = 0.6f;
+    internal const float DefaultRestitution = 0f;
+
+    readonly Engine engine;
+    World? world;
+    float dampingStep;
+    bool matrixDirty;
+
+    public PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+        Physics.ResetSettings();
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new LayerFilter(),
+            Gravity = Rigidbody.ToJ(Physics.gravity),
+        };
+        world.IslandDeactivated += OnIslandDeactivated;
+        world.PostStep += OnPostStep;
+        rayPre = RayPre;
+    }
 
     /// <summary>One fixed step: the simulation, then the trigger callbacks.</summary>
-    public void Step(float dt) { _ = engine; _ = dt; }
+    public void Step(float dt)
+    {
+        if (world == null) return;
+        SyncStructure();
+        if (dt != dampingStep) ApplyDampingToAll(dt);
+        if (matrixDirty) RefilterAll();
+        FollowTransforms();
+        ApplyQueuedMotion(dt);
+        world.Step(dt, MultiThreaded);
+        DeliverTriggers();
+    }
 
-    public void OnSceneUnloaded() { }
+    /// <summary>
+    /// Inside Jitter's step, after integration and before it parks its worker threads: the read-only part of our
+    /// step runs here so the workers stay awake through it. Nothing here calls the game or changes the world.
+    /// </summary>
+    void OnPostStep(TimeStep step)
+    {
+        EndQueuedMotion();
+        WritePoses();
+        FindTriggerOverlaps();
+    }
 
-    public void Dispose() { }
+    /// <summary>
+    /// The old scene's objects were destroyed (their components left through OnDisable); anything still
+    /// registered from a destroyed object is let go here, and the Jitter bodies behind them are freed.
+    /// </summary>
+    public void OnSceneUnloaded()
+    {
+        if (world == null) return;
+        foreach (var rb in bodies.ToArray())
+            if (rb.gameObjectField is not { destroyed: false }) RemoveBody(rb);
+        foreach (var c in registeredColliders.ToArray())
+            if (c.gameObjectField is not { destroyed: false }) RemoveCollider(c);
+        SyncStructure();
+    }
+
+    /// <summary>Jitter bodies made for colliders and rigidbodies (statics included).</summary>
+    internal int JitterBodyCount
+    {
+        get
+        {
+            int n = 0;
+            if (world != null)
+                foreach (var jb in world.RigidBodies)
+                    if (jb.Tag != null) n++;
+            return n;
+        }
+    }
+
+    internal void OnGravityChanged()
+    {
+        if (world != null) world.Gravity = Rigidbody.ToJ(Physics.gravity);
+    }
+
+    /// <summary>The matrix changed: existing contacts are dropped and everything re-filtered at the next step.</summary>
+    internal void OnMatrixChanged() => matrixDirty = true;
+
+    void RefilterAll()
+    {
+        matrixDirty = false;
+        foreach (var jb in world!.RigidBodies)
+        {
+            jb.ClearContactCache();
+            if (jb.MotionType != MotionType.Static) jb.SetActivationState(true);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (world == null) return;
+        world.IslandDeactivated -= OnIslandDeactivated;
+        world.PostStep -= OnPostStep;
+        world.Dispose();
+        world = null;
+        foreach (var rb in bodies) { rb.body = null; rb.registered = false; }
+        foreach (var c in registeredColliders) { c.shape = null; c.staticBody = null; c.registered = false; }
+        bodies.Clear();
+        statics.Clear();
+        triggers.Clear();
+        registeredColliders.Clear();
+        dirtyBodies.Clear();
+        dirtyColliders.Clear();
+        motionQueue.Clear();
+        pendingExits.Clear();
+    }
 }

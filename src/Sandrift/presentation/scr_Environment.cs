@@ -117,7 +117,7 @@ public class scr_Environment : Behaviour
         {
             obj_water?.SetActive(false);
             obj_ground?.SetActive(true);
-            if (obj_ground?.GetComponent<MeshRenderer>() is { } mr) mr.material = mat_ground;
+            if (obj_ground?.GetComponent<MeshRenderer>() is { } mr) mr.sharedMaterial = mat_ground;
         }
     }
 }

@@ -37,7 +37,7 @@ public class ThemeTests
         Assert.Equal(water, GameObject.Find("Water") != null);
         Assert.Equal(!water, GameObject.Find("Ground") != null);
         Assert.Equal((white, coin, gem), (scr_Environment.bl_whiteColor, scr_Environment.bl_coinLevel, scr_Environment.bl_gemLevel));
-        if (!water) Assert.Same(t.groundMats[theme], GameObject.Find("Ground")!.GetComponent<MeshRenderer>()!.material);
+        if (!water) Assert.Same(t.groundMats[theme], GameObject.Find("Ground")!.GetComponent<MeshRenderer>()!.sharedMaterial);
     }
 
     [Fact]

@@ -1,0 +1,283 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Sandrift.Platform;
+
+/// <summary>How the window is set up.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>The persistent data folder (save file, log, screenshots).</summary>
+    public required string DataPath { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Sandrift";
+    /// <summary>4× multisampling for smoother edges.</summary>
+    public bool Msaa { get; init; } = true;
+    /// <summary>Opens the sound device (when the machine has one).</summary>
+    public bool Audio { get; init; } = true;
+    /// <summary>An invisible window that still draws (screenshots, benchmarks).</summary>
+    public bool Hidden { get; init; }
+    public string? Version { get; init; }
+    public bool LogToConsole { get; init; } = true;
+}
+
+/// <summary>The window could not be opened; the message says why and what to install or run.</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
+
+/// <summary>
+/// The game in a real window: one resizable portrait window drawn with raylib, the mouse as the finger, sound,
+/// 60 frames per second (or what <see cref="Application.targetFrameRate"/> and
+/// <see cref="QualitySettings.vSyncCount"/> ask for). F11 toggles full screen, F12 saves a screenshot into
+/// the data folder. Losing focus or minimising is the app going to the background: the game gets
+/// OnApplicationPause(true) and stands still (unless <see cref="Application.runInBackground"/>) until it comes back.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    readonly WindowOptions options;
+    readonly GlRenderer renderer;
+    readonly Action drawCallback;
+    bool disposed, inBackground, everFocused, screenshotRequested, drawFailed;
+    int appliedFps = int.MinValue, appliedVSync = -1;
+    bool appliedFullScreen;
+    float? fixedFrameTime;
+
+    public Engine Engine { get; }
+
+    /// <summary>Drawn after the UI, inside the frame's drawing (the benchmark's stand-in for a UI).</summary>
+    internal Action? overlay;
+
+    internal GlRenderer Renderer => renderer;
+
+    /// <summary>Opens the window and starts the engine; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
+    public WindowHost(WindowOptions options)
+    {
+        this.options = options;
+        if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
+        RaylibLog.Init();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // Opened hidden and untitled, and shown with its title once it sits where it stays: raylib centres it
+        // only after creating it, and tools that find the window by its title must not see it move.
+        RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
+        if (!RL.IsWindowReady())
+            throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
+        RL.SetWindowTitle(options.Title);
+        if (!options.Hidden) RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(180, 320);
+        GlContext.ready = true;
+        try
+        {
+            renderer = new GlRenderer();
+        }
+        catch
+        {
+            GlContext.ReleaseAll();
+            RL.CloseWindow();
+            throw;
+        }
+        Engine = new Engine(new EngineOptions
+        {
+            DataPath = options.DataPath,
+            ScreenWidth = RL.GetScreenWidth(),
+            ScreenHeight = RL.GetScreenHeight(),
+            Version = options.Version,
+            LogToConsole = options.LogToConsole,
+        });
+        if (options.Audio) AudioDevice.Open();
+        drawCallback = Draw;
+    }
+
+    /// <summary>Loads the first scene, as the app's start does.</summary>
+    public void Boot(int buildIndex) => Engine.LoadSceneNow(buildIndex);
+
+    /// <summary>Plays until the window is closed or the game quits; then sends OnApplicationQuit. Returns the exit code.</summary>
+    public int Run()
+    {
+        while (!RL.WindowShouldClose() && !Application.quitRequested) RunFrame();
+        Engine.SendApplicationQuit();
+        return 0;
+    }
+
+    /// <summary>
+    /// Runs exactly frames frames of 1/60 s each as fast as the machine allows, then saves the last picture as a
+    /// PNG of the window's size. Returns 0 when the file was written.
+    /// </summary>
+    public int RunFramesAndSave(int frames, string pngPath)
+    {
+        Uncap(1f / 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            if (RL.WindowShouldClose()) break;
+            RunFrame(fps: false);
+        }
+        bool ok = Capture(pngPath, Engine.Options.ScreenWidth, Engine.Options.ScreenHeight);
+        Engine.SendApplicationQuit();
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>Frames as fast as the machine allows, each reporting the given frame time (benchmarks).</summary>
+    internal void Uncap(float frameTime)
+    {
+        fixedFrameTime = frameTime;
+        RL.SetTargetFPS(0);
+        appliedFps = 0;
+    }
+
+    /// <summary>One frame: settings, window events, input, the engine's frame with its drawing, a requested screenshot.</summary>
+    internal void RunFrame(bool fps = true)
+    {
+        if (fps) ApplyFrameRate();
+        ApplyFullScreen();
+        TrackScreenSize();
+        TrackBackground();
+        float dt = fixedFrameTime ?? RL.GetFrameTime();
+        RL.BeginDrawing();
+        try
+        {
+            if (inBackground && !Application.runInBackground)
+            {
+                if (!RL.IsWindowMinimized()) drawCallback();
+            }
+            else
+            {
+                WindowInput.Poll();
+                Engine.Frame(dt, drawCallback);
+            }
+        }
+        finally
+        {
+            RL.EndDrawing();
+        }
+        if (inBackground && RL.IsWindowMinimized()) Thread.Sleep(50);
+        HostKeys();
+    }
+
+    void Draw()
+    {
+        try
+        {
+            renderer.Draw(RenderWorld.Current);
+            Engine.ui.DrawScreen();
+            overlay?.Invoke();
+        }
+        catch (Exception e) when (!drawFailed)
+        {
+            // Logged once: a fault in drawing repeats every frame.
+            drawFailed = true;
+            Debug.LogError($"Drawing failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    void HostKeys()
+    {
+        if (WindowInput.Pressed(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
+        if (WindowInput.Pressed(KeyCode.F12)) screenshotRequested = true;
+        if (!screenshotRequested) return;
+        screenshotRequested = false;
+        var dir = Path.Combine(Application.persistentDataPath, "screenshots");
+        var path = Path.Combine(dir, $"sandrift-{Clock.Now:yyyyMMdd-HHmmss}.png");
+        if (Capture(path, 0, 0)) Debug.Log($"Screenshot saved to {path}");
+    }
+
+    /// <summary>Saves the picture just shown (call after the frame's drawing ended); resized to width × height when given.</summary>
+    static unsafe bool Capture(string path, int width, int height)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Screenshot {path} cannot be written: {e.Message}");
+            return false;
+        }
+        var img = RL.LoadImageFromScreen();
+        try
+        {
+            // High-DPI screens capture more pixels than the window has units.
+            if (width > 0 && height > 0 && (img.Width != width || img.Height != height)) RL.ImageResize(&img, width, height);
+            if (!RL.ExportImage(img, path))
+            {
+                Debug.LogError($"Screenshot {path} could not be written");
+                return false;
+            }
+            return true;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    void ApplyFrameRate()
+    {
+        int vsync = Math.Max(0, QualitySettings.vSyncCount);
+        int fps = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+        if (vsync > 0)
+        {
+            int hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            fps = (hz > 0 ? hz : 60) / vsync;
+        }
+        if (vsync != appliedVSync)
+        {
+            appliedVSync = vsync;
+            if (vsync > 0) RL.SetWindowState(ConfigFlags.VSyncHint); else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (fps != appliedFps)
+        {
+            appliedFps = fps;
+            RL.SetTargetFPS(fps);
+        }
+    }
+
+    void ApplyFullScreen()
+    {
+        if (Screen.fullScreen == appliedFullScreen) return;
+        appliedFullScreen = Screen.fullScreen;
+        RL.ToggleBorderlessWindowed();
+    }
+
+    void TrackScreenSize()
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
+    }
+
+    /// <summary>
+    /// Focus lost or minimised: the game goes to the background. A window that never had focus (a virtual screen
+    /// without a window manager) only goes there when minimised.
+    /// </summary>
+    void TrackBackground()
+    {
+        bool minimised = RL.IsWindowMinimized();
+        bool focused = RL.IsWindowFocused();
+        if (focused && !minimised) everFocused = true;
+        bool background = minimised || (everFocused && !focused);
+        if (fixedFrameTime.HasValue) background = false;
+        if (background == inBackground) return;
+        inBackground = background;
+        Application.isFocused = !background;
+        AudioDevice.SetHostPaused(background);
+        Engine.SendApplicationPause(background);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Engine.Dispose();
+        AudioDevice.Close();
+        GlContext.ReleaseAll();
+        renderer.Dispose();
+        RL.CloseWindow();
+    }
+
+    /// <summary>Why a window cannot be opened here, or null when it can (for tools that want to say so before trying).</summary>
+    public static string? WindowProblem() => DisplayCheck.Problem();
+}

@@ -1,0 +1,232 @@
+using System.Runtime.InteropServices;
+using RL = Raylib_cs.Raylib;
+
+namespace Sandrift.Platform;
+
+public enum TextureWrapMode { Repeat, Clamp }
+
+public enum FilterMode { Point, Bilinear }
+
+/// <summary>
+/// An RGBA picture kept in memory, with a copy on the graphics card made at its first draw (window only).
+/// Pixel (0, 0) is the bottom-left corner, rows count upwards, and colours have channels from 0 to 1, as the
+/// game's pixel maps are read. Loading and reading need no window.
+/// </summary>
+public sealed class Texture2D : Object
+{
+    Color[] pixels;
+
+    /// <summary>Raised by Apply and by loads; the card's copy is refreshed when it differs.</summary>
+    [NonSerialized] internal int version;
+    [NonSerialized] internal GlTexture? gpu;
+
+    public int width { get; private set; }
+    public int height { get; private set; }
+
+    /// <summary>What reads outside the picture see: the picture repeated (the default) or its edge pixels.</summary>
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Repeat;
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width} x {height}");
+        this.width = width;
+        this.height = height;
+        pixels = new Color[width * height];
+        name = "Texture2D";
+    }
+
+    /// <summary>The colour at (x, y), y counted from the bottom row; outside coordinates wrap or clamp by <see cref="wrapMode"/>.</summary>
+    public Color GetPixel(int x, int y) => pixels[Index(x, y)];
+
+    public void SetPixel(int x, int y, Color c) => pixels[Index(x, y)] = c;
+
+    /// <summary>Every pixel, row by row from the bottom row up.</summary>
+    public Color[] GetPixels() => (Color[])pixels.Clone();
+
+    public void SetPixels(Color[] colors)
+    {
+        if (colors is null || colors.Length != pixels.Length)
+            throw new ArgumentException($"Texture \"{name}\" has {pixels.Length} pixels; SetPixels got {colors?.Length ?? 0}");
+        colors.CopyTo(pixels, 0);
+    }
+
+    /// <summary>The colour at texture coordinates (u, v), (0, 0) the bottom-left corner, blended between the four nearest pixels.</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        float x = u * width - 0.5f, y = v * height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        var bottom = Color.Lerp(GetPixel(x0, y0), GetPixel(x0 + 1, y0), fx);
+        var top = Color.Lerp(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), fx);
+        return Color.Lerp(bottom, top, fy);
+    }
+
+    /// <summary>Sends the pixel changes to the graphics card (at the next draw).</summary>
+    public void Apply() => version++;
+
+    int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)width) x = wrapMode == TextureWrapMode.Repeat ? Wrap(x, width) : Math.Clamp(x, 0, width - 1);
+        if ((uint)y >= (uint)height) y = wrapMode == TextureWrapMode.Repeat ? Wrap(y, height) : Math.Clamp(y, 0, height - 1);
+        return y * width + x;
+    }
+
+    static int Wrap(int i, int n) => ((i % n) + n) % n;
+
+    internal ReadOnlySpan<Color> Pixels => pixels;
+
+    internal override Object CloneAsset()
+    {
+        var t = new Texture2D(width, height) { name = name, wrapMode = wrapMode, filterMode = filterMode };
+        pixels.CopyTo(t.pixels, 0);
+        return t;
+    }
+
+    // ---- PNG files ----
+
+    static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>
+    /// Reads a PNG file. A missing file throws FileNotFoundException; a file that is not a readable PNG throws
+    /// InvalidDataException naming the file. Works without a window.
+    /// </summary>
+    public static Texture2D LoadFromPng(string path)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new FileNotFoundException($"PNG file {path} does not exist", path);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            throw new FileNotFoundException($"PNG file {path} does not exist", path);
+        }
+        var tex = LoadFromPng(data, path);
+        tex.name = Path.GetFileNameWithoutExtension(path);
+        return tex;
+    }
+
+    /// <summary>Reads PNG data from memory; <paramref name="source"/> names it in error messages.</summary>
+    public static Texture2D LoadFromPng(byte[] data, string source = "PNG data")
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.Length < 33 || !data.AsSpan(0, 8).SequenceEqual(PngSignature))
+            throw new InvalidDataException($"{source} is not a PNG image (it does not start with the PNG signature)");
+        return Decode(data, source);
+    }
+
+    /// <summary>Like <see cref="LoadFromPng(string)"/>, but reports a missing or damaged file as a message instead of an exception.</summary>
+    public static bool TryLoadFromPng(string path, out Texture2D? texture, out string? error)
+    {
+        try
+        {
+            texture = LoadFromPng(path);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            texture = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    static unsafe Texture2D Decode(byte[] data, string source)
+    {
+        RaylibLog.Init();
+        Raylib_cs.Image img;
+        // The decoder's own warning would only repeat the message thrown below.
+        using (RaylibLog.Quiet())
+        {
+            fixed (byte* p = data)
+            {
+                var ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+                img = RL.LoadImageFromMemory(ext, p, data.Length);
+            }
+        }
+        if (img.Data == null || img.Width <= 0 || img.Height <= 0)
+        {
+            RL.UnloadImage(img);
+            throw new InvalidDataException($"{source} is damaged or not a PNG image that can be decoded");
+        }
+        try
+        {
+            int w = img.Width, h = img.Height;
+            var tex = new Texture2D(w, h);
+            var colors = RL.LoadImageColors(img);
+            try
+            {
+                for (int row = 0; row < h; row++)
+                {
+                    // The file's first row is the top; ours is the bottom.
+                    var src = colors + row * w;
+                    int dst = (h - 1 - row) * w;
+                    for (int x = 0; x < w; x++)
+                    {
+                        var c = src[x];
+                        tex.pixels[dst + x] = new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+                    }
+                }
+            }
+            finally
+            {
+                RL.UnloadImageColors(colors);
+            }
+            return tex;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    /// <summary>The picture as a PNG file's bytes. Works without a window.</summary>
+    public unsafe byte[] EncodeToPNG()
+    {
+        RaylibLog.Init();
+        var rgba = ToRgba8TopDown();
+        fixed (byte* p = rgba)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+            int size = 0;
+            var ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            byte* png = RL.ExportImageToMemory(img, ext, &size);
+            if (png == null || size <= 0) throw new InvalidOperationException($"Texture \"{name}\" could not be encoded as PNG");
+            try
+            {
+                return new ReadOnlySpan<byte>(png, size).ToArray();
+            }
+            finally
+            {
+                RL.MemFree(png);
+            }
+        }
+    }
+
+    /// <summary>RGBA bytes with the top row first, as image files and the graphics card's 2D drawing expect.</summary>
+    internal byte[] ToRgba8TopDown()
+    {
+        var bytes = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            int src = (height - 1 - y) * width, dst = y * width * 4;
+            for (int x = 0; x < width; x++)
+            {
+                var c = pixels[src + x];
+                bytes[dst++] = ToByte(c.r);
+                bytes[dst++] = ToByte(c.g);
+                bytes[dst++] = ToByte(c.b);
+                bytes[dst++] = ToByte(c.a);
+            }
+        }
+        return bytes;
+    }
+
+    internal static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+}

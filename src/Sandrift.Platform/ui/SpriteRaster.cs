@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Sandrift.Platform;
+
+/// <summary>
+/// Paints generated sprites from signed distance functions: each layer's coverage of a texel comes from the
+/// distance of the texel's centre to the shape's edge, which gives clean antialiased edges at any size without
+/// supersampling. Coordinates are texels with the origin at the picture's centre and y up.
+/// </summary>
+internal sealed class SpriteRaster
+{
+    readonly float[] px; // premultiplied r, g, b, a
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public SpriteRaster(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        px = new float[width * height * 4];
+    }
+
+    Vector2 Point(int x, int y) => new(x + 0.5f - Width * 0.5f, Height * 0.5f - (y + 0.5f));
+
+    /// <summary>Paints a shape over what is there. softness 0 gives a crisp one-texel edge; more blurs it over ±softness texels.</summary>
+    public void Fill(Func<Vector2, float> distance, Color c, float softness = 0f) => Fill(distance, _ => c, softness);
+
+    public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> colorAt, float softness = 0f)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var p = Point(x, y);
+                float d = distance(p);
+                float cover = softness > 0f ? 1f - SmoothStep(-softness, softness, d) : Math.Clamp(0.5f - d, 0f, 1f);
+                if (cover <= 0f) continue;
+                var c = colorAt(p);
+                float a = c.a * cover;
+                int i = (y * Width + x) * 4;
+                px[i] = c.r * a + px[i] * (1f - a);
+                px[i + 1] = c.g * a + px[i + 1] * (1f - a);
+                px[i + 2] = c.b * a + px[i + 2] * (1f - a);
+                px[i + 3] = a + px[i + 3] * (1f - a);
+            }
+    }
+
+    /// <summary>
+    /// RGBA bytes, top row first, straight alpha. Transparent texels take the bleed colour, so filtering at the
+    /// edges blends towards the shape's own colour instead of towards black.
+    /// </summary>
+    public byte[] ToRgba(Color bleed)
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            float a = px[i + 3];
+            if (a < 1f / 512f)
+            {
+                bytes[i] = B(bleed.r); bytes[i + 1] = B(bleed.g); bytes[i + 2] = B(bleed.b); bytes[i + 3] = 0;
+                continue;
+            }
+            bytes[i] = B(px[i] / a); bytes[i + 1] = B(px[i + 1] / a); bytes[i + 2] = B(px[i + 2] / a); bytes[i + 3] = B(a);
+        }
+        return bytes;
+    }
+
+    static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    // ---- distance functions (negative inside) ----
+
+    public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
+
+    public static float RoundBox(Vector2 p, Vector2 half, float radius)
+    {
+        radius = MathF.Min(radius, MathF.Min(half.X, half.Y));
+        var q = Vector2.Abs(p) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var pa = p - a;
+        var ba = b - a;
+        float len = ba.LengthSquared();
+        float h = len > 0f ? Math.Clamp(Vector2.Dot(pa, ba) / len, 0f, 1f) : 0f;
+        return (pa - ba * h).Length();
+    }
+
+    /// <summary>Distance to a stroked polyline with round caps and joins.</summary>
+    public static float Stroke(Vector2 p, ReadOnlySpan<Vector2> points, float halfWidth)
+    {
+        float d = float.MaxValue;
+        for (int i = 0; i + 1 < points.Length; i++) d = MathF.Min(d, Segment(p, points[i], points[i + 1]));
+        return d - halfWidth;
+    }
+
+    /// <summary>Exact signed distance to a simple polygon.</summary>
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
+    {
+        float d = Vector2.DistanceSquared(p, v[0]);
+        float s = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
+            d = MathF.Min(d, b.LengthSquared());
+            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
+        }
+        return s * MathF.Sqrt(d);
+    }
+
+    /// <summary>The outline of a star with the first point straight up.</summary>
+    public static Vector2[] StarPoints(int points, float outer, float inner, Vector2 centre)
+    {
+        var v = new Vector2[points * 2];
+        for (int i = 0; i < v.Length; i++)
+        {
+            float a = MathF.PI / 2f + i * MathF.PI / points;
+            float r = (i & 1) == 0 ? outer : inner;
+            v[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        return v;
+    }
+}

@@ -1,0 +1,116 @@
+using System.CommandLine;
+using System.Text.RegularExpressions;
+using Sandrift.Platform;
+
+namespace Sandrift.Cli;
+
+/// <summary>
+/// <c>screenshot --scene N --frames F --out FILE.png [--size WxH]</c>: shows a scene in a real window for F frames
+/// of 1/60 s and saves the last one as a PNG. Exit codes: 0 saved, 1 the picture could not be written,
+/// 2 bad arguments, 3 no display to open a window on.
+/// </summary>
+public static partial class ScreenshotCommand
+{
+    public const int ExitSaved = 0, ExitNotWritten = 1, ExitBadArguments = 2, ExitNoDisplay = 3;
+
+    /// <param name="registerScenes">Registers the game's scenes by build index before the chosen one is loaded.</param>
+    public static Command Create(Action registerScenes)
+    {
+        var scene = new Option<int>("--scene") { Description = "Build index of the scene to show", Required = true };
+        var frames = new Option<int>("--frames") { Description = "Frames to run before the picture is taken (1/60 s each)", DefaultValueFactory = _ => 60 };
+        var output = new Option<string>("--out") { Description = "The PNG file to write", Required = true };
+        var size = new Option<string>("--size") { Description = "Window size in screen units, WIDTHxHEIGHT", DefaultValueFactory = _ => "720x1280" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Data folder for the run (default: a fresh temporary folder)" };
+
+        frames.Validators.Add(r =>
+        {
+            int f = r.GetValueOrDefault<int>();
+            if (f < 1 || f > 100_000) r.AddError($"--frames must be 1 to 100000, not {f}");
+        });
+        output.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--out must name a .png file, not \"{path}\"");
+        });
+        size.Validators.Add(r =>
+        {
+            if (!TryParseSize(r.GetValueOrDefault<string>(), out _, out _, out var why)) r.AddError(why!);
+        });
+
+        var command = new Command("screenshot", "Shows a scene in a window and saves one frame as a PNG")
+        {
+            scene, frames, output, size, dataDir,
+        };
+        command.SetAction(result =>
+        {
+            TryParseSize(result.GetValue(size), out int w, out int h, out _);
+            return Run(result.GetValue(scene), result.GetValue(frames), result.GetValue(output)!, w, h, result.GetValue(dataDir), registerScenes);
+        });
+        return command;
+    }
+
+    [GeneratedRegex(@"^\s*(\d{1,5})\s*[xX×]\s*(\d{1,5})\s*$")]
+    private static partial Regex SizePattern();
+
+    internal static bool TryParseSize(string? text, out int width, out int height, out string? error)
+    {
+        width = height = 0;
+        error = null;
+        var m = SizePattern().Match(text ?? "");
+        if (!m.Success)
+        {
+            error = $"--size must look like 720x1280, not \"{text}\"";
+            return false;
+        }
+        width = int.Parse(m.Groups[1].Value);
+        height = int.Parse(m.Groups[2].Value);
+        if (width < 64 || height < 64 || width > 8192 || height > 8192)
+        {
+            error = $"--size must be 64 to 8192 on each side, not {width}x{height}";
+            return false;
+        }
+        return true;
+    }
+
+    internal static int Run(int scene, int frames, string output, int width, int height, string? dataDir, Action registerScenes)
+    {
+        registerScenes();
+        if (!SceneManager.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"screenshot: no scene is registered under build index {scene}");
+            return ExitBadArguments;
+        }
+        if (WindowHost.WindowProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"screenshot: {problem}");
+            return ExitNoDisplay;
+        }
+        bool ownData = dataDir == null;
+        string data = dataDir ?? Path.Combine(Path.GetTempPath(), "sandrift-shot-" + Guid.NewGuid().ToString("N"));
+        string outPath = Path.GetFullPath(output);
+        try
+        {
+            using var host = new WindowHost(new WindowOptions { DataPath = data, Width = width, Height = height, Audio = false, Hidden = true });
+            host.Boot(scene);
+            int code = host.RunFramesAndSave(frames, outPath);
+            if (code == 0) Console.WriteLine($"Saved {outPath}");
+            else Console.Error.WriteLine($"screenshot: {outPath} could not be written");
+            return code == 0 ? ExitSaved : ExitNotWritten;
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"screenshot: {e.Message}");
+            return ExitNoDisplay;
+        }
+        finally
+        {
+            if (ownData)
+            {
+                try { Directory.Delete(data, recursive: true); }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
+        }
+    }
+}
