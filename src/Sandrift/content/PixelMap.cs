@@ -1,0 +1,57 @@
+namespace Sandrift;
+
+/// <summary>
+/// How a level pixel map is read, the same for the stage builder and the <c>maps</c> command: rows 2 … height − 3
+/// bottom to top (the two rows at each end are a margin), columns left to right or, mirrored, right to left; a
+/// pixel is a kind only when it is that colour exactly and fully opaque.
+/// </summary>
+public static class PixelMap
+{
+    /// <summary>The kind names, in the order the colours are compared.</summary>
+    public static readonly string[] Kinds = ["Ball", "Zylinder", "Bomb", "Wall", "Boden", "Propeller"];
+
+    static readonly Color[] colours =
+    [
+        new(0, 0, 0, 1), new(1, 0, 0, 1), new(1, 0, 1, 1), new(0, 0, 1, 1), new(0, 1, 0, 1), new(0, 1, 1, 1),
+    ];
+
+    /// <summary>The index into <see cref="Kinds"/> of a pixel's colour, or −1 when it places nothing (white, grey, see-through).</summary>
+    public static int KindOf(Color pixel)
+    {
+        for (int k = 0; k < colours.Length; k++)
+        {
+            Color c = colours[k];
+            float dr = pixel.r - c.r, dg = pixel.g - c.g, db = pixel.b - c.b, da = pixel.a - c.a;
+            if (dr * dr + dg * dg + db * db + da * da < 1e-10f) return k;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// The entries of one map for stage number <paramref name="stage"/>, in reading order: x across the track,
+    /// y along it from the stage's start. On a coin level every second ball met is kept, on a gem level every
+    /// third, starting with the first; so a mirrored read keeps a different set.
+    /// </summary>
+    public static void Read(Texture2D map, int stage, bool mirrored, bool coinLevel, bool gemLevel, List<Vector2> positions, List<string> names)
+    {
+        positions.Clear();
+        names.Clear();
+        int balls = 0;
+        for (int r = 2; r < map.height - 2; r++)
+            for (int i = 0; i < map.width; i++)
+            {
+                int c = mirrored ? map.width - 1 - i : i;
+                int kind = KindOf(map.GetPixel(c, r));
+                if (kind < 0) continue;
+                if (kind == 0 && (coinLevel || gemLevel))
+                {
+                    bool keep = coinLevel ? balls % 2 == 0 : balls % 3 == 0;
+                    balls++;
+                    if (!keep) continue;
+                }
+                float x = -2f - 0.25f * stage + 0.25f * c;
+                names.Add(Kinds[kind]);
+                positions.Add(new Vector2(mirrored ? -x : x, 0.5f * r));
+            }
+    }
+}
