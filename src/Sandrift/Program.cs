@@ -19,6 +19,7 @@ public static class Program
         root.SetAction(parse => GameStart.Play(DataFolder.Resolve(parse.GetValue(dataDir)), parse.GetValue(sets) ?? []));
         // The save commands default to the data folder's save, so --data-dir is read before the tree is built.
         root.Subcommands.Add(SaveCommand.Create(Path.Combine(DataFolder.Resolve(PeekOption(args, "--data-dir")), DataFile.FileName)));
+        root.Subcommands.Add(MapsCommand.Create());
         root.Subcommands.Add(ScreenshotCommand.Create(() => { Scenes.RegisterAll(); TestScene.Register(); }));
         return root.Parse(args).Invoke();
     }

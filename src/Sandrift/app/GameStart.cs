@@ -10,6 +10,11 @@ public static class GameStart
     {
         using var host = new HeadlessHost(new HeadlessOptions { DataPath = dataPath, LogToConsole = true, RethrowExceptions = false, RandomSeed = null });
         Prepare(settingOverrides);
+        if (Templates.Library.Fatal is { } fatal)
+        {
+            Console.Error.WriteLine(fatal);
+            return 1;
+        }
         host.Boot(Scenes.Loading);
         host.Step(10);
         Console.WriteLine("Sandrift started headless: the game window is not part of this build yet.");

@@ -18,63 +18,16 @@ public partial class scr_Game
     public Material? mat_coins, mat_gems;
     public Mesh[] ms = [];
 
-    static readonly (Color Colour, string Kind)[] mapColours =
-    [
-        (new Color(0, 0, 0, 1), "Ball"),
-        (new Color(1, 0, 0, 1), "Zylinder"),
-        (new Color(1, 0, 1, 1), "Bomb"),
-        (new Color(0, 0, 1, 1), "Wall"),
-        (new Color(0, 1, 0, 1), "Boden"),
-        (new Color(0, 1, 1, 1), "Propeller"),
-    ];
-
-    /// <summary>The kind a map pixel stands for: only exact, fully opaque colours match.</summary>
-    public static string? KindOf(Color c)
-    {
-        foreach (var (colour, kind) in mapColours)
-        {
-            float dr = c.r - colour.r, dg = c.g - colour.g, db = c.b - colour.b, da = c.a - colour.a;
-            if (dr * dr + dg * dg + db * db + da * da < 1e-10f) return kind;
-        }
-        return null;
-    }
-
     /// <summary>Reads stage index's map, drawn as is or mirrored at random, into the two parallel lists.</summary>
     public void GetPathMapData(int index)
     {
         v2_pathPositions.Clear();
         str_pathName.Clear();
+        // The mirror draw comes before the map draw; recorded levels rely on that order.
         bool normal = Random.Range(0, 2) == 1;
         var maps = prefabs[index].txt;
         var map = scr_Perm.i_level <= maps.Length - 1 ? maps[scr_Perm.i_level] : maps[Random.Range(0, maps.Length)];
-        int balls = 0;
-        for (int r = 2; r < map.height - 2; r++)
-        {
-            for (int k = 0; k < map.width; k++)
-            {
-                int c = normal ? k : map.width - 1 - k;
-                var kind = KindOf(map.GetPixel(c, r));
-                if (kind == null) continue;
-                if (kind == "Ball" && scr_Environment.bl_coinLevel)
-                {
-                    if (balls % 2 == 0) Add(kind, index, c, r, normal);
-                    balls++;
-                }
-                else if (kind == "Ball" && scr_Environment.bl_gemLevel)
-                {
-                    if (balls % 3 == 0) Add(kind, index, c, r, normal);
-                    balls++;
-                }
-                else Add(kind, index, c, r, normal);
-            }
-        }
-    }
-
-    void Add(string kind, int stage, int column, int row, bool normal)
-    {
-        float x = -2f - 0.25f * stage + 0.25f * column;
-        str_pathName.Add(kind);
-        v2_pathPositions.Add(new Vector2(normal ? x : -x, 0.5f * row));
+        PixelMap.Read(map, index, !normal, scr_Environment.bl_coinLevel, scr_Environment.bl_gemLevel, v2_pathPositions, str_pathName);
     }
 
     /// <summary>Level index from which each obstacle kind is switched on.</summary>
