@@ -1,17 +1,92 @@
 namespace Sandrift;
 
-/// <summary>Scene 1: one level.</summary>
-public static class LevelScene
+/// <summary>
+/// Scene 1, one level: the progress store, the theme selector and palette, the controller with every reference
+/// it needs, the pusher and its camera rig, light, water and ground, the sounds and ads, and the interface.
+/// Every level runs in a fresh load of it.
+/// </summary>
+public static partial class LevelScene
 {
+    /// <summary>Where the pusher waits for the first tap: on the start piece, a few units before stage 0.</summary>
+    public static readonly Vector3 PusherStart = new(0f, 0f, -3f);
+
     public static void Build()
     {
+        SharedObjects.ProjectSettingsOnce();
         var t = Templates.Get();
         SharedObjects.ProgressStore();
 
-        var water = new GameObject("Water");
-        var ground = new GameObject("Ground");
-        ground.AddComponent<MeshRenderer>();
+        var (water, ground) = Surroundings();
+        Environment(t, water, ground);
+        var colors = new GameObject("Colors").AddComponent<scr_Colors>();
+        colors.mat_skybox = t.skyMaterial;
+        Lighting(t);
 
+        var controller = new GameObject("GameController") { tag = "GameController" };
+        var game = controller.AddComponent<scr_Game>();
+        Track(game, t);
+
+        var player = Pusher(game);
+        var sounds = SharedObjects.Sounds();
+        var ad = SharedObjects.Ads(game);
+        SharedObjects.EventSystem();
+        Clouds(game);
+
+        var counter = CurrencyLayout.Build();
+        var menu = MenuLayout.Build(game);
+        var hud = HudLayout.Build(game);
+        var end = EndLayout.Build(game, counter);
+        SharedObjects.FadeCanvas();
+        new GameObject("Back").AddComponent<ui_escapeBack>().backs = menu.Backs;
+
+        game.obj_revive = end.Revive;
+        game.ad = ad;
+        game.player = player;
+        game.PP = menu.Consent;
+        game.sound = sounds;
+        game.tr_camera = player.tr_camera;
+        game.tr_player = player.transform;
+        game.can_game = hud.Canvas;
+        game.can_menu = menu.Canvas;
+        game.GameUI = menu.GameUI;
+        game.ShopUI = menu.ShopUI;
+        game.can_map = menu.MapCanvas;
+        game.obj_blur = end.Blur;
+        game.obj_winPanel = end.WinPanel;
+        game.obj_losePanel = end.LosePanel;
+        game.obj_canGameUI = hud.GameUI;
+        game.obj_waCoin = end.WatchCoins;
+        game.obj_waGem = end.WatchGems;
+        game.obj_Continue = end.Continue;
+        game.obj_noThanksWinPanel = end.NoThanks;
+        game.obj_perfectText = hud.PerfectText;
+        game.obj_greatText = hud.GreatText;
+        game.mover = end.Mover;
+        game.txt_coins_gemsOut = end.Reward;
+        game.obj_rate = end.Rate;
+    }
+
+    /// <summary>The stage builder's templates, as an editor would drop them on the controller.</summary>
+    static void Track(scr_Game game, Templates t)
+    {
+        game.obj_stage = t.stage;
+        game.pref_cup = t.cup;
+        game.pref_ball = t.ball;
+        game.pref_enemyZylinder = t.zylinder;
+        game.pref_enemyBomb = t.bomb;
+        game.pref_enemyWall = t.wall;
+        game.pref_enemyBoden = t.boden;
+        game.pref_enemyPropeller = t.propeller;
+        game.ms = t.ballMeshes;
+        game.m_coins = t.coinMesh;
+        game.m_gems = t.gemMesh;
+        game.mat_coins = t.coinMaterial;
+        game.mat_gems = t.gemMaterial;
+        game.prefabs = t.maps;
+    }
+
+    static void Environment(Templates t, GameObject water, GameObject ground)
+    {
         var env = new GameObject("Environment").AddComponent<scr_Environment>();
         env.env_beachPrefabs = t.decorations[0]; env.env_beachPrefabsEND = t.ends[0];
         env.env_desertPrefabs = t.decorations[1]; env.env_desertPrefabsEND = t.ends[1];
@@ -25,8 +100,5 @@ public static class LevelScene
         env.l_bridgeMatOut = t.bridgeOutMats;
         env.obj_water = water;
         env.obj_ground = ground;
-
-        var colors = new GameObject("Colors").AddComponent<scr_Colors>();
-        colors.mat_skybox = t.skyMaterial;
     }
 }

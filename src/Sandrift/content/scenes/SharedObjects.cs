@@ -1,8 +1,22 @@
 namespace Sandrift;
 
-/// <summary>Objects every scene holds: the progress store (only the first of a run stays).</summary>
+/// <summary>
+/// Objects every scene holds: the progress store and the fade overlay (only the first of each in a run
+/// stays), the event system, the sounds and the ad glue's banner strip.
+/// </summary>
 public static class SharedObjects
 {
+    static Engine? settingsAppliedTo;
+
+    /// <summary>The project's physics settings, applied once for each engine before its first scene is built.</summary>
+    public static void ProjectSettingsOnce()
+    {
+        var engine = Engine.Current ?? throw new InvalidOperationException("scenes are built by a running engine");
+        if (ReferenceEquals(settingsAppliedTo, engine)) return;
+        settingsAppliedTo = engine;
+        ProjectSettings.Apply();
+    }
+
     public static scr_Perm ProgressStore()
     {
         var t = Templates.Get();
@@ -10,5 +24,45 @@ public static class SharedObjects
         // The catalogue entries are the store's own (the editor's data on the store object), not the templates' list.
         foreach (var s in t.skins) store.skin_models_.Add(new scr_Perm.Skin(s.str_skin, s.gekauft) { obj_skin = s.obj_skin });
         return store;
+    }
+
+    /// <summary>The black overlay that performs scene switches, over everything; later copies remove themselves.</summary>
+    public static scr_Fade FadeCanvas()
+    {
+        var canvas = UiKit.ScreenCanvas("FadeCanvas", 1000);
+        var overlay = UiKit.Fill(canvas.transform, "Fade").gameObject.AddComponent<Image>();
+        overlay.sprite = Sprites.White;
+        overlay.color = new Color(0f, 0f, 0f, 0f);
+        // It only darkens the picture; taps go to what is under it.
+        overlay.raycastTarget = false;
+        return overlay.gameObject.AddComponent<scr_Fade>();
+    }
+
+    public static EventSystem EventSystem() => new GameObject("EventSystem").AddComponent<EventSystem>();
+
+    public static scr_Sounds Sounds()
+    {
+        var go = new GameObject("Sounds");
+        go.AddComponent<AudioSource>();
+        return go.AddComponent<scr_Sounds>();
+    }
+
+    /// <summary>The strip drawn behind the bottom banner; off until a banner has loaded.</summary>
+    public static Image BannerBack()
+    {
+        var canvas = UiKit.ScreenCanvas("can_banner", 50);
+        var strip = UiKit.Image(canvas.transform, "img_bannerBack", Sprites.White, new Color(0.1f, 0.1f, 0.14f), UiKit.Bottom, Vector2.Zero, new Vector2(2000f, 200f));
+        strip.enabled = false;
+        return strip;
+    }
+
+    /// <summary>A scene's ad glue with its banner strip.</summary>
+    public static scr_AD Ads(scr_Game? game = null, scr_Map? map = null)
+    {
+        var ad = new GameObject("AD").AddComponent<scr_AD>();
+        ad.game = game;
+        ad.map = map;
+        ad.img_bannerBack = BannerBack();
+        return ad;
     }
 }

@@ -1,0 +1,103 @@
+namespace Sandrift;
+
+/// <summary>
+/// Paints the game's UI icons from signed distance functions (negative inside), one texel of antialiasing at
+/// every edge. Coordinates are in the icon's own units, y up: the picture spans −1 … 1 vertically and
+/// ±width/height horizontally.
+/// </summary>
+internal sealed class IconPainter
+{
+    readonly int width, height;
+    readonly float[] px;
+
+    public IconPainter(int size) : this(size, size) { }
+
+    public IconPainter(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+        px = new float[width * height * 4];
+    }
+
+    /// <summary>One texel in icon units, the width of the antialiased edge.</summary>
+    float Texel => 2f / height;
+
+    public void Fill(Func<Vector2, float> distance, Color c)
+    {
+        float texel = Texel;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var p = new Vector2((x + 0.5f - width * 0.5f) * texel, (height * 0.5f - y - 0.5f) * texel);
+                float cover = Math.Clamp(0.5f - distance(p) / texel, 0f, 1f);
+                if (cover <= 0f) continue;
+                float a = c.a * cover;
+                int i = (y * width + x) * 4;
+                px[i] = c.r * a + px[i] * (1f - a);
+                px[i + 1] = c.g * a + px[i + 1] * (1f - a);
+                px[i + 2] = c.b * a + px[i + 2] * (1f - a);
+                px[i + 3] = a + px[i + 3] * (1f - a);
+            }
+    }
+
+    /// <param name="border">Texels a sliced image keeps unstretched: left, bottom, right, top.</param>
+    public Sprite ToSprite(string name, Color bleed, Vector4 border = default)
+    {
+        var bytes = new byte[width * height * 4];
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            float a = px[i + 3];
+            if (a < 1f / 512f)
+            {
+                bytes[i] = B(bleed.r); bytes[i + 1] = B(bleed.g); bytes[i + 2] = B(bleed.b);
+                continue;
+            }
+            bytes[i] = B(px[i] / a); bytes[i + 1] = B(px[i + 1] / a); bytes[i + 2] = B(px[i + 2] / a); bytes[i + 3] = B(a);
+        }
+        // 200 texels per unit at the canvas's reference of 100: a 128-texel icon is 64 canvas units at native size.
+        return Sprite.Create(width, height, bytes, border, 200f, name);
+    }
+
+    static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    // ---- shapes ----
+
+    public static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
+
+    public static float Box(Vector2 p, Vector2 c, Vector2 half, float round)
+    {
+        round = MathF.Min(round, MathF.Min(half.X, half.Y));
+        var q = Vector2.Abs(p - c) - half + new Vector2(round);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - round;
+    }
+
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
+    {
+        var pa = p - a;
+        var ba = b - a;
+        float h = Math.Clamp(Vector2.Dot(pa, ba) / MathF.Max(ba.LengthSquared(), 1e-8f), 0f, 1f);
+        return (pa - ba * h).Length() - halfWidth;
+    }
+
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
+    {
+        float d = Vector2.DistanceSquared(p, v[0]);
+        float s = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
+            d = MathF.Min(d, b.LengthSquared());
+            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
+        }
+        return s * MathF.Sqrt(d);
+    }
+
+    public static float Union(float a, float b) => MathF.Min(a, b);
+
+    public static float Subtract(float a, float b) => MathF.Max(a, -b);
+
+    public static float Intersect(float a, float b) => MathF.Max(a, b);
+}

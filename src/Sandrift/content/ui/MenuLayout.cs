@@ -1,0 +1,51 @@
+using ButtonColor = Sandrift.scr_Colors.ButtonColor;
+
+namespace Sandrift;
+
+/// <summary>What the menu holds, for the controller's references.</summary>
+/// <param name="Backs">The buttons the Escape key presses, the first one showing.</param>
+internal sealed record MenuUi(GameObject Canvas, GameObject GameUI, GameObject ShopUI, GameObject MapCanvas, scr_PP Consent, GameObject Options, Button[] Backs);
+
+/// <summary>
+/// The menu before the first tap: the level caption, the "tap to play" hint, the skins, map and options
+/// buttons, and the panels they open (shop, options), with the consent panel over everything on a first start.
+/// </summary>
+internal static class MenuLayout
+{
+    public static MenuUi Build(scr_Game game)
+    {
+        var canvas = UiKit.ScreenCanvas("can_menu", 10);
+        var t = canvas.transform;
+
+        var gameUI = UiKit.Group(t, "GameUI");
+        var g = gameUI.transform;
+        var caption = UiKit.Label(g, "Level", "LEVEL 1", 88, UiKit.Top, new Vector2(0f, -215f), new Vector2(640f, 120f));
+        caption.gameObject.AddComponent<ui_level>();
+        UiKit.Label(g, "Goal", "Sweep the balls into the cups!", 34, UiKit.Top, new Vector2(0f, -300f), new Vector2(640f, 60f), new Color(1f, 0.96f, 0.75f));
+
+        var hint = UiKit.Rect(g, "TapHint", UiKit.Bottom, new Vector2(0f, 400f), new Vector2(600f, 220f));
+        var tap = UiKit.Label(hint, "Tap", "TAP TO PLAY", 64, UiKit.Centre, new Vector2(0f, 50f), new Vector2(600f, 90f));
+        tap.gameObject.AddComponent<anim_NANI>();
+        UiKit.Label(hint, "Drag", "drag to steer", 34, UiKit.Centre, new Vector2(0f, -10f), new Vector2(600f, 50f), new Color(1f, 1f, 1f, 0.9f));
+        var hand = UiKit.Image(hint, "Hand", Icons.Hand, Color.white, UiKit.Centre, new Vector2(40f, -110f), new Vector2(110f));
+        hand.gameObject.AddComponent<anim_txtShake>();
+
+        // The options button opens the panel (built further down, over the menu) and tells the controller the overlay is up.
+        GameObject? options = null;
+        UiButtons.Round(g, "Options", UiKit.TopLeft, new Vector2(84f, -84f), 112f, ButtonColor.blau, Icons.Gear, () =>
+        {
+            options!.SetActive(true);
+            game.Button("option");
+        });
+        UiButtons.Make(g, "Shop", UiKit.Bottom, new Vector2(-170f, 175f), new Vector2(300f, 124f), ButtonColor.lila, "SKINS", Icons.Bag, () => game.Button("shop"), fontSize: 44);
+
+        // The map button lives on its own canvas: the controller hides it when play starts.
+        var mapCanvas = UiKit.ScreenCanvas("can_map", 11);
+        UiButtons.Make(mapCanvas.transform, "Map", UiKit.Bottom, new Vector2(170f, 175f), new Vector2(300f, 124f), ButtonColor.grün, "MAP", Icons.Map, () => game.Button("map"), fontSize: 44);
+
+        var (shop, shopBack) = ShopLayout.Build(t, game, gameUI);
+        (options, var optionsClose) = OptionsLayout.Build(t, game);
+        var consent = ConsentLayout.Build(t, game);
+        return new MenuUi(canvas, gameUI, shop, mapCanvas, consent, options, [optionsClose, shopBack]);
+    }
+}
