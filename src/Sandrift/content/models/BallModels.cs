@@ -1,0 +1,87 @@
+namespace Sandrift;
+
+/// <summary>
+/// The small things the pusher sweeps: ball shapes of the ordinary levels, the coin and the gem. About 0.2
+/// across (the collider is a sphere of radius 0.1), 60 to 150 triangles each, coloured in their vertices.
+/// </summary>
+public static class BallModels
+{
+    public static readonly Color Coral = Kit.Hex(0xFF5C7C), Sun = Kit.Hex(0xFFD23F), Lagoon = Kit.Hex(0x36D6E0),
+        Cherry = Kit.Hex(0xFF4B4B), Tangerine = Kit.Hex(0xFF9A2E), Lime = Kit.Hex(0x7BDB4F), Grape = Kit.Hex(0xB06CFF);
+
+    public static Mesh[] All() => [Ball(), Cube(), Gem(), Pill(), Star(), Donut()];
+
+    public static Mesh Ball() => MeshKit.Sphere(0.105f, Coral, 7, 10);
+
+    public static Mesh Cube()
+    {
+        var m = MeshKit.RoundedBox(new Vector3(0.18f), 0.05f, Sun, 1);
+        m.name = "Cube";
+        return m;
+    }
+
+    public static Mesh Gem()
+    {
+        var m = MeshKit.IcoSphere(0.11f, Lagoon, 1);
+        m.name = "GemBall";
+        return m;
+    }
+
+    /// <summary>A two-coloured capsule lying across the track.</summary>
+    public static Mesh Pill()
+    {
+        const float r = 0.075f, half = 0.045f;
+        var top = new List<Vector2>();
+        var bottom = new List<Vector2>();
+        for (int s = 0; s <= 3; s++)
+        {
+            float a = -MathF.PI * 0.5f + s / 3f * MathF.PI * 0.5f;
+            bottom.Add(new Vector2(MathF.Cos(a) * r, -half + MathF.Sin(a) * r));
+        }
+        bottom.Add(new Vector2(r, 0f));
+        top.Add(new Vector2(r, 0f));
+        for (int s = 0; s <= 3; s++)
+        {
+            float a = s / 3f * MathF.PI * 0.5f;
+            top.Add(new Vector2(MathF.Cos(a) * r, half + MathF.Sin(a) * r));
+        }
+        var lying = Kit.Euler(0f, 0f, 90f);
+        return MeshKit.Combine("Pill",
+            new MeshPart(MeshKit.Lathe(bottom.ToArray(), Color.white, 9, false, false), Vector3.Zero, lying),
+            new MeshPart(MeshKit.Lathe(top.ToArray(), Cherry, 9, false, false), Vector3.Zero, lying));
+    }
+
+    /// <summary>A chunky five-pointed star standing up, facing the camera.</summary>
+    public static Mesh Star()
+    {
+        var m = MeshKit.Extrude(Outlines.Star(5, 0.13f, 0.065f), 0.09f, Tangerine);
+        m.name = "Star";
+        return m;
+    }
+
+    public static Mesh Donut()
+    {
+        var ring = MeshKit.Torus(0.068f, 0.042f, Grape, 10, 6);
+        return MeshKit.Combine("Donut", new MeshPart(ring, Vector3.Zero, Kit.Euler(70f, 0f, 0f)));
+    }
+
+    /// <summary>A gold coin standing on its edge, its face to the camera: a thick rim and raised faces.</summary>
+    public static Mesh Coin()
+    {
+        var upright = Kit.Euler(90f, 0f, 0f);
+        var rim = MeshKit.Cylinder(0.12f, 0.045f, Kit.Shade(Color.white, 0.82f), 14);
+        var face = MeshKit.Cylinder(0.085f, 0.055f, Color.white, 14);
+        var star = MeshKit.Extrude(Outlines.Star(5, 0.06f, 0.028f), 0.064f, Kit.Shade(Color.white, 1.0f));
+        return MeshKit.Combine("Coin",
+            new MeshPart(rim, new Vector3(0f, 0f, -0.0225f), upright),
+            new MeshPart(face, new Vector3(0f, 0f, -0.0275f), upright),
+            new MeshPart(star, Vector3.Zero, Quaternion.Identity, Vector3.One, Kit.Shade(Color.white, 0.9f)));
+    }
+
+    /// <summary>A cut gem: a flat table, a short crown and a pointed pavilion, eight facets round.</summary>
+    public static Mesh CutGem()
+    {
+        Vector2[] profile = [new(0f, -0.095f), new(0.115f, 0.0f), new(0.085f, 0.05f), new(0f, 0.05f)];
+        return MeshKit.Lathe(profile, Color.white, 8, capBottom: false, capTop: false, name: "CutGem");
+    }
+}

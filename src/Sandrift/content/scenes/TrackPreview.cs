@@ -1,0 +1,34 @@
+using Sandrift.Platform;
+
+namespace Sandrift.Content.Scenes;
+
+/// <summary>
+/// Drives the track preview: after the progress store has loaded and before the theme selector decides, it
+/// puts in the level to show; at the first frame it builds that level's track and places the camera.
+/// </summary>
+[ExecutionOrder(-950)]
+public sealed class TrackPreview : Behaviour
+{
+    public int level;
+    public TrackPreviewScene.View view;
+    public scr_Game? game;
+    public Transform? cameraTransform;
+    public Transform? pusher;
+
+    protected override void Awake() => scr_Perm.i_level = level;
+
+    protected override void Start()
+    {
+        game!.Build();
+        // The play camera's place behind the pusher, wherever the pusher is looked at.
+        float z = view switch
+        {
+            TrackPreviewScene.View.Cup => 61.5f * 0 + 60.5f - 6f,
+            TrackPreviewScene.View.End => 61.5f * scr_Perm.i_stages + 5f - 14f,
+            _ => 1f,
+        };
+        pusher!.position = new Vector3(0f, 0f, z);
+        cameraTransform!.position = new Vector3(0f, 4.6f, z - 5.6f);
+        cameraTransform.rotation = Quaternion.Euler(30f, 0f, 0f);
+    }
+}
