@@ -20,8 +20,16 @@ public static class Program
         // The save commands default to the data folder's save, so --data-dir is read before the tree is built.
         root.Subcommands.Add(SaveCommand.Create(Path.Combine(DataFolder.Resolve(PeekOption(args, "--data-dir")), DataFile.FileName)));
         root.Subcommands.Add(MapsCommand.Create());
+        root.Subcommands.Add(SimulateCommand.Create(dataDir, sets));
         root.Subcommands.Add(ScreenshotCommand.Create(() => { Scenes.RegisterAll(); TestScene.Register(); TrackPreviewScene.Register(); }));
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        // The simulation's bad arguments end with its own exit code, as its other argument checks do.
+        if (parsed.Errors.Count > 0 && parsed.CommandResult.Command.Name == "simulate")
+        {
+            foreach (var e in parsed.Errors) Console.Error.WriteLine($"simulate: {e.Message}");
+            return SimulateCommand.ExitBadArguments;
+        }
+        return parsed.Invoke();
     }
 
     /// <summary>The value of an option before the whole command line is parsed ("--name value" or "--name=value").</summary>

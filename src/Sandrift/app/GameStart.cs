@@ -5,26 +5,41 @@ namespace Sandrift;
 /// <summary>Starting the game on a host: settings first, then the scenes, then the boot scene.</summary>
 public static class GameStart
 {
-    /// <summary>Plays in a window from the loading scene.</summary>
+    public const int ExitPlayed = 0, ExitCannotStart = 1;
+
+    /// <summary>Plays in a window from the loading scene until the window is closed.</summary>
     public static int Play(string dataPath, string[] settingOverrides)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { DataPath = dataPath, LogToConsole = true, RethrowExceptions = false, RandomSeed = null });
         Prepare(settingOverrides);
         if (Templates.Library.Fatal is { } fatal)
         {
             Console.Error.WriteLine(fatal);
-            return 1;
+            return ExitCannotStart;
         }
-        host.Boot(Scenes.Loading);
-        host.Step(10);
-        Console.WriteLine("Sandrift started headless: the game window is not part of this build yet.");
-        return 0;
+        // Asked before the window is opened: without a display the graphics library would end the process.
+        if (WindowHost.WindowProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"Sandrift cannot open its window. {problem}");
+            return ExitCannotStart;
+        }
+        try
+        {
+            using var host = new WindowHost(new WindowOptions { DataPath = dataPath });
+            host.Boot(Scenes.Loading);
+            return host.Run();
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"Sandrift cannot open its window. {e.Message}");
+            return ExitCannotStart;
+        }
     }
 
-    /// <summary>What every run does before its first scene: settings and the scene registry.</summary>
+    /// <summary>What every run does before its first scene: settings (the UI font among them) and the scene registry.</summary>
     public static Settings Prepare(IEnumerable<string> settingOverrides)
     {
         var settings = GameSettings.Load(settingOverrides);
+        UiFont.OverridePath = settings.Get(GameSettings.UiFont);
         Scenes.RegisterAll();
         return settings;
     }

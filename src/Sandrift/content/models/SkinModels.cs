@@ -15,17 +15,26 @@ internal static class SkinModels
 
     static Quaternion Turn(float x, float y, float z) => Quaternion.Euler(x, y, z);
 
+    /// <summary>The blade's side wings, bent in towards the front: their box in the pusher's frame.</summary>
+    public static readonly Vector3 WingSize = new(0.08f, 0.8f, 0.42f);
+
+    public static Vector3 WingCentre(float side) => new(side * 0.68f, -0.6f, 1.03f);
+
+    public static Quaternion WingTurn(float side) => Quaternion.Euler(0f, -side * 25f, 0f);
+
     /// <summary>
     /// The dozer blade in the pusher's frame (front +Z, top of the floor at y = −1): 1.6 wide, the pusher's
     /// width, with its arms reaching back under the skin.
     /// </summary>
     public static Mesh Blade() => MeshKit.Combine("Blade",
         new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, 0.74f, 0.18f), 0.07f, Yellow, 2), new Vector3(0f, -0.6f, 0.8f)),
-        new MeshPart(MeshKit.RoundedBox(new Vector3(1.62f, 0.12f, 0.24f), 0.04f, Dark, 1), new Vector3(0f, -0.93f, 0.82f)),
-        new MeshPart(MeshKit.RoundedBox(new Vector3(1.62f, 0.08f, 0.22f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), new Vector3(0f, -0.24f, 0.8f)),
+        new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, 0.12f, 0.24f), 0.04f, Dark, 1), new Vector3(0f, -0.93f, 0.82f)),
+        new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, 0.08f, 0.22f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), new Vector3(0f, -0.24f, 0.8f)),
         // Hazard chevrons across the blade's back face.
         new MeshPart(MeshKit.Box(new Vector3(0.12f, 0.5f, 0.02f), Dark), new Vector3(-0.45f, -0.6f, 0.7f), Turn(0f, 0f, 35f)),
         new MeshPart(MeshKit.Box(new Vector3(0.12f, 0.5f, 0.02f), Dark), new Vector3(0.45f, -0.6f, 0.7f), Turn(0f, 0f, -35f)),
+        new MeshPart(MeshKit.RoundedBox(WingSize - new Vector3(0f, 0.06f, 0f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), WingCentre(-1f) + new Vector3(0f, 0.03f, 0f), WingTurn(-1f)),
+        new MeshPart(MeshKit.RoundedBox(WingSize - new Vector3(0f, 0.06f, 0f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), WingCentre(1f) + new Vector3(0f, 0.03f, 0f), WingTurn(1f)),
         new MeshPart(MeshKit.RoundedBox(new Vector3(0.1f, 0.1f, 0.55f), 0.03f, Steel, 1), new Vector3(-0.42f, -0.62f, 0.45f)),
         new MeshPart(MeshKit.RoundedBox(new Vector3(0.1f, 0.1f, 0.55f), 0.03f, Steel, 1), new Vector3(0.42f, -0.62f, 0.45f)));
 

@@ -82,6 +82,15 @@ public static partial class LevelScene
         var wall = new GameObject("CollectWall", body.transform) { layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         wall.size = new Vector3(1.6f, 0.8f, 0.25f);
         wall.center = new Vector3(0f, -0.6f, 0.75f);
+        // The blade's ends bend forward a little: without them the pile slides off the corners and rolls away
+        // along the track's edges.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var wing = new GameObject(side < 0 ? "WingLeft" : "WingRight", body.transform) { layer = ProjectSettings.Player };
+            wing.transform.localPosition = SkinModels.WingCentre(side);
+            wing.transform.localRotation = SkinModels.WingTurn(side);
+            wing.AddComponent<BoxCollider>().size = SkinModels.WingSize;
+        }
         var sense = new GameObject("Sense", body.transform) { layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         sense.isTrigger = true;
         sense.size = new Vector3(1.6f, 1.2f, 1.6f);

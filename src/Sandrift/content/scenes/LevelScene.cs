@@ -12,19 +12,22 @@ public static partial class LevelScene
 
     public static void Build()
     {
-        SharedObjects.ProjectSettingsOnce();
+        // The templates come first: building them applies the project's physics settings to this engine.
         var t = Templates.Get();
         SharedObjects.ProgressStore();
 
         var (water, ground) = Surroundings();
-        Environment(t, water, ground);
+        var env = new GameObject("Environment").AddComponent<scr_Environment>();
+        t.WireThemes(env);
+        env.obj_water = water;
+        env.obj_ground = ground;
         var colors = new GameObject("Colors").AddComponent<scr_Colors>();
         colors.mat_skybox = t.skyMaterial;
         Lighting(t);
 
         var controller = new GameObject("GameController") { tag = "GameController" };
         var game = controller.AddComponent<scr_Game>();
-        Track(game, t);
+        t.WireTrack(game);
 
         var player = Pusher(game);
         var sounds = SharedObjects.Sounds();
@@ -64,41 +67,5 @@ public static partial class LevelScene
         game.mover = end.Mover;
         game.txt_coins_gemsOut = end.Reward;
         game.obj_rate = end.Rate;
-    }
-
-    /// <summary>The stage builder's templates, as an editor would drop them on the controller.</summary>
-    static void Track(scr_Game game, Templates t)
-    {
-        game.obj_stage = t.stage;
-        game.pref_cup = t.cup;
-        game.pref_ball = t.ball;
-        game.pref_enemyZylinder = t.zylinder;
-        game.pref_enemyBomb = t.bomb;
-        game.pref_enemyWall = t.wall;
-        game.pref_enemyBoden = t.boden;
-        game.pref_enemyPropeller = t.propeller;
-        game.ms = t.ballMeshes;
-        game.m_coins = t.coinMesh;
-        game.m_gems = t.gemMesh;
-        game.mat_coins = t.coinMaterial;
-        game.mat_gems = t.gemMaterial;
-        game.prefabs = t.maps;
-    }
-
-    static void Environment(Templates t, GameObject water, GameObject ground)
-    {
-        var env = new GameObject("Environment").AddComponent<scr_Environment>();
-        env.env_beachPrefabs = t.decorations[0]; env.env_beachPrefabsEND = t.ends[0];
-        env.env_desertPrefabs = t.decorations[1]; env.env_desertPrefabsEND = t.ends[1];
-        env.env_forestPrefabs = t.decorations[2]; env.env_forestPrefabsEND = t.ends[2];
-        env.env_icePrefabs = t.decorations[3]; env.env_icePrefabsEND = t.ends[3];
-        env.env_snowPrefabs = t.decorations[4]; env.env_snowPrefabsEND = t.ends[4];
-        env.env_asiaPrefabs = t.decorations[5]; env.env_asiaPrefabsEND = t.ends[5];
-        env.env_gemLevelPrefabs = t.decorations[6]; env.env_gemLevelPrefabsEND = t.ends[6];
-        env.l_groundMat = t.groundMats;
-        env.l_bridgeMat = t.bridgeMats;
-        env.l_bridgeMatOut = t.bridgeOutMats;
-        env.obj_water = water;
-        env.obj_ground = ground;
     }
 }

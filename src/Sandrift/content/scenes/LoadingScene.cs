@@ -10,7 +10,6 @@ public static class LoadingScene
 
     public static void Build()
     {
-        SharedObjects.ProjectSettingsOnce();
         SharedObjects.ProgressStore();
         SharedObjects.FadeCanvas();
         SharedObjects.EventSystem();

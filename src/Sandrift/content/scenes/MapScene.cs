@@ -10,7 +10,6 @@ public static class MapScene
 {
     public static void Build()
     {
-        SharedObjects.ProjectSettingsOnce();
         SharedObjects.ProgressStore();
         new GameObject("Colors").AddComponent<scr_Colors>();
 

@@ -6,17 +6,7 @@ namespace Sandrift;
 /// </summary>
 public static class SharedObjects
 {
-    static Engine? settingsAppliedTo;
-
-    /// <summary>The project's physics settings, applied once for each engine before its first scene is built.</summary>
-    public static void ProjectSettingsOnce()
-    {
-        var engine = Engine.Current ?? throw new InvalidOperationException("scenes are built by a running engine");
-        if (ReferenceEquals(settingsAppliedTo, engine)) return;
-        settingsAppliedTo = engine;
-        ProjectSettings.Apply();
-    }
-
+    /// <summary>The progress store; building it builds the templates first, which applies the project settings.</summary>
     public static scr_Perm ProgressStore()
     {
         var t = Templates.Get();

@@ -34,7 +34,7 @@ internal static class Icons
 
     public static Sprite Bag => Make("bag", p =>
     {
-        var handle = (Func<Vector2, float>)(q => Subtract(MathF.Abs(Circle(q, V(0, 0.28f), 0.34f)) - 0.09f, -(q.Y - 0.2f)));
+        var handle = (Func<Vector2, float>)(q => Intersect(MathF.Abs(Circle(q, V(0, 0.28f), 0.34f)) - 0.09f, 0.2f - q.Y));
         p.Fill(q => Union(Box(q, V(0, -0.28f), V(0.68f, 0.5f), 0.16f), handle(q)), Color.white);
     });
 

@@ -45,7 +45,8 @@ internal static class MenuLayout
 
         var (shop, shopBack) = ShopLayout.Build(t, game, gameUI);
         (options, var optionsClose) = OptionsLayout.Build(t, game);
-        var consent = ConsentLayout.Build(t, game);
+        // Over every other screen, the counter included, until the terms are accepted.
+        var consent = ConsentLayout.Build(UiKit.ScreenCanvas("can_consent", 60).transform, game);
         return new MenuUi(canvas, gameUI, shop, mapCanvas, consent, options, [optionsClose, shopBack]);
     }
 }

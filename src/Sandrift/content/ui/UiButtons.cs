@@ -25,7 +25,7 @@ internal static class UiButtons
         // The rim takes the pointer for the whole button: the layers above it let it through.
         UiKit.Image(root, "Bottom", Sprites.RoundedRect(Radius), Color.white, UiKit.Centre, Vector2.Zero, size, raycast: true);
         var front = UiKit.Image(root, "Front", Sprites.RoundedRect(Radius - 6f), Color.white, UiKit.Centre, new Vector2(0f, 4f), size - new Vector2(16f, 22f));
-        var glossImg = UiKit.Image(front.transform, "Gloss", Icons.GlossStripe, Color.white, UiKit.Centre, new Vector2(-200f, 0f), new Vector2(size.Y * 1.1f, size.Y - 26f));
+        var glossImg = UiKit.Image(front.transform, "Gloss", Icons.GlossStripe, Color.white, UiKit.Centre, new Vector2(-200f, 0f), new Vector2(size.Y * 0.9f, size.Y - 30f));
         glossImg.preserveAspect = false;
         glossImg.gameObject.AddComponent<anim_gloss>();
         glossImg.gameObject.SetActive(false);

@@ -1,0 +1,310 @@
+namespace Sandrift;
+
+/// <summary>
+/// A built-in player for simulations, tests and benchmarks. Between two frames it looks at the scene as a
+/// player's eyes would (the pusher, the balls ahead, the obstacles, the panels that are showing) and answers
+/// with the finger only: it feeds the pointer the host would feed, pressing to start, dragging to steer,
+/// tapping buttons where they are drawn. It accepts the consent, declines revives and claim videos, closes
+/// the rating dialog and presses on through the end panels.
+/// </summary>
+/// <remarks>
+/// Steering: of the places the blade can be across the track, it picks the one that sweeps the most balls
+/// ahead, nearer balls counting more, and keeps the blade clear of active ball destroyers and bombs. A
+/// careless pilot holds the middle of the track instead.
+/// </remarks>
+public sealed class Autopilot
+{
+    /// <summary>How far ahead (world units) the pilot looks for balls and obstacles.</summary>
+    public const float Reach = 16f;
+
+    /// <summary>Steers straight down the middle, looking at nothing.</summary>
+    public bool Careless { get; init; }
+
+    /// <summary>Screen pixels (y from the top) where the finger goes down to start and steer.</summary>
+    public Vector2 HoldPoint => new(Screen.width * 0.5f, Screen.height * 0.72f);
+
+    scr_Game? game;
+    scr_Player? player;
+    readonly List<(Transform T, Collider C, GameObject Go)> balls = new();
+    /// <summary>Destroyers and bombs, each with how far it may sway either way (bombs sway, the rest stand).</summary>
+    readonly List<(Collider C, float Sway)> dangers = new();
+    bool held;
+    int releaseNext, wait, plan;
+    float target, steer;
+
+    /// <summary>The controller of the level being played, or null between levels.</summary>
+    public scr_Game? Game => game ? game : null;
+
+    /// <summary>Feeds the next frame's pointer. Call once before every frame.</summary>
+    public void Tick()
+    {
+        if (releaseNext > 0)
+        {
+            // The second half of a tap: the button clicks on its release.
+            Input.FeedButton(0, false);
+            held = false;
+            releaseNext = 0;
+            wait = 12;
+            return;
+        }
+        if (!FindLevel() || scr_Fade.fade)
+        {
+            Release();
+            return;
+        }
+        if (wait > 0)
+        {
+            wait--;
+            return;
+        }
+        var g = game!;
+        if (g.PP && g.PP!.gameObject.activeInHierarchy && !scr_Perm.bl_accept)
+        {
+            TapButton(g.PP.transform, "Accept");
+            return;
+        }
+        if (g.obj_rate && g.obj_rate!.activeInHierarchy)
+        {
+            TapButton(g.obj_rate.transform, "Close");
+            return;
+        }
+        if (g.obj_revive && g.obj_revive!.activeInHierarchy)
+        {
+            // Decline once a no-thanks button shows; until then the finger stays off.
+            foreach (var name in new[] { "no", "no2" })
+                if (Child(g.obj_revive.transform, name) is { activeInHierarchy: true } no)
+                {
+                    Tap(no);
+                    return;
+                }
+            Release();
+            return;
+        }
+        if (g.obj_winPanel && g.obj_winPanel!.activeInHierarchy)
+        {
+            if (g.obj_noThanksWinPanel is { activeInHierarchy: true }) Tap(g.obj_noThanksWinPanel);
+            else if (g.obj_Continue is { activeInHierarchy: true }) Tap(g.obj_Continue);
+            else Release();
+            return;
+        }
+        if (g.obj_losePanel && g.obj_losePanel!.activeInHierarchy)
+        {
+            TapButton(g.obj_losePanel.transform, "TryAgain");
+            return;
+        }
+        Drive();
+    }
+
+    /// <summary>Lifts the finger (between levels, or when a test takes over).</summary>
+    public void Release()
+    {
+        if (held) Input.FeedButton(0, false);
+        held = false;
+    }
+
+    bool FindLevel()
+    {
+        if (game) return true;
+        game = null;
+        player = null;
+        balls.Clear();
+        dangers.Clear();
+        if (SceneManager.GetActiveScene().buildIndex != Scenes.Level) return false;
+        var go = GameObject.FindWithTag("GameController");
+        if (go?.GetComponent<scr_Game>() is not { } g || g.player is null) return false;
+        game = g;
+        player = g.player;
+        return true;
+    }
+
+    /// <summary>The track's contents are there from the controller's first frame on; they are listed once.</summary>
+    void ListTrack()
+    {
+        foreach (var b in GameObject.FindGameObjectsWithTag("Ball"))
+            if (b.GetComponent<Collider>() is { } c) balls.Add((b.transform, c, b));
+        foreach (var c in Object.FindObjectsOfType<Collider>())
+            if (c.gameObject.layer is ProjectSettings.Destroyer or ProjectSettings.Bomb)
+            {
+                float sway = c.GetComponentInParent<scr_Enemy2>() is { } bomb ? bomb.moveDist * 0.5f * bomb.transform.lossyScale.X : 0f;
+                dangers.Add((c, sway));
+            }
+    }
+
+    void Drive()
+    {
+        var p = player!;
+        if (!p.bl_start)
+        {
+            // The first press starts the run; the finger then stays down and steers.
+            if (game!.cups.Length == 0 || game.activeUI != 0) return;
+            if (balls.Count == 0) ListTrack();
+            Release();
+            Input.FeedPointer(HoldPoint.X, HoldPoint.Y);
+            Input.FeedButton(0, true);
+            held = true;
+            target = steer = p.tr_player!.position.X;
+            return;
+        }
+        if (!held)
+        {
+            // Back from a dialog: put the finger down again where the pusher stands.
+            Input.FeedPointer(HoldPoint.X, HoldPoint.Y);
+            Input.FeedButton(0, true);
+            held = true;
+            steer = target = p.tr_player!.position.X;
+            return;
+        }
+        if (!Careless && --plan <= 0)
+        {
+            plan = 3;
+            target = Plan();
+        }
+        else if (Careless) target = 0f;
+        // A finger moves quickly but not instantly, and more carefully with a pile in front of the blade.
+        steer = MoveTowards(steer, target, (Careless ? 9f : LateralSpeed) * Time.deltaTime);
+        float wf = Screen.width / 720f;
+        Input.FeedPointer(p.fl_startPress + steer * p.fl_sens * wf, HoldPoint.Y);
+    }
+
+    // The planner's grid: slices of the track ahead, and places across it for the blade's centre.
+    const float SliceLength = 0.8f, Cell = 0.1f, Bin = 0.05f;
+    const int Slices = (int)(Reach / SliceLength);
+    float[] gain = [], value = [];
+    int[] counts = [];
+
+    /// <summary>
+    /// The best place for the blade's centre now: of all the paths across the track that the blade can follow
+    /// as it drives on (a finger moves it sideways only so fast), the one that sweeps the most balls and runs
+    /// into the fewest obstacles; its first place is the target.
+    /// </summary>
+    float Plan()
+    {
+        var p = player!;
+        var g = game!;
+        var pos = p.tr_player!.position;
+        float scale = p.transform.childCount > 0 ? p.transform.GetChild(0).localScale.X : 1f;
+        float half = p.fl_playerSize * 0.5f * scale;
+        float front = pos.Z + 0.9f * scale;
+        float stageEnd = 61.5f * g.i_stageNow + 60f;
+        float range = MathF.Max(p.fl_rand, 0f);
+        int places = (int)MathF.Floor(range * 2f / Cell + 1e-3f) + 1;
+        float x0 = -range;
+        // Balls binned finely across the track per slice, so a blade's catch is a difference of prefix sums.
+        float width = range * 2f + half * 2f + 0.4f, left = -range - half - 0.2f;
+        int bins = (int)MathF.Ceiling(width / Bin) + 1;
+        if (counts.Length < Slices * (bins + 1)) counts = new int[Slices * (bins + 1)];
+        Array.Clear(counts, 0, Slices * (bins + 1));
+        carried = 0;
+        foreach (var (t, c, go) in balls)
+        {
+            if (!c.enabled || go.layer == ProjectSettings.BallInCup) continue;
+            var b = t.position;
+            float dz = b.Z - front;
+            if (dz > Reach || b.Z > stageEnd || b.Y < -1.3f) continue;
+            if (dz < 0.4f)
+            {
+                // Already at the blade: it carries them wherever it goes, as long as it does not swerve.
+                if (dz > -0.3f && go.layer == ProjectSettings.BallTouched && MathF.Abs(b.X - pos.X) < half + 0.1f) carried++;
+                continue;
+            }
+            int k = Math.Min(Slices - 1, (int)((dz - 0.4f) / SliceLength));
+            int bin = (int)((b.X - left) / Bin);
+            if (bin < 0 || bin >= bins) continue;
+            counts[k * (bins + 1) + bin + 1]++;
+        }
+        for (int k = 0; k < Slices; k++)
+            for (int i = 1; i <= bins; i++) counts[k * (bins + 1) + i] += counts[k * (bins + 1) + i - 1];
+
+        if (gain.Length < Slices * places) { gain = new float[Slices * places]; value = new float[Slices * places]; }
+        // Only balls between the tips of the blade's wings are swept in; one met by a wing's tip or outside is pushed away.
+        float reachHalf = half * 0.72f;
+        for (int k = 0; k < Slices; k++)
+        {
+            float zNear = front + 0.4f + k * SliceLength, zFar = zNear + SliceLength;
+            float discount = MathF.Pow(0.97f, k);
+            for (int j = 0; j < places; j++)
+            {
+                float x = x0 + j * Cell;
+                int lo = Math.Clamp((int)((x - reachHalf - left) / Bin), 0, bins);
+                int hi = Math.Clamp((int)((x + reachHalf - left) / Bin), 0, bins);
+                int row = k * (bins + 1);
+                gain[k * places + j] = discount * (counts[row + hi] - counts[row + lo]) - Danger(x, half, zNear, zFar);
+            }
+        }
+        // How many places the blade can shift while it crosses one slice.
+        float forward = MathF.Max(p.fl_speed * Time.fixedDeltaTime, 1f);
+        int shift = Math.Max(1, (int)(LateralSpeed * SliceLength / forward / Cell));
+        for (int j = 0; j < places; j++) value[(Slices - 1) * places + j] = gain[(Slices - 1) * places + j];
+        for (int k = Slices - 2; k >= 0; k--)
+            for (int j = 0; j < places; j++)
+            {
+                float best = float.NegativeInfinity;
+                for (int d = Math.Max(0, j - shift); d <= Math.Min(places - 1, j + shift); d++) best = MathF.Max(best, value[(k + 1) * places + d]);
+                value[k * places + j] = gain[k * places + j] + best;
+            }
+        // From where the blade is now, the first slice's place on the best path; ties go to the nearest.
+        int now = Math.Clamp((int)MathF.Round((pos.X - x0) / Cell), 0, places - 1);
+        int reach = Math.Max(shift * 2, 1);
+        int chosen = now;
+        float top = float.NegativeInfinity;
+        for (int j = Math.Max(0, now - reach); j <= Math.Min(places - 1, now + reach); j++)
+        {
+            float v = value[j] - 0.01f * Math.Abs(j - now);
+            if (v > top) { top = v; chosen = j; }
+        }
+        return x0 + chosen * Cell;
+    }
+
+    /// <summary>World units per second the blade may move sideways: slower with a pile in front, which a swerve would spill.</summary>
+    float LateralSpeed => carried >= 8 ? 3.5f : 7f;
+    int carried;
+
+    /// <summary>
+    /// How bad it is to have the blade over x between two distances: destroyers and bombs it would run into
+    /// cost the balls it carries, so an empty blade may go through one to reach the balls behind it.
+    /// </summary>
+    float Danger(float x, float half, float zNear, float zFar)
+    {
+        float penalty = 0f, cost = 4f + 1.2f * carried;
+        foreach (var (c, sway) in dangers)
+        {
+            if (!c || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            var b = c.bounds;
+            if (b.max.Z < zNear - 0.6f || b.min.Z > zFar) continue;
+            float overlap = MathF.Min(x + half + 0.25f, b.max.X + sway) - MathF.Max(x - half - 0.25f, b.min.X - sway);
+            if (overlap > 0f) penalty += cost;
+        }
+        return penalty;
+    }
+
+    void TapButton(Transform root, string name)
+    {
+        if (Child(root, name) is { activeInHierarchy: true } b) Tap(b);
+        else Release();
+    }
+
+    /// <summary>Presses the middle of a UI element where it is drawn; the release follows before the next frame.</summary>
+    void Tap(GameObject element)
+    {
+        Release();
+        var rt = (RectTransform)element.transform;
+        var r = rt.GetScreenRect();
+        Input.FeedPointer(r.center.X, r.center.Y);
+        Input.FeedButton(0, true);
+        held = true;
+        releaseNext = 1;
+    }
+
+    static GameObject? Child(Transform root, string name)
+    {
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var c = root.GetChild(i);
+            if (c.name == name) return c.gameObject;
+            if (Child(c, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
+
+    static float MoveTowards(float from, float to, float step) => MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
+}
