@@ -12,7 +12,7 @@ public class AdGlueTests
         public Level()
         {
             RewardedAds.Current = Ads;
-            Run.Boot(Scenes.Level);
+            Run.Boot(game.LevelSceneForTests.Shell());
             scr_Perm.skin_models = [new("default", true), new("robot", false)];
             Game = Screens.Controller();
             Ad.map = new GameObject("Map").AddComponent<scr_Map>();
@@ -137,7 +137,7 @@ public class AdGlueTests
         Assert.True(scr_AD.banner && first.enabled);
         scr_AD.revive = scr_AD.reward = true;
 
-        SceneManager.LoadScene(Scenes.Level);
+        SceneManager.LoadScene(game.LevelSceneForTests.Shell());
         level.Run.Host.Step();
         var next = Screens.Controller();
         level.Run.Host.Step();

@@ -19,7 +19,7 @@ public class ButtonAndWobbleTests
     public void A_released_button_grows_back_from_the_scale_its_squash_had_reached(int framesHeld, float reached)
     {
         using var run = new GameRun();
-        run.Boot(Scenes.Level);
+        run.Boot(game.LevelSceneForTests.Shell());
         var button = Button();
         run.Host.Step();
 

@@ -2,11 +2,15 @@ namespace Sandrift.Tests.presentation;
 
 public class FadeTests
 {
-    /// <summary>Re-registers the three scenes so each load is recorded, with optional extra content per scene.</summary>
-    static List<int> RecordLoads(Action<int>? extra = null)
+    /// <summary>
+    /// Re-registers the three scenes so each load is recorded, with optional extra content per scene; with
+    /// <paramref name="bare"/> each holds only the progress store (no loader, no fade canvas of its own).
+    /// </summary>
+    static List<int> RecordLoads(Action<int>? extra = null, bool bare = false)
     {
         var loads = new List<int>();
-        Action[] builders = [LoadingScene.Build, LevelScene.Build, MapScene.Build];
+        Action bareScene = () => SharedObjects.ProgressStore();
+        Action[] builders = bare ? [bareScene, bareScene, bareScene] : [LoadingScene.Build, LevelScene.Build, MapScene.Build];
         for (int i = 0; i < builders.Length; i++)
         {
             int index = i;
@@ -38,7 +42,7 @@ public class FadeTests
     public void A_fade_ends_in_the_scene_asked_for_last(int from, int first, int framesBefore, int second, int[] loaded)
     {
         using var run = new GameRun();
-        var loads = RecordLoads();
+        var loads = RecordLoads(bare: true);
         run.Host.Boot(from);
         loads.Clear();
         var fade = Screens.FadeCanvas();

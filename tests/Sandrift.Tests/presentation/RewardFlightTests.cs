@@ -12,7 +12,7 @@ public class RewardFlightTests
         public Flight(bool mapScene, int level = 4)
         {
             scr_Perm.i_level = level;
-            Run.Boot(mapScene ? Scenes.Map : Scenes.Level);
+            Run.Boot(mapScene ? Scenes.Map : game.LevelSceneForTests.Shell());
             var counter = Screens.Counter(new GameObject("Canvas").transform);
             Icon = counter.img_value!.transform;
             Icon.position = new Vector3(300, 600, 0);
