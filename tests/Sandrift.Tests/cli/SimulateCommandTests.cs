@@ -1,0 +1,66 @@
+using System.CommandLine;
+using System.Text.Json;
+using Sandrift.Cli;
+
+namespace Sandrift.Tests.cli;
+
+public class SimulateCommandTests
+{
+    // --levels, --seed, what the message names
+    [Theory]
+    [InlineData("x", null, "--levels")]
+    [InlineData("3-1", null, "comes before")]
+    [InlineData("-2", null, "--levels")]
+    [InlineData("0-99999", null, "--levels")]
+    [InlineData("0-1", "one", "--seed")]
+    public void Bad_arguments_are_named_and_end_with_exit_code_2(string levels, string? seed, string named)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code = SimulateCommand.Run(levels, seed, null, json: false, careless: false, [], output, errors);
+        Assert.Equal(SimulateCommand.ExitBadArguments, code);
+        Assert.Contains(named, errors.ToString());
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void Arguments_the_parser_rejects_also_end_with_exit_code_2()
+    {
+        var errors = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            Assert.Equal(SimulateCommand.ExitBadArguments, Program.Main(["simulate", "--levels", "0", "--json", "--bogus"]));
+            Assert.Equal(SimulateCommand.ExitBadArguments, Program.Main(["simulate"]));
+        }
+        finally { Console.SetError(previous); }
+        Assert.Contains("--bogus", errors.ToString());
+        Assert.Contains("--levels", errors.ToString());
+    }
+
+    [Fact]
+    public void The_json_lists_each_level_with_its_stages_balances_and_seconds()
+    {
+        using var temp = new TempFolder();
+        var output = new StringWriter();
+        int code = SimulateCommand.Run("4", "1", temp.Path, json: true, careless: false, [], output, new StringWriter());
+        Assert.Equal(SimulateCommand.ExitPlayed, code);
+
+        using var doc = JsonDocument.Parse(output.ToString());
+        var level = Assert.Single(doc.RootElement.EnumerateArray().ToList());
+        Assert.Equal(["level", "outcome", "stages", "coins", "gems", "seconds"], level.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(4, level.GetProperty("level").GetInt32());
+        Assert.Equal("won", level.GetProperty("outcome").GetString());
+        var stages = level.GetProperty("stages").EnumerateArray().ToList();
+        // Level 4 is a coin level of three stages: nothing is required and every caught coin is paid.
+        Assert.Equal(3, stages.Count);
+        Assert.All(stages, s => Assert.Equal(["placed", "collected", "need", "passed"], s.EnumerateObject().Select(p => p.Name)));
+        Assert.All(stages, s => Assert.Equal(0, s.GetProperty("need").GetInt32()));
+        Assert.Equal(stages.Sum(s => s.GetProperty("collected").GetInt32()), level.GetProperty("coins").GetInt32());
+        Assert.InRange(level.GetProperty("seconds").GetDouble(), 10, 120);
+        // Played from the data folder given: the level counter there moved on.
+        Assert.True(DataFile.TryRead(Path.Combine(temp.Path, DataFile.FileName), out var saved, out _));
+        Assert.Equal(5, saved!.i_level);
+    }
+}
