@@ -24,7 +24,8 @@ public static class LoadingScene
         var canvas = UiKit.ScreenCanvas("can_loading", 0);
         var t = canvas.transform;
         // The sky: a soft band of light towards the horizon behind everything.
-        UiKit.Image(t, "Horizon", Sprites.SoftShadow(0f, 260f), Horizon, UiKit.Bottom, new Vector2(0f, 360f), new Vector2(1400f, 900f)).type = Image.Type.Sliced;
+        var glow = UiKit.Image(t, "Horizon", Icons.Glow, Horizon, UiKit.Bottom, new Vector2(0f, 420f), new Vector2(1500f, 900f));
+        glow.preserveAspect = false;
         var sun = UiKit.Image(t, "SunRays", Icons.Rays, new Color(1f, 0.95f, 0.7f, 0.7f), UiKit.Top, new Vector2(230f, -250f), new Vector2(520f));
         sun.gameObject.AddComponent<anim_shine>();
         UiKit.Image(t, "Sun", Sprites.Circle(200f), new Color(1f, 0.9f, 0.45f), UiKit.Top, new Vector2(230f, -250f), new Vector2(190f));
@@ -39,6 +40,7 @@ public static class LoadingScene
         // Dunes: overlapping sand hills along the bottom, the far ones paler.
         (float X, float Y, float D, Color C)[] dunes =
         [
+            (40f, -260f, 1000f, new Color(0.98f, 0.86f, 0.6f)),
             (-300f, -120f, 900f, new Color(0.98f, 0.86f, 0.6f)), (380f, -180f, 1000f, new Color(0.98f, 0.86f, 0.6f)),
             (-60f, -420f, 1100f, new Color(0.96f, 0.76f, 0.45f)), (420f, -520f, 1000f, new Color(0.93f, 0.7f, 0.4f)),
         ];
@@ -49,11 +51,11 @@ public static class LoadingScene
         UiKit.Label(t, "Tagline", "push • sweep • collect", 40, UiKit.Centre, new Vector2(0f, 70f), new Vector2(680f, 70f));
 
         var bar = UiKit.Rect(t, "LoadBar", UiKit.Bottom, new Vector2(0f, 250f), new Vector2(540f, 64f));
-        UiKit.SoftShadow(bar, "Shadow", UiKit.Centre, Vector2.Zero, bar.sizeDelta, 32f, 12f, 0.3f);
         UiKit.Rounded(bar, "Rim", UiKit.Ink, UiKit.Centre, Vector2.Zero, bar.sizeDelta, 32f);
         UiKit.Rounded(bar, "Track", new Color(1f, 1f, 1f, 0.35f), UiKit.Centre, Vector2.Zero, bar.sizeDelta - new Vector2(16f), 24f);
         var fill = UiKit.Image(bar, "Fill", Sprites.White, UiKit.Hsv(130, 0.75f, 0.9f), UiKit.Centre, Vector2.Zero, bar.sizeDelta - new Vector2(22f));
         fill.type = Image.Type.Filled;
+        fill.preserveAspect = false;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillOrigin = (int)Image.OriginHorizontal.Left;
         fill.fillAmount = 0f;

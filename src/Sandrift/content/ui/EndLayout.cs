@@ -34,21 +34,21 @@ internal static class EndLayout
 
         var title = UiKit.Group(t, "Title");
         UiKit.Ribbon(title.transform, "AWESOME!", UiKit.Hsv(40, 0.9f, 1f), UiKit.Centre, new Vector2(0f, 380f), 600f, 66);
-        UiKit.Label(title.transform, "Subtitle", "LEVEL COMPLETE", 50, UiKit.Centre, new Vector2(0f, 270f), new Vector2(640f, 80f));
+        UiKit.Label(title.transform, "Subtitle", "LEVEL COMPLETE", 50, UiKit.Centre, new Vector2(0f, 285f), new Vector2(640f, 80f));
 
         var face = UiKit.Group(t, "Face");
         for (int i = 0; i < 3; i++)
         {
             var star = UiKit.Image(face.transform, $"Star{i}", Sprites.Star(120f), UiKit.Hsv(45, 0.85f, 1f), UiKit.Centre,
-                new Vector2((i - 1) * 175f, i == 1 ? 250f : 195f), new Vector2(i == 1 ? 120f : 92f));
+                new Vector2((i - 1) * 175f, i == 1 ? 205f : 160f), new Vector2(i == 1 ? 112f : 88f));
             var o = star.gameObject.AddComponent<Outline>();
             o.effectColor = UiKit.Hsv(28, 1f, 0.75f);
             o.effectDistance = new Vector2(4f, -4f);
             star.gameObject.AddComponent<anim_Popup>();
         }
-        var rays = UiKit.Image(face.transform, "Rays", Icons.Rays, new Color(1f, 0.92f, 0.5f, 0.8f), UiKit.Centre, new Vector2(0f, 70f), new Vector2(560f));
+        var rays = UiKit.Image(face.transform, "Rays", Icons.Rays, new Color(1f, 0.92f, 0.5f, 0.8f), UiKit.Centre, new Vector2(0f, 30f), new Vector2(540f));
         rays.gameObject.AddComponent<anim_shine>();
-        var smiley = UiKit.Image(face.transform, "Smiley", Icons.Smileys[0], Color.white, UiKit.Centre, new Vector2(0f, 70f), new Vector2(250f));
+        var smiley = UiKit.Image(face.transform, "Smiley", Icons.Smileys[0], Color.white, UiKit.Centre, new Vector2(0f, 30f), new Vector2(230f));
         smiley.gameObject.AddComponent<ui_smiley>().spr_smiley = Icons.Smileys;
         smiley.gameObject.AddComponent<anim_NANI>();
 

@@ -22,9 +22,12 @@ internal sealed class IconPainter
     /// <summary>One texel in icon units, the width of the antialiased edge.</summary>
     float Texel => 2f / height;
 
-    public void Fill(Func<Vector2, float> distance, Color c)
+    public void Fill(Func<Vector2, float> distance, Color c) => Fill(distance, c, Texel);
+
+    /// <summary>Paints a shape whose edge fades out over <paramref name="softness"/> icon units inside it.</summary>
+    public void Fill(Func<Vector2, float> distance, Color c, float softness)
     {
-        float texel = Texel;
+        float texel = MathF.Max(softness, Texel);
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {

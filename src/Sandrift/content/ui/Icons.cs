@@ -209,4 +209,7 @@ internal static class Icons
         made[key] = s;
         return s;
     }
+
+    /// <summary>A soft white glow that fades out from its middle to its edges: light on a sky.</summary>
+    public static Sprite Glow => Make("glow", p => p.Fill(q => q.Length() - 0.2f, Color.white, 1.6f), 128);
 }

@@ -39,8 +39,8 @@ internal static class MenuLayout
         });
         UiButtons.Make(g, "Shop", UiKit.Bottom, new Vector2(-170f, 175f), new Vector2(300f, 124f), ButtonColor.lila, "SKINS", Icons.Bag, () => game.Button("shop"), fontSize: 44);
 
-        // The map button lives on its own canvas: the controller hides it when play starts.
-        var mapCanvas = UiKit.ScreenCanvas("can_map", 11);
+        // The map button lives on its own canvas, under the menu's panels: the controller hides it when play starts.
+        var mapCanvas = UiKit.ScreenCanvas("can_map", 9);
         UiButtons.Make(mapCanvas.transform, "Map", UiKit.Bottom, new Vector2(170f, 175f), new Vector2(300f, 124f), ButtonColor.grün, "MAP", Icons.Map, () => game.Button("map"), fontSize: 44);
 
         var (shop, shopBack) = ShopLayout.Build(t, game, gameUI);

@@ -29,8 +29,7 @@ internal static class OptionsLayout
         var row = UiKit.Rounded(face, name, UiKit.PanelInset, UiKit.Centre, position, new Vector2(520f, 140f), 28f).transform;
         var badge = UiKit.Rounded(row, "Badge", UiKit.PanelRim, UiKit.Centre, new Vector2(-196f, 0f), new Vector2(96f), 24f);
         UiKit.Image(badge.transform, "Icon", icon, Color.white, UiKit.Centre, Vector2.Zero, new Vector2(70f));
-        UiKit.Label(row, "Title", title, 38, UiKit.Centre, new Vector2(-30f, 0f), new Vector2(240f, 60f), UiKit.Ink, outline: false, align: TextAnchor.MiddleLeft)
-            .rectTransform.anchoredPosition = new Vector2(-18f, 0f);
+        UiKit.Label(row, "Title", title, 34, UiKit.Centre, new Vector2(-12f, 0f), new Vector2(230f, 60f), UiKit.Ink, outline: false, align: TextAnchor.MiddleLeft);
 
         // The switch: three layers coloured by its state (green on, red off) and its ON/OFF text.
         var sw = UiKit.Rect(row, "Switch", UiKit.Centre, new Vector2(170f, 0f), new Vector2(150f, 92f));

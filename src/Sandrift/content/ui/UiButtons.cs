@@ -17,7 +17,7 @@ internal static class UiButtons
         var root = UiKit.Rect(parent, name, anchor, position, size);
         var go = root.gameObject;
 
-        var shineImg = UiKit.Image(root, "Shine", Icons.Rays, new Color(1f, 0.95f, 0.6f, 0.9f), UiKit.Centre, Vector2.Zero, new Vector2(MathF.Max(size.X, size.Y) * 1.6f));
+        var shineImg = UiKit.Image(root, "Shine", Icons.Rays, new Color(1f, 0.95f, 0.6f, 0.6f), UiKit.Centre, Vector2.Zero, new Vector2(MathF.Max(size.X, size.Y) * 1.25f));
         shineImg.gameObject.AddComponent<anim_shine>();
         shineImg.gameObject.SetActive(false);
         UiKit.SoftShadow(root, "Shadow", UiKit.Centre, new Vector2(0f, -8f), size, Radius, 14f, 0.32f);

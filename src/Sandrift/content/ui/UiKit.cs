@@ -71,7 +71,8 @@ internal static class UiKit
         img.color = color;
         img.raycastTarget = raycast;
         if (sprite is { hasBorder: true }) img.type = Platform.Image.Type.Sliced;
-        else img.preserveAspect = sprite != null;
+        // Pictures keep their shape; plain white stretches to any rect.
+        else img.preserveAspect = sprite != null && sprite != Sprites.White;
         return img;
     }
 
@@ -149,7 +150,11 @@ internal static class UiKit
         band.preserveAspect = false;
         // The notched ends scale with the band's height instead of keeping the sprite's own size.
         band.pixelsPerUnitMultiplier = 56f / 150f;
-        return Label(root, "Title", title, fontSize, Centre, new Vector2(0f, 16f), new Vector2(width - 160f, 100f));
+        var label = Label(root, "Title", title, fontSize, Centre, new Vector2(0f, 16f), new Vector2(width - 150f, 100f));
+        // One line on the band: a long title takes a smaller size instead of wrapping.
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        while (label.preferredWidth > width - 170f && label.fontSize > 30) label.fontSize -= 2;
+        return label;
     }
 
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
