@@ -97,6 +97,8 @@ internal sealed class GlRenderer : IDisposable
         fogEnd = world.fogEndDistance;
         DrawBackground(cam, world, aspect);
 
+        // raylib's 3D mode for its state (depth test, the projection kept for the 2D pass after it), with its
+        // matrices replaced by ours: raylib's camera is right-handed and knows nothing of the mirror.
         RL.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
