@@ -21,7 +21,14 @@ public static class Program
         root.Subcommands.Add(SaveCommand.Create(Path.Combine(DataFolder.Resolve(PeekOption(args, "--data-dir")), DataFile.FileName)));
         root.Subcommands.Add(MapsCommand.Create());
         root.Subcommands.Add(ScreenshotCommand.Create(() => { Scenes.RegisterAll(); TestScene.Register(); }));
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // A bad command line is its own exit code, apart from a command that ran and failed.
+            foreach (var e in parsed.Errors) Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        return parsed.Invoke();
     }
 
     /// <summary>The value of an option before the whole command line is parsed ("--name value" or "--name=value").</summary>
