@@ -9,14 +9,15 @@ namespace Sandrift.Bench;
 
 /// <summary>
 /// Window frame time at 540 × 960: 1000 lit, fogged balls of one mesh and one material (moving every frame, as
-/// physics moves them), plus 40 rounded panels with text standing in for the UI. Instanced batches against one
+/// physics moves them), plus 40 rounded, translucent rectangles with text standing in for the UI. Instanced batches against one
 /// draw call per ball. Usage: xvfb-run -a dotnet run -c Release --project bench/Sandrift.Bench -- render [frames]
+/// [--no-msaa] [--sphere STACKS SLICES] [--no-balls] [--no-panels] [--no-sky]
 /// </summary>
 public static class RenderBench
 {
     const int Balls = 1000;
     const int SceneIndex = 200;
-    static int stacks = 8, slices = 10;
+    static int stacks = 6, slices = 10;
 
     sealed class Jiggle : Behaviour
     {
@@ -57,7 +58,7 @@ public static class RenderBench
                 foreach (var r in Sandrift.Platform.Object.FindObjectsOfType<MeshRenderer>()) r.enabled = r.name != "Ball";
             if (args.Contains("--no-sky")) RenderSettings.skybox = null;
             host.Uncap(1f / 60f);
-            Console.WriteLine($"{Balls} balls ({MeshKit.Sphere(0.25f, Color.white, stacks, slices).triangleCount} triangles each) + 40 text panels, 540x960, {frames} frames per run, {Environment.ProcessorCount} cores, MSAA {(msaa ? "4x" : "off")}");
+            Console.WriteLine($"{Balls} balls ({MeshKit.Sphere(0.25f, Color.white, stacks, slices).triangleCount} triangles each) + 40 text rectangles, 540x960, {frames} frames per run, {Environment.ProcessorCount} cores, MSAA {(msaa ? "4x" : "off")}");
             Console.WriteLine("mode          median ms  p90 ms  draw calls  bytes/frame");
             foreach (bool instanced in new[] { true, false, true, false })
             {
@@ -129,7 +130,6 @@ public static class RenderBench
         for (int i = 0; i < 40; i++)
         {
             int x = 10 + (i % 4) * 132, y = 10 + (i / 4) * 94;
-            RL.DrawRectangleRounded(new Rectangle(x, y + 6, 124, 80), 0.3f, 8, new Raylib_cs.Color(40, 60, 120, 200));
             RL.DrawRectangleRounded(new Rectangle(x, y, 124, 80), 0.3f, 8, new Raylib_cs.Color(90, 140, 230, 220));
             RL.DrawText(Labels[i], x + 14, y + 28, 20, new Raylib_cs.Color(255, 255, 255, 255));
         }

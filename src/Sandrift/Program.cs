@@ -23,11 +23,11 @@ public static class Program
         root.Subcommands.Add(SimulateCommand.Create(dataDir, sets));
         root.Subcommands.Add(ScreenshotCommand.Create(() => { Scenes.RegisterAll(); TestScene.Register(); TrackPreviewScene.Register(); }));
         var parsed = root.Parse(args);
-        // The simulation's bad arguments end with its own exit code, as its other argument checks do.
-        if (parsed.Errors.Count > 0 && parsed.CommandResult.Command.Name == "simulate")
+        if (parsed.Errors.Count > 0)
         {
-            foreach (var e in parsed.Errors) Console.Error.WriteLine($"simulate: {e.Message}");
-            return SimulateCommand.ExitBadArguments;
+            // A bad command line is its own exit code, apart from a command that ran and failed.
+            foreach (var e in parsed.Errors) Console.Error.WriteLine(e.Message);
+            return 2;
         }
         return parsed.Invoke();
     }

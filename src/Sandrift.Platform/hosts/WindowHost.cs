@@ -33,7 +33,7 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    readonly WindowOptions options;
+    public WindowOptions Options { get; }
     readonly GlRenderer renderer;
     readonly Action drawCallback;
     bool disposed, inBackground, everFocused, screenshotRequested, drawFailed;
@@ -51,7 +51,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and starts the engine; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public WindowHost(WindowOptions options)
     {
-        this.options = options;
+        Options = options;
         if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
         RaylibLog.Init();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
@@ -70,21 +70,22 @@ public sealed class WindowHost : IDisposable
         try
         {
             renderer = new GlRenderer();
+            Engine = new Engine(new EngineOptions
+            {
+                DataPath = options.DataPath,
+                ScreenWidth = RL.GetScreenWidth(),
+                ScreenHeight = RL.GetScreenHeight(),
+                Version = options.Version,
+                LogToConsole = options.LogToConsole,
+            });
         }
         catch
         {
+            renderer?.Dispose();
             GlContext.ReleaseAll();
             RL.CloseWindow();
             throw;
         }
-        Engine = new Engine(new EngineOptions
-        {
-            DataPath = options.DataPath,
-            ScreenWidth = RL.GetScreenWidth(),
-            ScreenHeight = RL.GetScreenHeight(),
-            Version = options.Version,
-            LogToConsole = options.LogToConsole,
-        });
         if (options.Audio) AudioDevice.Open();
         drawCallback = Draw;
     }

@@ -97,6 +97,8 @@ internal sealed class GlRenderer : IDisposable
         fogEnd = world.fogEndDistance;
         DrawBackground(cam, world, aspect);
 
+        // raylib's 3D mode for its state (depth test, the projection kept for the 2D pass after it), with its
+        // matrices replaced by ours: raylib's camera is right-handed and knows nothing of the mirror.
         RL.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -313,14 +315,7 @@ internal sealed class GlRenderer : IDisposable
             if ((mask & (1 << ps.gameObjectField!.layer)) == 0) continue;
             var parts = ps.Particles;
             if (parts.Length == 0) continue;
-            if (!begun)
-            {
-                begun = true;
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableBackfaceCulling();
-                Rlgl.DisableDepthMask();
-                Rlgl.Begin((int)DrawMode.Quads);
-            }
+            BeginQuads(ref begun);
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
             var toWorld = local ? ps.transform.LocalToWorld : Matrix4x4.Identity;
             foreach (ref readonly var p in parts)
@@ -358,11 +353,7 @@ internal sealed class GlRenderer : IDisposable
                 Vertex(c - a + b);
             }
         }
-        if (!begun) return;
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        EndQuads(begun);
     }
 
     void DrawTrails(RenderWorld world, int mask)
@@ -374,14 +365,7 @@ internal sealed class GlRenderer : IDisposable
             var tr = list[s];
             int n = tr.positionCount;
             if (n < 2 || (mask & (1 << tr.gameObjectField!.layer)) == 0) continue;
-            if (!begun)
-            {
-                begun = true;
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableBackfaceCulling();
-                Rlgl.DisableDepthMask();
-                Rlgl.Begin((int)DrawMode.Quads);
-            }
+            BeginQuads(ref begun);
             // Each point gets one sideways direction (from the neighbours on both sides), so consecutive quads
             // share their edges and the ribbon bends without gaps.
             var prev = tr.Point(0, out float prevAge);
@@ -406,6 +390,22 @@ internal sealed class GlRenderer : IDisposable
                 prevSide = side;
             }
         }
+        EndQuads(begun);
+    }
+
+    /// <summary>Starts one batch of see-through, two-sided quads (particles, trails) the first time it is needed.</summary>
+    static void BeginQuads(ref bool begun)
+    {
+        if (begun) return;
+        begun = true;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin((int)DrawMode.Quads);
+    }
+
+    static void EndQuads(bool begun)
+    {
         if (!begun) return;
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();

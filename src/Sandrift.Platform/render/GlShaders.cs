@@ -6,66 +6,80 @@ namespace Sandrift.Platform;
 
 /// <summary>
 /// The lit shader (one directional light, ambient, linear fog, vertex colour × material colour × texture) in
-/// a per-object and an instanced form, and the sky. All lighting is worked out in the game's world space.
+/// per-object and instanced forms, each with and without a texture, and the sky. All lighting is worked out in the game's world space.
 /// </summary>
 internal sealed class GlShaders : IDisposable
 {
+    // Light is worked out per vertex: the flat-shaded faces have one normal each, so this is exact for them
+    // and smooth enough on the small balls, and it leaves the per-pixel work to colour and fog (the software
+    // renderers of CI machines pay per value passed between the stages). Fog stays per pixel, so that big
+    // faces such as the ground fade correctly across their width. TEXTURED is defined for the variants that
+    // sample a texture; the game's flat look mostly needs none.
     const string LitVs = """
-        #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        out vec3 fragPos; out vec2 fragTexCoord; out vec3 fragNormal; out vec4 fragColor;
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform float unlit;
+        out vec3 fragPos; out vec4 fragColor;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
         void main() {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 light = mix(ambient + lightColor * max(dot(n, -lightDir), 0.0), vec3(1.0), unlit);
+            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // The instance's colour rides in the spare bottom row of its model matrix.
     const string InstancedVs = """
-        #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPos; out vec2 fragTexCoord; out vec3 fragNormal; out vec4 fragColor;
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform float unlit;
+        out vec3 fragPos; out vec4 fragColor;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
         void main() {
             mat4 m = instanceTransform;
-            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], 1.0);
+            vec3 tint = vec3(m[0][3], m[1][3], m[2][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
             fragPos = vec3(m * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
             // Rotation × scale: dividing by the squared scales gives the inverse transpose.
             vec3 s2 = vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz));
-            fragNormal = normalize(mat3(m) * (vertexNormal / max(s2, vec3(1e-12))));
-            fragColor = vertexColor * tint;
+            vec3 n = normalize(mat3(m) * (vertexNormal / max(s2, vec3(1e-12))));
+            vec3 light = mix(ambient + lightColor * max(dot(n, -lightDir), 0.0), vec3(1.0), unlit);
+            fragColor = vec4(vertexColor.rgb * tint * light, vertexColor.a);
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
             gl_Position = mvp * vec4(fragPos, 1.0);
         }
         """;
 
-    // TEXTURED is defined for the variants that sample a texture; the game's flat look mostly needs none.
     const string LitFs = """
-        in vec3 fragPos; in vec2 fragTexCoord; in vec3 fragNormal; in vec4 fragColor;
-        uniform sampler2D texture0;
+        in vec3 fragPos; in vec4 fragColor;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
         uniform vec3 viewPos; uniform vec3 fogColor; uniform vec3 fogParams;
-        uniform vec4 texST; uniform float unlit;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0; uniform vec4 texST;
+        #endif
         out vec4 finalColor;
         void main() {
-            vec4 base = fragColor * colDiffuse;
+            vec4 c = fragColor * colDiffuse;
         #ifdef TEXTURED
             vec2 uv = fragTexCoord * texST.xy + texST.zw;
             // Texture coordinates start at the bottom of the picture; the card keeps its top row first.
-            base *= texture(texture0, vec2(uv.x, 1.0 - uv.y));
+            c *= texture(texture0, vec2(uv.x, 1.0 - uv.y));
         #endif
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambient + lightColor * max(dot(n, -lightDir), 0.0);
-            vec3 c = base.rgb * mix(light, vec3(1.0), unlit);
             float f = fogParams.z * clamp((length(viewPos - fragPos) - fogParams.x) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
-            finalColor = vec4(mix(c, fogColor, f), base.a);
+            finalColor = vec4(mix(c.rgb, fogColor, f), c.a);
         }
         """;
 
@@ -94,9 +108,10 @@ internal sealed class GlShaders : IDisposable
         public Raylib_cs.Material material;
         public readonly Locations loc;
 
-        public Variant(string vs, string fs, bool instanced)
+        public Variant(string vs, string fs, bool instanced, bool textured)
         {
-            shader = RL.LoadShaderFromMemory(vs, fs);
+            string prefix = textured ? Textured : Plain;
+            shader = RL.LoadShaderFromMemory(prefix + vs, prefix + fs);
             if (!RL.IsShaderValid(shader))
                 throw new InvalidOperationException("The game's shaders did not compile on this graphics driver (OpenGL 3.3 is needed)");
             if (instanced)
@@ -128,8 +143,8 @@ internal sealed class GlShaders : IDisposable
     {
         variants =
         [
-            new Variant(LitVs, Plain + LitFs, false), new Variant(LitVs, Textured + LitFs, false),
-            new Variant(InstancedVs, Plain + LitFs, true), new Variant(InstancedVs, Textured + LitFs, true),
+            new Variant(LitVs, LitFs, false, false), new Variant(LitVs, LitFs, false, true),
+            new Variant(InstancedVs, LitFs, true, false), new Variant(InstancedVs, LitFs, true, true),
         ];
         sky = RL.LoadShaderFromMemory(null, SkyFs);
         if (!RL.IsShaderValid(sky))

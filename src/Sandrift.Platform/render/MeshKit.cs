@@ -140,10 +140,11 @@ public static class MeshKit
     }
 
     /// <summary>
-    /// A latitude-longitude sphere centred on the origin: 2 × slices × (stacks − 1) triangles (140 with the
-    /// defaults). Smooth (shared, indexed vertices) unless flat is asked for.
+    /// A latitude-longitude sphere centred on the origin: 2 × slices × (stacks − 1) triangles (100 with the
+    /// defaults, a ball that still reads as round at the size balls are seen; a stage holds a thousand).
+    /// Smooth (shared, indexed vertices) unless flat is asked for.
     /// </summary>
-    public static Mesh Sphere(float radius, Color color, int stacks = 8, int slices = 10, bool flat = false)
+    public static Mesh Sphere(float radius, Color color, int stacks = 6, int slices = 10, bool flat = false)
     {
         stacks = Math.Max(2, stacks);
         slices = Math.Max(3, slices);

@@ -23,9 +23,6 @@ internal static class PerEngine<T> where T : class, new()
             return value;
         }
     }
-
-    /// <summary>The instance of the running engine, or null when none runs or it has not made one yet.</summary>
-    public static T? IfCreated => ReferenceEquals(owner, Engine.Current) ? value : null;
 }
 
 /// <summary>

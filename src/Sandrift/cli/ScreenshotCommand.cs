@@ -24,6 +24,8 @@ public static partial class ScreenshotCommand
 
         frames.Validators.Add(r =>
         {
+            // A token that is not a number already has the parser's own error; reading it here would throw.
+            if (r.Tokens.Count > 0 && !int.TryParse(r.Tokens[^1].Value, out _)) return;
             int f = r.GetValueOrDefault<int>();
             if (f < 1 || f > 100_000) r.AddError($"--frames must be 1 to 100000, not {f}");
         });

@@ -15,6 +15,7 @@ public class ScreenshotCommandTests
     [InlineData("--scene 90 --out a.png --size 720by1280", "--size")]
     [InlineData("--scene 90 --out a.png --size 20x20", "--size")]
     [InlineData("--scene x --out a.png", "'x'")]
+    [InlineData("--scene 90 --frames many --out a.png", "'many'")]
     [InlineData("--scene 90", "--out")]
     [InlineData("--out a.png", "--scene")]
     public void Bad_arguments_are_named_before_any_window_opens(string args, string named)
