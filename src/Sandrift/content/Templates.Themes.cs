@@ -2,16 +2,18 @@ namespace Sandrift;
 
 public sealed partial class Templates
 {
-    // Ground, marking/cup and cup-outside colours per theme (beach … asia, bonus).
+    // Ground, marking/cup and cup-outside colours per theme (beach … asia, bonus). The balls are pink, blue,
+    // violet, red and orange: the grounds stay pale and the markings mostly keep out of those hues.
     static readonly (Color Ground, Color Bridge, Color BridgeOut)[] themeColors =
     [
-        (Kit.Hex(0xF8DFA6), Kit.Hex(0xFF7A6B), Kit.Hex(0x34C3D6)),
-        (Kit.Hex(0xEDB36E), Kit.Hex(0xD9603F), Kit.Hex(0x8A4B2F)),
-        (Kit.Hex(0x8FD16A), Kit.Hex(0xC98A52), Kit.Hex(0x7A5234)),
+        (Kit.Hex(0xF8DFA6), Kit.Hex(0x27BFCB), Kit.Hex(0xFF7A6B)),
+        (Kit.Hex(0xEDB36E), Kit.Hex(0x33A99F), Kit.Hex(0xC45B3A)),
+        (Kit.Hex(0x8FD16A), Kit.Hex(0xB07A47), Kit.Hex(0x6E4A2F)),
         (Kit.Hex(0xD8F1FF), Kit.Hex(0x5FB4F5), Kit.Hex(0x3A7BD5)),
         (Kit.Hex(0xF7FAFF), Kit.Hex(0xE5484D), Kit.Hex(0x2F8F63)),
         (Kit.Hex(0xFBEBD0), Kit.Hex(0xE0383E), Kit.Hex(0x3B2A33)),
-        (Kit.Hex(0xFFE7A3), Kit.Hex(0xFFA91F), Kit.Hex(0x8B4FE0)),
+        // Bonus levels: a lilac track that makes their gold coins and pink gems stand out.
+        (Kit.Hex(0xE9DDFF), Kit.Hex(0xFFB21F), Kit.Hex(0x8B4FE0)),
     ];
 
     void BuildThemes()
@@ -109,10 +111,9 @@ public sealed partial class Templates
         segment.layer = ProjectSettings.Floor;
         var floor = Kit.Model("Floor", segment.transform, TrackModels.Floor(), default, groundMats[theme]);
         Kit.Box(floor, Vector3.One, layer: ProjectSettings.Floor);
-        var marking = TrackModels.Marking();
-        foreach (var (n, x) in new[] { ("MarkingLeft", -1.5f), ("MarkingRight", 1.5f) })
+        foreach (var (n, side) in new[] { ("MarkingLeft", -1), ("MarkingRight", 1) })
         {
-            var m = Kit.Model(n, segment.transform, marking, new Vector3(x, 2f, 0f), bridgeMats[theme]);
+            var m = Kit.Model(n, segment.transform, TrackModels.Marking(side), new Vector3(side * 1.5f, 2f, 0f), bridgeMats[theme]);
             m.tag = "markierung";
             m.layer = ProjectSettings.Floor;
         }

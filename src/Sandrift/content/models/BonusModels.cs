@@ -12,18 +12,28 @@ public static class BonusModels
     /// <summary>A coin lying flat (stacked in piles) or standing.</summary>
     static Mesh FlatCoin(float r) => MeshKit.Cylinder(r, r * 0.22f, Gold, 12);
 
-    /// <summary>A heap of coins: stacks and loose coins around a mound of gold.</summary>
+    /// <summary>A heap of coins: a low golden mound covered in coins lying every way, with stacks and a big coin on top.</summary>
     public static Mesh CoinPile(float size)
     {
         var p = new Parts();
-        p.Add(Shapes.Mound(size * 0.9f, size * 0.6f, GoldDeep, 10), Vector3.Zero);
-        var coin = FlatCoin(size * 0.22f);
-        (float X, float Z, int Count)[] stacks = [(-0.5f, 0.1f, 5), (0.45f, -0.3f, 7), (0.15f, 0.55f, 3), (-0.1f, -0.6f, 4)];
+        p.Add(Shapes.Mound(size * 0.85f, size * 0.35f, GoldDeep, 10), Vector3.Zero);
+        var coin = FlatCoin(size * 0.2f);
+        for (int ring = 0; ring < 2; ring++)
+        {
+            int count = ring == 0 ? 9 : 5;
+            float r = size * (ring == 0 ? 0.62f : 0.32f), y = size * (ring == 0 ? 0.2f : 0.33f);
+            for (int i = 0; i < count; i++)
+            {
+                float a = i * 360f / count + ring * 20f;
+                var at = Vector3.Transform(new Vector3(r, y, 0f), Kit.Euler(0f, a, 0f));
+                p.Add(coin, at, new Vector3(ring == 0 ? 28f : 14f, a + 90f, 0f));
+            }
+        }
+        (float X, float Z, int Count)[] stacks = [(-0.25f, 0.1f, 5), (0.22f, -0.15f, 7), (0.05f, 0.35f, 3)];
         foreach (var (x, z, count) in stacks)
             for (int i = 0; i < count; i++)
-                p.Add(coin, new Vector3(x * size + (i % 2) * 0.02f, size * 0.25f + i * size * 0.05f, z * size), new Vector3(0f, i * 13f, (i % 3) * 2f));
-        foreach (var (x, z, tilt) in new[] { (0.8f, 0.4f, 70f), (-0.85f, -0.45f, 60f), (0.1f, -0.05f, 80f) })
-            p.Add(FlatCoin(size * 0.28f), new Vector3(x * size, size * 0.5f, z * size), new Vector3(tilt, x * 40f, 0f));
+                p.Add(coin, new Vector3(x * size + (i % 2) * 0.015f * size, size * 0.36f + i * size * 0.045f, z * size), new Vector3(0f, i * 13f, 0f));
+        p.Add(FlatCoin(size * 0.3f), new Vector3(0.15f * size, size * 0.62f, -0.3f * size), new Vector3(-70f, 0f, 8f));
         return p.Build("CoinPile");
     }
 
