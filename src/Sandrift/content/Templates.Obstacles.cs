@@ -102,7 +102,7 @@ public sealed partial class Templates
         return root;
     }
 
-    static readonly Material BeamMaterial = new("beam") { color = new Color(1f, 0.25f, 0.3f, 0.55f), unlit = true, transparent = true };
+    static readonly Material BeamMaterial = new("beam") { color = new Color(1f, 0.3f, 0.35f, 0.4f), unlit = true, transparent = true };
 
     /// <summary>A trap plate flush on the floor; its root stands 1 above the floor's top.</summary>
     static GameObject BuildBoden()

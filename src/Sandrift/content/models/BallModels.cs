@@ -73,19 +73,19 @@ public static class BallModels
     public static Mesh Coin()
     {
         var upright = Kit.Euler(90f, 0f, 0f);
-        var rim = MeshKit.Cylinder(0.12f, 0.045f, Kit.Shade(Color.white, 0.82f), 14);
-        var face = MeshKit.Cylinder(0.085f, 0.055f, Color.white, 14);
-        var star = MeshKit.Extrude(Outlines.Star(5, 0.06f, 0.028f), 0.064f, Kit.Shade(Color.white, 1.0f));
+        var rim = MeshKit.Cylinder(0.14f, 0.05f, Kit.Shade(Color.white, 0.8f), 14);
+        var face = MeshKit.Cylinder(0.1f, 0.06f, Color.white, 14);
+        var star = MeshKit.Extrude(Outlines.Star(5, 0.07f, 0.032f), 0.07f, Color.white);
         return MeshKit.Combine("Coin",
-            new MeshPart(rim, new Vector3(0f, 0f, -0.0225f), upright),
-            new MeshPart(face, new Vector3(0f, 0f, -0.0275f), upright),
+            new MeshPart(rim, new Vector3(0f, 0f, -0.025f), upright),
+            new MeshPart(face, new Vector3(0f, 0f, -0.03f), upright),
             new MeshPart(star, Vector3.Zero, Quaternion.Identity, Vector3.One, Kit.Shade(Color.white, 0.9f)));
     }
 
     /// <summary>A cut gem: a flat table, a short crown and a pointed pavilion, eight facets round.</summary>
     public static Mesh CutGem()
     {
-        Vector2[] profile = [new(0f, -0.095f), new(0.115f, 0.0f), new(0.085f, 0.05f), new(0f, 0.05f)];
+        Vector2[] profile = [new(0f, -0.11f), new(0.135f, 0.0f), new(0.1f, 0.06f), new(0f, 0.06f)];
         return MeshKit.Lathe(profile, Color.white, 8, capBottom: false, capTop: false, name: "CutGem");
     }
 }

@@ -9,8 +9,12 @@ public static class TrackModels
 {
     static readonly Color Light = Color.white, Mid = Kit.Shade(Color.white, 0.86f), Dark = Kit.Shade(Color.white, 0.7f);
 
-    /// <summary>The floor: a plain unit cube (the builder scales it to the stage's width and depth).</summary>
-    public static Mesh Floor() => MeshKit.Box(Vector3.One, Light);
+    /// <summary>
+    /// The floor: a plain unit cube (the builder scales it to the stage's width and depth). A shade darker than
+    /// its material, so on a theme whose ground plane shares the material the track still stands apart and its
+    /// kerbs look lighter than it.
+    /// </summary>
+    public static Mesh Floor() => MeshKit.Box(Vector3.One, Kit.Shade(Color.white, 0.92f));
 
     /// <summary>
     /// A marking strip along an edge, flush with the floor's top. The piece stands 0.5 in from the edge; its band
