@@ -2,8 +2,18 @@ namespace Sandrift;
 
 public sealed partial class Templates
 {
-    /// <summary>The bomb's push: force stärke / 10 for one fixed step, falling off linearly to 0 at the radius.</summary>
-    public const float BombStrength = 3000f, BombRadius = 5f;
+    /// <summary>
+    /// The bomb's push: force stärke / 10 for one fixed step, falling off linearly to 0 at the radius. Against a
+    /// ball of mass 1 that is up to 8 units per second for a carried ball at the bomb and about 4 for a loose
+    /// one 2.5 away: the thrown balls fly in arcs, the loose ones scatter, and the kerbs keep nearly all of them.
+    /// </summary>
+    public const float BombStrength = 4000f, BombRadius = 5f;
+
+    /// <summary>
+    /// How far the bomb's centre (child 0, where the explosion starts) sits below the floor's top, in the bomb's
+    /// units: the push then lifts what it throws a little instead of skimming it along the floor.
+    /// </summary>
+    const float BombSink = 0.12f;
 
     partial void BuildObstacles()
     {
@@ -53,14 +63,15 @@ public sealed partial class Templates
     static GameObject BuildBomb()
     {
         var root = new GameObject("Bomb");
-        var bombGo = Kit.Node("Bomb", root.transform);
+        var bombGo = Kit.Node("Bomb", root.transform, new Vector3(0f, -BombSink, 0f));
         bombGo.layer = ProjectSettings.Bomb;
         var bomb = bombGo.AddComponent<scr_Enemy2>();
         bomb.stärke = BombStrength;
         bomb.radius = BombRadius;
-        Kit.Box(bombGo, new Vector3(0.95f, 1f, 0.95f), new Vector3(0f, 0.45f, 0f), trigger: true);
+        var up = new Vector3(0f, BombSink, 0f);
+        Kit.Box(bombGo, new Vector3(0.95f, 1f, 0.95f), up + new Vector3(0f, 0.45f, 0f), trigger: true);
 
-        var fire = Kit.Node("Fire", bombGo.transform);
+        var fire = Kit.Node("Fire", bombGo.transform, up);
         fire.layer = ProjectSettings.Bomb;
         Kit.Show(fire, ObstacleModels.BombBody());
         Kit.Sphere(fire, 0.36f, new Vector3(0f, 0.37f, 0f));
@@ -71,10 +82,10 @@ public sealed partial class Templates
         sparks.main.playOnAwake = true;
         sparks.emission.rateOverTime = 18f;
         sparks.emission.SetBursts();
-        Kit.Model("Ring", bombGo.transform, ObstacleModels.DangerRing(0.62f));
+        Kit.Model("Ring", bombGo.transform, ObstacleModels.DangerRing(0.62f), up);
 
         bomb.obj_fire = fire;
-        bomb.ps = Effects.Burst("Boom", bombGo.transform, new Vector3(0f, 0.4f, 0f), new Effects.Look(60, 3f, 7f, 0.25f, 0.55f, 0.35f, 0.7f, 0.2f,
+        bomb.ps = Effects.Burst("Boom", bombGo.transform, up + new Vector3(0f, 0.4f, 0f), new Effects.Look(60, 3f, 7f, 0.25f, 0.55f, 0.35f, 0.7f, 0.2f,
             [Kit.Hex(0xFFE37A), Kit.Hex(0xFF9A2E), Kit.Hex(0xF2464B), Kit.Hex(0x5A5A6E)], Radius: 0.3f));
         return root;
     }
@@ -91,7 +102,7 @@ public sealed partial class Templates
         return root;
     }
 
-    static readonly Material BeamMaterial = new("beam") { color = new Color(1f, 0.25f, 0.3f, 0.55f), unlit = true, transparent = true };
+    static readonly Material BeamMaterial = new("beam") { color = new Color(1f, 0.3f, 0.35f, 0.4f), unlit = true, transparent = true };
 
     /// <summary>A trap plate flush on the floor; its root stands 1 above the floor's top.</summary>
     static GameObject BuildBoden()
@@ -122,8 +133,9 @@ public sealed partial class Templates
 
         var sensor = Kit.Node("Sensor", root.transform);
         drone.look = sensor.AddComponent<scr_EnemyLook>();
-        // Pusher height (y −3 … −1.8 here), reaching 11 ahead: the load lands in front of a pusher at speed.
-        Kit.Box(sensor, new Vector3(2.6f, 1.3f, 11f), new Vector3(0f, -2.4f, -5.2f), trigger: true, layer: ProjectSettings.Sensor);
+        // Pusher height (y −3 … −1.8 here), reaching 14 ahead: the load takes about 0.6 s to fall, so it lands
+        // 3 to 8 units in front of the pusher at the speeds of stages 0 to 3.
+        Kit.Box(sensor, new Vector3(2.6f, 1.3f, 14f), new Vector3(0f, -2.4f, -6.7f), trigger: true, layer: ProjectSettings.Sensor);
 
         var item = Kit.Node("Item", root.transform, new Vector3(0f, -hang, 0f));
         item.layer = ProjectSettings.Item;

@@ -46,10 +46,9 @@ public sealed partial class Templates
         var floor = Kit.Model("Floor", t, TrackModels.Floor());
         Kit.Box(floor, Vector3.One, layer: ProjectSettings.Floor);
 
-        var marking = TrackModels.Marking();
-        foreach (var (name, x) in new[] { ("MarkingLeft", -1.5f), ("MarkingRight", 1.5f) })
+        foreach (var (name, side) in new[] { ("MarkingLeft", -1), ("MarkingRight", 1) })
         {
-            var m = Kit.Model(name, t, marking, new Vector3(x, 2f, 0f));
+            var m = Kit.Model(name, t, TrackModels.Marking(side), new Vector3(side * 1.5f, 2f, 0f));
             m.tag = "markierung";
             m.layer = ProjectSettings.Floor;
         }
@@ -90,7 +89,7 @@ public sealed partial class Templates
         var (canvas, label) = CupLabel(counter.transform);
         var fxAt = new Vector3(0f, 1.3f, 0.25f);
         var confetti = Effects.Burst("Confetti", counter.transform, fxAt, new Effects.Look(90, 5f, 9f, 0.12f, 0.22f, 1.6f, 2.4f, 0.9f,
-            [BallModels.Coral, BallModels.Sun, BallModels.Lagoon, BallModels.Lime, BallModels.Grape, Color.white],
+            [BallModels.Pink, Kit.Hex(0xFFD23F), Kit.Hex(0x36D6E0), Kit.Hex(0x7BDB4F), BallModels.Violet, Color.white],
             ParticleRenderMode.Confetti, ParticleSystemShapeType.Cone, 1.2f, 35f, Shrink: false), new Vector3(-90f, 0f, 0f));
         var pass = Effects.Burst("Pass", counter.transform, fxAt, new Effects.Look(40, 2.5f, 5f, 0.15f, 0.32f, 0.5f, 0.9f, -0.2f,
             [Kit.Hex(0xFFF3A0), Kit.Hex(0xFFD23F), Color.white], Radius: 1.5f));

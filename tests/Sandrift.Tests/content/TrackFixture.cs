@@ -7,6 +7,7 @@ public sealed class TrackFixture : IDisposable
 {
     public GameRun Run { get; }
     public scr_Game Game { get; private set; } = null!;
+    public Templates Templates => Templates.Get();
 
     public TrackFixture(int seed = 1)
     {

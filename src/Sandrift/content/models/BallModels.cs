@@ -6,23 +6,24 @@ namespace Sandrift;
 /// </summary>
 public static class BallModels
 {
-    public static readonly Color Coral = Kit.Hex(0xFF5C7C), Sun = Kit.Hex(0xFFD23F), Lagoon = Kit.Hex(0x36D6E0),
-        Cherry = Kit.Hex(0xFF4B4B), Tangerine = Kit.Hex(0xFF9A2E), Lime = Kit.Hex(0x7BDB4F), Grape = Kit.Hex(0xB06CFF);
+    // Saturated mid tones: every theme's ground is pale, so each of these reads on all of them.
+    public static readonly Color Pink = Kit.Hex(0xFF3D7F), Royal = Kit.Hex(0x3D6BFF), Violet = Kit.Hex(0x8E44FF),
+        Cherry = Kit.Hex(0xF03A3A), Tangerine = Kit.Hex(0xFF6A13), Dough = Kit.Hex(0xC98246), Icing = Kit.Hex(0xFF5FA2);
 
     public static Mesh[] All() => [Ball(), Cube(), Gem(), Pill(), Star(), Donut()];
 
-    public static Mesh Ball() => MeshKit.Sphere(0.105f, Coral, 7, 10);
+    public static Mesh Ball() => MeshKit.Sphere(0.105f, Pink, 7, 10);
 
     public static Mesh Cube()
     {
-        var m = MeshKit.RoundedBox(new Vector3(0.18f), 0.05f, Sun, 1);
+        var m = MeshKit.RoundedBox(new Vector3(0.18f), 0.05f, Royal, 1);
         m.name = "Cube";
         return m;
     }
 
     public static Mesh Gem()
     {
-        var m = MeshKit.IcoSphere(0.11f, Lagoon, 1);
+        var m = MeshKit.IcoSphere(0.11f, Violet, 1);
         m.name = "GemBall";
         return m;
     }
@@ -61,27 +62,30 @@ public static class BallModels
 
     public static Mesh Donut()
     {
-        var ring = MeshKit.Torus(0.068f, 0.042f, Grape, 10, 6);
-        return MeshKit.Combine("Donut", new MeshPart(ring, Vector3.Zero, Kit.Euler(70f, 0f, 0f)));
+        // A ring of dough with pink icing on its front half, standing up to face the camera.
+        var ring = MeshKit.Torus(0.068f, 0.04f, Dough, 10, 5);
+        var icing = MeshKit.Torus(0.068f, 0.043f, Icing, 10, 5);
+        var up = Kit.Euler(80f, 0f, 0f);
+        return MeshKit.Combine("Donut", new MeshPart(ring, new Vector3(0f, 0f, 0.008f), up), new MeshPart(icing, new Vector3(0f, 0f, -0.006f), up, new Vector3(1f, 0.6f, 1f), Color.white));
     }
 
     /// <summary>A gold coin standing on its edge, its face to the camera: a thick rim and raised faces.</summary>
     public static Mesh Coin()
     {
         var upright = Kit.Euler(90f, 0f, 0f);
-        var rim = MeshKit.Cylinder(0.12f, 0.045f, Kit.Shade(Color.white, 0.82f), 14);
-        var face = MeshKit.Cylinder(0.085f, 0.055f, Color.white, 14);
-        var star = MeshKit.Extrude(Outlines.Star(5, 0.06f, 0.028f), 0.064f, Kit.Shade(Color.white, 1.0f));
+        var rim = MeshKit.Cylinder(0.14f, 0.05f, Kit.Shade(Color.white, 0.8f), 14);
+        var face = MeshKit.Cylinder(0.1f, 0.06f, Color.white, 14);
+        var star = MeshKit.Extrude(Outlines.Star(5, 0.07f, 0.032f), 0.07f, Color.white);
         return MeshKit.Combine("Coin",
-            new MeshPart(rim, new Vector3(0f, 0f, -0.0225f), upright),
-            new MeshPart(face, new Vector3(0f, 0f, -0.0275f), upright),
+            new MeshPart(rim, new Vector3(0f, 0f, -0.025f), upright),
+            new MeshPart(face, new Vector3(0f, 0f, -0.03f), upright),
             new MeshPart(star, Vector3.Zero, Quaternion.Identity, Vector3.One, Kit.Shade(Color.white, 0.9f)));
     }
 
     /// <summary>A cut gem: a flat table, a short crown and a pointed pavilion, eight facets round.</summary>
     public static Mesh CutGem()
     {
-        Vector2[] profile = [new(0f, -0.095f), new(0.115f, 0.0f), new(0.085f, 0.05f), new(0f, 0.05f)];
+        Vector2[] profile = [new(0f, -0.11f), new(0.135f, 0.0f), new(0.1f, 0.06f), new(0f, 0.06f)];
         return MeshKit.Lathe(profile, Color.white, 8, capBottom: false, capTop: false, name: "CutGem");
     }
 }

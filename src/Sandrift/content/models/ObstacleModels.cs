@@ -27,18 +27,23 @@ public static class ObstacleModels
         return MeshKit.Combine("Pillar", parts.ToArray());
     }
 
-    /// <summary>The hatch the pillar comes out of, flush on the floor: a hazard ring around a dark lid.</summary>
+    /// <summary>The hatch the pillar comes out of, flush on the floor: a hazard-striped ring round a steel lid.</summary>
     public static Mesh Hatch()
     {
-        var ring = new List<MeshPart> { new(MeshKit.Cylinder(0.44f, 0.02f, Ink, 14), Vector3.Zero) };
-        for (int i = 0; i < 8; i++)
+        var parts = new List<MeshPart>
         {
-            var dash = MeshKit.Box(new Vector3(0.16f, 0.02f, 0.1f), i % 2 == 0 ? Hazard : Ink);
-            float a = i * 45f;
-            var rot = Kit.Euler(0f, a, 0f);
-            ring.Add(new MeshPart(dash, Vector3.Transform(new Vector3(0f, 0.01f, 0.53f), rot), rot));
+            new(MeshKit.Cylinder(0.44f, 0.02f, Kit.Shade(Steel, 0.62f), 16), Vector3.Zero),
+            new(MeshKit.Cylinder(0.2f, 0.025f, Red, 10), Vector3.Zero),
+        };
+        const int dashes = 16;
+        float arc = MathF.Tau * 0.53f / dashes;
+        for (int i = 0; i < dashes; i++)
+        {
+            var dash = MeshKit.Box(new Vector3(arc * 1.02f, 0.02f, 0.16f), i % 2 == 0 ? Hazard : Ink);
+            var rot = Kit.Euler(0f, i * 360f / dashes, 0f);
+            parts.Add(new MeshPart(dash, Vector3.Transform(new Vector3(0f, 0.01f, 0.53f), rot), rot));
         }
-        return MeshKit.Combine("Hatch", ring.ToArray());
+        return MeshKit.Combine("Hatch", parts.ToArray());
     }
 
     /// <summary>The bomb's body: a dark ball with a steel cap and a fuse, on a short stand. Its base is at y = 0.</summary>

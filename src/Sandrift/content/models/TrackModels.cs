@@ -9,11 +9,23 @@ public static class TrackModels
 {
     static readonly Color Light = Color.white, Mid = Kit.Shade(Color.white, 0.86f), Dark = Kit.Shade(Color.white, 0.7f);
 
-    /// <summary>The floor: a plain unit cube (the builder scales it to the stage's width and depth).</summary>
-    public static Mesh Floor() => MeshKit.Box(Vector3.One, Light);
+    /// <summary>
+    /// The floor: a plain unit cube (the builder scales it to the stage's width and depth). A shade darker than
+    /// its material, so on a theme whose ground plane shares the material the track still stands apart and its
+    /// kerbs look lighter than it.
+    /// </summary>
+    public static Mesh Floor() => MeshKit.Box(Vector3.One, Kit.Shade(Color.white, 0.92f));
 
-    /// <summary>A marking strip along an edge, flush with the floor's top.</summary>
-    public static Mesh Marking() => MeshKit.Box(new Vector3(1f, 1.02f, 1f), Light);
+    /// <summary>
+    /// A marking strip along an edge, flush with the floor's top. The piece stands 0.5 in from the edge; its band
+    /// runs along the outer 0.55 (side −1 left, +1 right) so the balls stay on the ground colour.
+    /// </summary>
+    public static Mesh Marking(int side)
+    {
+        const float width = 0.55f;
+        var band = MeshKit.Box(new Vector3(width, 1.02f, 1f), Light);
+        return MeshKit.Combine("Marking", new MeshPart(band, new Vector3(side * (0.5f - width * 0.5f), 0f, 0f)));
+    }
 
     /// <summary>A low kerb with a rounded top, extruded along the track so stretching keeps its profile.</summary>
     public static Mesh Kerb() => MeshKit.Extrude(Outlines.Rail(0.3f, 1.2f, 0.13f, 3), 1f, Light);

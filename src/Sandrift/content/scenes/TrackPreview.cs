@@ -20,15 +20,15 @@ public sealed class TrackPreview : Behaviour
     protected override void Start()
     {
         game!.Build();
-        // The play camera's place behind the pusher, wherever the pusher is looked at.
+        // The play camera's place behind the pusher (its rig's offset plus the camera's own), wherever the pusher is.
         float z = view switch
         {
             TrackPreviewScene.View.Cup => 61.5f * 0 + 60.5f - 6f,
-            TrackPreviewScene.View.End => 61.5f * scr_Perm.i_stages + 5f - 14f,
+            TrackPreviewScene.View.End => 61.5f * scr_Perm.i_stages + 5f - 16f,
             _ => 1f,
         };
         pusher!.position = new Vector3(0f, 0f, z);
-        cameraTransform!.position = new Vector3(0f, 4.6f, z - 5.6f);
+        cameraTransform!.position = new Vector3(0f, 5.6f, z - 8.15f);
         cameraTransform.rotation = Quaternion.Euler(30f, 0f, 0f);
     }
 }

@@ -53,7 +53,7 @@ public static class TrackPreviewScene
         var waves = new Texture2D(8, 8) { name = "Waves" };
         for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++)
-                waves.SetPixel(x, y, (x + y * 2) % 8 < 1 ? new Color(0.85f, 0.97f, 1f) : Water);
+                waves.SetPixel(x, y, (x * 3 + y * 5) % 16 == 0 ? new Color(0.45f, 0.84f, 0.92f) : Water);
         waves.Apply();
         var waterMaterial = new Material("Water") { mainTexture = waves, mainTextureScale = new Vector2(24f, 60f) };
         var water = new GameObject("Water");
