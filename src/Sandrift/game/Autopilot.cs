@@ -216,6 +216,7 @@ public sealed class Autopilot
             for (int i = 1; i <= bins; i++) counts[k * (bins + 1) + i] += counts[k * (bins + 1) + i - 1];
 
         if (gain.Length < Slices * places) { gain = new float[Slices * places]; value = new float[Slices * places]; }
+        Hazards(pos.Z, front);
         // Only balls between the tips of the blade's wings are swept in; one met by a wing's tip or outside is pushed away.
         float reachHalf = half * 0.72f;
         for (int k = 0; k < Slices; k++)
@@ -259,6 +260,21 @@ public sealed class Autopilot
     float LateralSpeed => carried >= 8 ? 3.5f : 7f;
     int carried;
 
+    /// <summary>The active destroyers and bombs within reach, as boxes on the track: x from, x to, z from, z to.</summary>
+    readonly List<(float X0, float X1, float Z0, float Z1)> hazards = new();
+
+    void Hazards(float z, float front)
+    {
+        hazards.Clear();
+        foreach (var (c, sway) in dangers)
+        {
+            if (!c || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            var b = c.bounds;
+            if (b.max.Z < z - 0.5f || b.min.Z > front + Reach + 1f) continue;
+            hazards.Add((b.min.X - sway, b.max.X + sway, b.min.Z, b.max.Z));
+        }
+    }
+
     /// <summary>
     /// How bad it is to have the blade over x between two distances: destroyers and bombs it would run into
     /// cost the balls it carries, so an empty blade may go through one to reach the balls behind it.
@@ -266,13 +282,10 @@ public sealed class Autopilot
     float Danger(float x, float half, float zNear, float zFar)
     {
         float penalty = 0f, cost = 4f + 1.2f * carried;
-        foreach (var (c, sway) in dangers)
+        foreach (var (x0, x1, z0, z1) in hazards)
         {
-            if (!c || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            var b = c.bounds;
-            if (b.max.Z < zNear - 0.6f || b.min.Z > zFar) continue;
-            float overlap = MathF.Min(x + half + 0.25f, b.max.X + sway) - MathF.Max(x - half - 0.25f, b.min.X - sway);
-            if (overlap > 0f) penalty += cost;
+            if (z1 < zNear - 0.6f || z0 > zFar) continue;
+            if (MathF.Min(x + half + 0.25f, x1) - MathF.Max(x - half - 0.25f, x0) > 0f) penalty += cost;
         }
         return penalty;
     }
