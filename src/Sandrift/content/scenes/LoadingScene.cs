@@ -44,7 +44,7 @@ public static class LoadingScene
             (-300f, -120f, 900f, new Color(0.98f, 0.86f, 0.6f)), (380f, -180f, 1000f, new Color(0.98f, 0.86f, 0.6f)),
             (-60f, -420f, 1100f, new Color(0.96f, 0.76f, 0.45f)), (420f, -520f, 1000f, new Color(0.93f, 0.7f, 0.4f)),
         ];
-        foreach (var (x, y, d, c) in dunes) UiKit.Image(t, "Dune", Sprites.Circle(d), c, UiKit.Bottom, new Vector2(x, y), new Vector2(d));
+        foreach (var (x, y, d, c) in dunes) UiKit.Image(t, "Dune", UiKit.BigCircle, c, UiKit.Bottom, new Vector2(x, y), new Vector2(d));
 
         var title = UiKit.Label(t, "Title", "Sandrift", 150, UiKit.Centre, new Vector2(0f, 190f), new Vector2(720f, 200f), new Color(1f, 0.83f, 0.28f));
         title.gameObject.AddComponent<anim_txtShake>().v3 = new Vector3(0f, 0f, 3f);

@@ -31,9 +31,9 @@ public static class MapScene
         (float X, float Y, float D)[] islands = [(-170f, 240f, 300f), (190f, 20f, 260f), (-120f, -260f, 280f)];
         foreach (var (x, y, d) in islands)
         {
-            UiKit.Image(t, "Shallows", Sprites.Circle(d * 1.3f), new Color(0.55f, 0.9f, 0.95f), UiKit.Centre, new Vector2(x, y - 8f), new Vector2(d * 1.3f));
-            UiKit.Image(t, "Sand", Sprites.Circle(d), new Color(0.98f, 0.86f, 0.6f), UiKit.Centre, new Vector2(x, y), new Vector2(d));
-            UiKit.Image(t, "Grass", Sprites.Circle(d * 0.62f), new Color(0.45f, 0.8f, 0.4f), UiKit.Centre, new Vector2(x - d * 0.06f, y + d * 0.06f), new Vector2(d * 0.62f));
+            UiKit.Image(t, "Shallows", UiKit.BigCircle, new Color(0.55f, 0.9f, 0.95f), UiKit.Centre, new Vector2(x, y - 8f), new Vector2(d * 1.3f));
+            UiKit.Image(t, "Sand", UiKit.BigCircle, new Color(0.98f, 0.86f, 0.6f), UiKit.Centre, new Vector2(x, y), new Vector2(d));
+            UiKit.Image(t, "Grass", UiKit.BigCircle, new Color(0.45f, 0.8f, 0.4f), UiKit.Centre, new Vector2(x - d * 0.06f, y + d * 0.06f), new Vector2(d * 0.62f));
         }
         UiKit.Ribbon(t, "ISLANDS", UiKit.Hsv(130, 0.8f, 0.8f), UiKit.Top, new Vector2(0f, -220f));
         UiKit.Label(t, "Soon", "Your islands are being built.\nCome back soon!", 40, UiKit.Bottom, new Vector2(0f, 380f), new Vector2(640f, 130f));

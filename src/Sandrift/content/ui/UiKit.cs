@@ -19,6 +19,12 @@ internal static class UiKit
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
 
+    /// <summary>
+    /// One circle for every large disc (dunes, islands): painted once at a modest size and stretched, since a
+    /// sprite painted at a disc's full size would take a good part of a second to make.
+    /// </summary>
+    public static Sprite BigCircle => Sprites.Circle(300f);
+
     /// <summary>A screen-space canvas scaled from the reference layout; higher orders draw on top.</summary>
     public static GameObject ScreenCanvas(string name, int order)
     {
