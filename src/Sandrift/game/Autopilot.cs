@@ -236,11 +236,14 @@ public sealed class Autopilot
         float forward = MathF.Max(p.fl_speed * Time.fixedDeltaTime, 1f);
         int shift = Math.Max(1, (int)(LateralSpeed * SliceLength / forward / Cell));
         for (int j = 0; j < places; j++) value[(Slices - 1) * places + j] = gain[(Slices - 1) * places + j];
+        // A swerve with a pile in front spills some of it: each place moved costs a share of what the blade carries.
+        float swerve = SwerveCost * carried;
         for (int k = Slices - 2; k >= 0; k--)
             for (int j = 0; j < places; j++)
             {
                 float best = float.NegativeInfinity;
-                for (int d = Math.Max(0, j - shift); d <= Math.Min(places - 1, j + shift); d++) best = MathF.Max(best, value[(k + 1) * places + d]);
+                for (int d = Math.Max(0, j - shift); d <= Math.Min(places - 1, j + shift); d++)
+                    best = MathF.Max(best, value[(k + 1) * places + d] - swerve * Math.Abs(d - j));
                 value[k * places + j] = gain[k * places + j] + best;
             }
         // From where the blade is now, the first slice's place on the best path; ties go to the nearest.
@@ -255,6 +258,9 @@ public sealed class Autopilot
         }
         return x0 + chosen * Cell;
     }
+
+    /// <summary>Share of the carried balls one place (a tenth of a unit) of swerving is reckoned to cost.</summary>
+    const float SwerveCost = 0.01f;
 
     /// <summary>World units per second the blade may move sideways: slower with a pile in front, which a swerve would spill.</summary>
     float LateralSpeed => carried >= 8 ? 3.5f : 7f;
