@@ -31,6 +31,7 @@ public static class ScreensShot
             ("skins", 0, true, g => g.Button("shop"), 40),
             ("win", 0, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 150),
             ("win-coins", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 260),
+            ("claim", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); g.Invoke(nameof(scr_Game.GetClaimCoins), 1.6f); }, 130),
             ("lose", 0, true, g => { Start(g); scr_AD.revive = true; g.End(false); }, 40),
             ("revive", 5, true, g => { Start(g); g.obj_revive!.SetActive(true); g.obj_blur!.SetActive(true); }, 220),
             ("rate", 11, true, g => { Start(g); g.LastStage(); g.obj_rate!.GetComponent<scr_Rate>()!.ClickStar(4); }, 40),
