@@ -42,8 +42,8 @@ public sealed partial class Templates
             ("igloo", SnowModels.Igloo()), ("presents", SnowModels.Presents()));
         Decorate(5, ("pagoda", AsiaModels.Pagoda()), ("cherry", AsiaModels.CherryTree()),
             ("torii", AsiaModels.ToriiGate()), ("lanterns", AsiaModels.Lanterns()));
-        DecorateBonus(("islet", BonusModels.TreasureIslet(), 0.6f), ("chest", BonusModels.Chest(), 1.5f),
-            ("pedestal", BonusModels.Pedestal(), 2.56f));
+        DecorateBonus(("islet", BonusModels.TreasureIslet(), 0.55f, 2.1f), ("chest", BonusModels.Chest(), 1.5f, 1.2f),
+            ("pedestal", BonusModels.Pedestal(), 2.56f, 1.5f));
 
         ends[0].Add(EndPiece(0, "beach-inflatable", FinishModels.Inflatable()));
         ends[0].Add(EndPiece(0, "beach-flags", FinishModels.FlagPoles()));
@@ -74,13 +74,13 @@ public sealed partial class Templates
     /// Bonus decorations: a base and, as its direct children, both treasures: "Coin" (a coin pile) and
     /// "Crystal" (a crystal cluster). The level shows the one of its kind.
     /// </summary>
-    void DecorateBonus(params (string Name, Mesh Mesh, float TreasureHeight)[] models)
+    void DecorateBonus(params (string Name, Mesh Mesh, float TreasureHeight, float TreasureSize)[] models)
     {
-        foreach (var (name, mesh, height) in models)
+        foreach (var (name, mesh, height, size) in models)
         {
             var root = new GameObject($"{Themes[Bonus]}-{name}");
             Kit.Show(root, mesh);
-            AddTreasure(root, new Vector3(0f, height, 0f), 1.3f);
+            AddTreasure(root, new Vector3(0f, height, 0f), size);
             decorations[Bonus].Add(root);
         }
     }
