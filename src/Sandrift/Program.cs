@@ -20,7 +20,7 @@ public static class Program
         // The save commands default to the data folder's save, so --data-dir is read before the tree is built.
         root.Subcommands.Add(SaveCommand.Create(Path.Combine(DataFolder.Resolve(PeekOption(args, "--data-dir")), DataFile.FileName)));
         root.Subcommands.Add(MapsCommand.Create());
-        root.Subcommands.Add(ScreenshotCommand.Create(() => { Scenes.RegisterAll(); TestScene.Register(); }));
+        root.Subcommands.Add(ScreenshotCommand.Create(() => { Scenes.RegisterAll(); TestScene.Register(); TrackPreviewScene.Register(); ModelGalleryScene.Register(); }));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {

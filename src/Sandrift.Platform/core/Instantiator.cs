@@ -19,35 +19,40 @@ internal static class Instantiator
 
     static readonly Dictionary<Type, CopyFields> plans = new();
     static readonly MethodInfo mapMethod = typeof(CopyContext).GetMethod(nameof(CopyContext.Map))!;
+    static readonly MethodInfo mapObjectMethod = typeof(CopyContext).GetMethod(nameof(CopyContext.MapObject))!;
 
     internal sealed class CopyContext
     {
-        public readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<object, object> map = new(32, ReferenceEqualityComparer.Instance);
 
         public object? Map(object? value)
         {
             if (value is null) return null;
             if (map.TryGetValue(value, out var mapped)) return mapped;
-            switch (value)
-            {
-                case Object:
-                    return value;
-                case Delegate:
-                    return value;
-                case Array array:
-                    return CopyArray(array);
-            }
             var type = value.GetType();
-            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return CopyList((IList)value, type);
-            if (IsRecord(type))
+            var kind = KindOf(type);
+            switch (kind.Kind)
             {
-                var copy = CreateRecord(type);
-                map[value] = copy;
-                PlanFor(type)(value, copy, this);
-                return copy;
+                case ValueKind.Array:
+                    return CopyArray((Array)value);
+                case ValueKind.List:
+                    return CopyList((IList)value, kind);
+                case ValueKind.Record:
+                {
+                    var copy = kind.Create!();
+                    map[value] = copy;
+                    PlanFor(type)(value, copy, this);
+                    return copy;
+                }
+                default:
+                    // Engine objects outside the copied hierarchy, delegates, and anything else stay shared.
+                    return value;
             }
-            return value;
         }
+
+        /// <summary>A field that can only hold an engine object: remapped when it points inside the copy, else shared.</summary>
+        public object? MapObject(object? value)
+            => value is not null && map.TryGetValue(value, out var mapped) ? mapped : value;
 
         object CopyArray(Array array)
         {
@@ -58,25 +63,62 @@ internal static class Instantiator
             return copy;
         }
 
-        object CopyList(IList list, Type type)
+        object CopyList(IList list, TypeKind kind)
         {
-            var et = type.GetGenericArguments()[0];
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            bool plain = et.IsValueType || et == typeof(string);
-            foreach (var item in list) copy.Add(plain ? item : Map(item));
+            var copy = kind.CreateList!(list.Count);
+            bool plain = kind.PlainElements;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var item = list[i];
+                copy.Add(plain ? item : Map(item));
+            }
             return copy;
         }
+    }
+
+    enum ValueKind { Shared, Array, List, Record }
+
+    /// <summary>What the copy does with a value of one runtime type, worked out once per type.</summary>
+    sealed class TypeKind
+    {
+        public ValueKind Kind;
+        public Func<object>? Create;
+        public Func<int, IList>? CreateList;
+        public bool PlainElements;
+    }
+
+    static readonly Dictionary<Type, TypeKind> kinds = new();
+
+    static TypeKind KindOf(Type type)
+    {
+        if (kinds.TryGetValue(type, out var kind)) return kind;
+        kind = new TypeKind { Kind = ValueKind.Shared };
+        if (typeof(Object).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type)) { }
+        else if (type.IsArray) kind.Kind = ValueKind.Array;
+        else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var et = type.GetGenericArguments()[0];
+            var count = Expression.Parameter(typeof(int), "count");
+            kind.Kind = ValueKind.List;
+            kind.CreateList = Expression.Lambda<Func<int, IList>>(Expression.New(type.GetConstructor([typeof(int)])!, count), count).Compile();
+            kind.PlainElements = et.IsValueType || et == typeof(string);
+        }
+        else if (IsRecord(type))
+        {
+            kind.Kind = ValueKind.Record;
+            var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            kind.Create = ctor != null
+                ? Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile()
+                : () => RuntimeHelpers.GetUninitializedObject(type);
+        }
+        kinds[type] = kind;
+        return kind;
     }
 
     /// <summary>A game-defined serialisable class: deep-copied like the engine copies plain records.</summary>
     static bool IsRecord(Type t)
         => t.IsClass && t.IsDefined(typeof(SerializableAttribute), false) && !typeof(Object).IsAssignableFrom(t)
            && !(t.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false);
-
-    static object CreateRecord(Type t)
-        => t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor
-            ? ctor.Invoke(null)
-            : RuntimeHelpers.GetUninitializedObject(t);
 
     public static Object Copy(Object original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays)
     {
@@ -164,9 +206,12 @@ internal static class Instantiator
             {
                 if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute), false) || f.IsLiteral) continue;
                 var from = Expression.Field(s, f);
-                Expression value = f.FieldType.IsValueType || f.FieldType == typeof(string) || typeof(Delegate).IsAssignableFrom(f.FieldType)
+                var ft = f.FieldType;
+                // Engine-object fields only need the remap lookup; other reference fields go through the full value copy.
+                var map = typeof(Object).IsAssignableFrom(ft) ? mapObjectMethod : mapMethod;
+                Expression value = ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft)
                     ? from
-                    : Expression.Convert(Expression.Call(ctx, mapMethod, Expression.Convert(from, typeof(object))), f.FieldType);
+                    : Expression.Convert(Expression.Call(ctx, map, Expression.Convert(from, typeof(object))), ft);
                 body.Add(Expression.Assign(Expression.Field(d, f), value));
             }
         }

@@ -33,11 +33,11 @@ public static class ProjectSettings
         yield return (Player, Default);
         yield return (Player, Sensor);
         yield return (Player, Bomb);
-        yield return (Player, Item);
         // Destroyers take loose balls, never those already caught.
         foreach (var b in looseBalls) yield return (Destroyer, b);
         foreach (var b in looseBalls) yield return (Bomb, b);
-        // A dropped item lands on the floor, splats on balls and can be shoved along.
+        // A dropped item lands on the floor and splats on balls. The pusher passes through it: shoved along,
+        // its splat would sweep away every ball the pusher carries.
         yield return (Item, Floor);
         yield return (Item, Default);
         foreach (var b in balls) yield return (Item, b);

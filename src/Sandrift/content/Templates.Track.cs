@@ -15,7 +15,192 @@ public sealed partial class Templates
     /// <summary>The level pixel maps per stage number, in level order.</summary>
     public scr_Game.TexturePrefab[] maps = [];
 
+    // The track's pieces, shared by the stage and the end pieces so they draw in the same batches.
+    readonly Mesh floorMesh = TrackModels.Floor(), markingLeft = TrackModels.Marking(-1), markingRight = TrackModels.Marking(1);
+
+    /// <summary>The material of ordinary balls: white, so each shape shows the colour in its vertices.</summary>
+    public readonly Material ballMaterial = new("ball");
+
     partial void BuildTrack();
     partial void BuildObstacles();
     partial void LoadMaps();
+
+    partial void BuildTrack()
+    {
+        stage = BuildStage();
+        cup = BuildCup();
+        ballMeshes = BallModels.All();
+        coinMesh = BallModels.Coin();
+        gemMesh = BallModels.CutGem();
+        coinMaterial = new Material("coin") { color = Kit.Hex(0xFFC629) };
+        gemMaterial = new Material("gem") { color = Kit.Hex(0xE04BF0) };
+        ball = BuildBall();
+    }
+
+    /// <summary>
+    /// One unit long along the track (its root is stretched to the stage's length). The builder places the side
+    /// and edge pieces for the stage's width and paints the renderers with the theme's materials.
+    /// </summary>
+    GameObject BuildStage()
+    {
+        var root = new GameObject("Stage") { layer = ProjectSettings.Floor };
+        var t = root.transform;
+
+        var floor = Kit.Model("Floor", t, floorMesh);
+        Kit.Box(floor, Vector3.One, layer: ProjectSettings.Floor);
+
+        foreach (var (name, side) in new[] { ("MarkingLeft", -1), ("MarkingRight", 1) })
+        {
+            var m = Kit.Model(name, t, side < 0 ? markingLeft : markingRight, new Vector3(side * 1.5f, 2f, 0f));
+            m.tag = "markierung";
+            m.layer = ProjectSettings.Floor;
+        }
+
+        var kerb = TrackModels.Kerb();
+        foreach (var (name, x) in new[] { ("EdgeLeft", -2f), ("EdgeRight", 2f) })
+        {
+            var e = Kit.Model(name, t, kerb, new Vector3(x, 2.5f, 0f));
+            Kit.Box(e, new Vector3(0.3f, 1.2f, 1f), layer: ProjectSettings.Floor);
+        }
+        return root;
+    }
+
+    /// <summary>
+    /// The cup across the gap after a stage, in the cup root's space: the stage's floor top is at y 1, the gap
+    /// runs from z −0.5 (the stage's end) to z 1 (the next floor's start).
+    /// </summary>
+    GameObject BuildCup()
+    {
+        var root = new GameObject("Cup");
+        var t = root.transform;
+
+        // 0: the body. Its walls and bottom hold the caught balls; the floors' end faces close the gap along the track.
+        var body = Kit.Node("Body", t);
+        var shell = Kit.Show(body, TrackModels.CupShell());
+        Kit.Model("Inside", body.transform, TrackModels.CupInside());
+        Kit.Box(Kit.Node("Bottom", body.transform, new Vector3(0f, -0.1f, 0.25f)), new Vector3(6.7f, 0.3f, 1.9f));
+        Kit.Box(Kit.Node("WallLeft", body.transform, new Vector3(-3.2f, 0.425f, 0.25f)), new Vector3(0.3f, 1.35f, 1.9f));
+        Kit.Box(Kit.Node("WallRight", body.transform, new Vector3(3.2f, 0.425f, 0.25f)), new Vector3(0.3f, 1.35f, 1.9f));
+
+        // 1: the board.
+        var board = Kit.Model("Board", t, TrackModels.Board(), new Vector3(0f, 1f, 0.25f));
+
+        // 2: the counter with the pit trigger, the label (until Init moves it onto the bridge) and the effects.
+        var counter = Kit.Node("Counter", t);
+        var cupComponent = counter.AddComponent<scr_Cup>();
+        Kit.Box(counter, new Vector3(6.1f, 0.8f, 1.5f), new Vector3(0f, 0.5f, 0.25f), trigger: true);
+        var (canvas, label) = CupLabel(counter.transform);
+        var fxAt = new Vector3(0f, 1.3f, 0.25f);
+        var confetti = Effects.Burst("Confetti", counter.transform, fxAt, new Effects.Look(90, 5f, 9f, 0.12f, 0.22f, 1.6f, 2.4f, 0.9f,
+            [BallModels.Pink, Kit.Hex(0xFFD23F), Kit.Hex(0x36D6E0), Kit.Hex(0x7BDB4F), BallModels.Violet, Color.white],
+            ParticleRenderMode.Confetti, ParticleSystemShapeType.Cone, 1.2f, 35f, Shrink: false), new Vector3(-90f, 0f, 0f));
+        var pass = Effects.Burst("Pass", counter.transform, fxAt, new Effects.Look(40, 2.5f, 5f, 0.15f, 0.32f, 0.5f, 0.9f, -0.2f,
+            [Kit.Hex(0xFFF3A0), Kit.Hex(0xFFD23F), Color.white], Radius: 1.5f));
+        var devil = Effects.Burst("PassDevil", counter.transform, fxAt, new Effects.Look(40, 2f, 4.5f, 0.18f, 0.36f, 0.5f, 1f, -0.6f,
+            [Kit.Hex(0xFF3B1F), Kit.Hex(0xFF8A00), Kit.Hex(0x3A1020)], Radius: 1.5f));
+
+        // 3: the bridge, hinged at the next floor's start, standing until the stage is passed.
+        var bridge = Kit.Node("Bridge", t, new Vector3(0f, 1f, 1f));
+        Kit.Node("LabelMount", bridge.transform, new Vector3(0f, 1.5f, -0.1f));
+        var plank = Kit.Model("Plank", bridge.transform, TrackModels.Bridge());
+        Kit.Box(plank, new Vector3(6.2f, 1.5f, 0.2f), new Vector3(0f, 0.75f, -0.1f));
+
+        // 4: the stop trigger at pusher height; its near face 1.2 before the stage's end.
+        var stop = Kit.Node("Stop", t);
+        stop.tag = "Stop";
+        Kit.Box(stop, new Vector3(8.5f, 1.4f, 1f), new Vector3(0f, 1.6f, -1.2f), trigger: true, layer: ProjectSettings.Sensor);
+
+        cupComponent.tr_bridge = bridge.transform;
+        cupComponent.can = canvas;
+        cupComponent.txt_need = label;
+        cupComponent.ps_conf = confetti;
+        cupComponent.ps_a = pass;
+        cupComponent.ps_d = devil;
+        cupComponent.meh_out = shell;
+        cupComponent.tr_tafel = board.transform;
+        return root;
+    }
+
+    /// <summary>The world-space counter label: white bold digits with a dark outline that wobble once enough balls are in.</summary>
+    static (Transform Canvas, Text Label) CupLabel(Transform parent)
+    {
+        var go = Kit.Node("Label", parent, new Vector3(0f, 2.7f, 0.9f));
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        var rect = canvas.rectTransform;
+        rect.sizeDelta = new Vector2(320f, 120f);
+        rect.localScale = new Vector3(0.01f);
+
+        var textGo = new GameObject("Need", rect);
+        var label = textGo.AddComponent<Text>();
+        var tr = label.rectTransform;
+        tr.anchorMin = Vector2.Zero;
+        tr.anchorMax = Vector2.One;
+        tr.sizeDelta = Vector2.Zero;
+        label.text = "0/10";
+        label.fontSize = 84;
+        label.fontStyle = FontStyle.Bold;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.verticalOverflow = VerticalWrapMode.Overflow;
+        label.color = Color.white;
+        label.raycastTarget = false;
+        var outline = textGo.AddComponent<Outline>();
+        outline.effectColor = new Color(0.12f, 0.12f, 0.2f);
+        outline.effectDistance = new Vector2(5f, -5f);
+        textGo.AddComponent<anim_textRotate>();
+        return (rect, label);
+    }
+
+    /// <summary>A ball: tag "Ball", layer 10, a light rolling body, and its vanishing puff on the first child.</summary>
+    GameObject BuildBall()
+    {
+        var go = new GameObject("Ball") { tag = "Ball", layer = ProjectSettings.Ball };
+        Kit.Show(go, ballMeshes[0], ballMaterial);
+        Kit.Sphere(go, 0.1f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = BallMass;
+        rb.drag = 0.1f;
+        rb.angularDrag = 0.5f;
+        Effects.Burst("Puff", go.transform, Vector3.Zero, new Effects.Look(10, 1f, 2.5f, 0.06f, 0.12f, 0.3f, 0.5f, 0.3f,
+            [Color.white, Kit.Hex(0xFFE9A8), Kit.Hex(0xBFEFFF)]));
+        return go;
+    }
+
+    /// <summary>Mass of a ball; the bomb's strength is tuned against it.</summary>
+    public const float BallMass = 1f;
+
+    /// <summary>Sets the track references an editor would set on the level's controller.</summary>
+    public void WireTrack(scr_Game game)
+    {
+        game.obj_stage = stage;
+        game.pref_cup = cup;
+        game.pref_ball = ball;
+        game.pref_enemyZylinder = zylinder;
+        game.pref_enemyBomb = bomb;
+        game.pref_enemyWall = wall;
+        game.pref_enemyBoden = boden;
+        game.pref_enemyPropeller = propeller;
+        game.ms = ballMeshes;
+        game.m_coins = coinMesh;
+        game.mat_coins = coinMaterial;
+        game.m_gems = gemMesh;
+        game.mat_gems = gemMaterial;
+        game.prefabs = maps;
+    }
+
+    /// <summary>Sets the theme lists and materials an editor would set on the level's theme selector.</summary>
+    public void WireThemes(scr_Environment env)
+    {
+        env.env_beachPrefabs = decorations[0]; env.env_beachPrefabsEND = ends[0];
+        env.env_desertPrefabs = decorations[1]; env.env_desertPrefabsEND = ends[1];
+        env.env_forestPrefabs = decorations[2]; env.env_forestPrefabsEND = ends[2];
+        env.env_icePrefabs = decorations[3]; env.env_icePrefabsEND = ends[3];
+        env.env_snowPrefabs = decorations[4]; env.env_snowPrefabsEND = ends[4];
+        env.env_asiaPrefabs = decorations[5]; env.env_asiaPrefabsEND = ends[5];
+        env.env_gemLevelPrefabs = decorations[6]; env.env_gemLevelPrefabsEND = ends[6];
+        env.l_groundMat = groundMats;
+        env.l_bridgeMat = bridgeMats;
+        env.l_bridgeMatOut = bridgeOutMats;
+    }
 }

@@ -16,6 +16,8 @@ public sealed partial class Templates
         if (built == null || builtFor != engine)
         {
             builtFor = engine;
+            // The layer matrix and the fixed step belong to the engine, and every scene builds its templates first.
+            ProjectSettings.Apply();
             using (engine.TemplateScope()) built = new Templates();
         }
         return built;

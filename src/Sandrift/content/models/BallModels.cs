@@ -1,0 +1,91 @@
+namespace Sandrift;
+
+/// <summary>
+/// The small things the pusher sweeps: ball shapes of the ordinary levels, the coin and the gem. About 0.2
+/// across (the collider is a sphere of radius 0.1), 60 to 150 triangles each, coloured in their vertices.
+/// </summary>
+public static class BallModels
+{
+    // Saturated mid tones: every theme's ground is pale, so each of these reads on all of them.
+    public static readonly Color Pink = Kit.Hex(0xFF3D7F), Royal = Kit.Hex(0x3D6BFF), Violet = Kit.Hex(0x8E44FF),
+        Cherry = Kit.Hex(0xF03A3A), Tangerine = Kit.Hex(0xFF6A13), Dough = Kit.Hex(0xC98246), Icing = Kit.Hex(0xFF5FA2);
+
+    public static Mesh[] All() => [Ball(), Cube(), Gem(), Pill(), Star(), Donut()];
+
+    public static Mesh Ball() => MeshKit.Sphere(0.105f, Pink, 7, 10);
+
+    public static Mesh Cube()
+    {
+        var m = MeshKit.RoundedBox(new Vector3(0.18f), 0.05f, Royal, 1);
+        m.name = "Cube";
+        return m;
+    }
+
+    public static Mesh Gem()
+    {
+        var m = MeshKit.IcoSphere(0.11f, Violet, 1);
+        m.name = "GemBall";
+        return m;
+    }
+
+    /// <summary>A two-coloured capsule lying across the track.</summary>
+    public static Mesh Pill()
+    {
+        const float r = 0.075f, half = 0.045f;
+        var top = new List<Vector2>();
+        var bottom = new List<Vector2>();
+        for (int s = 0; s <= 3; s++)
+        {
+            float a = -MathF.PI * 0.5f + s / 3f * MathF.PI * 0.5f;
+            bottom.Add(new Vector2(MathF.Cos(a) * r, -half + MathF.Sin(a) * r));
+        }
+        bottom.Add(new Vector2(r, 0f));
+        top.Add(new Vector2(r, 0f));
+        for (int s = 0; s <= 3; s++)
+        {
+            float a = s / 3f * MathF.PI * 0.5f;
+            top.Add(new Vector2(MathF.Cos(a) * r, half + MathF.Sin(a) * r));
+        }
+        var lying = Kit.Euler(0f, 0f, 90f);
+        return MeshKit.Combine("Pill",
+            new MeshPart(MeshKit.Lathe(bottom.ToArray(), Color.white, 9, false, false), Vector3.Zero, lying),
+            new MeshPart(MeshKit.Lathe(top.ToArray(), Cherry, 9, false, false), Vector3.Zero, lying));
+    }
+
+    /// <summary>A chunky five-pointed star standing up, facing the camera.</summary>
+    public static Mesh Star()
+    {
+        var m = MeshKit.Extrude(Outlines.Star(5, 0.13f, 0.065f), 0.09f, Tangerine);
+        m.name = "Star";
+        return m;
+    }
+
+    public static Mesh Donut()
+    {
+        // A ring of dough with pink icing on its front half, standing up to face the camera.
+        var ring = MeshKit.Torus(0.068f, 0.04f, Dough, 10, 5);
+        var icing = MeshKit.Torus(0.068f, 0.043f, Icing, 10, 5);
+        var up = Kit.Euler(80f, 0f, 0f);
+        return MeshKit.Combine("Donut", new MeshPart(ring, new Vector3(0f, 0f, 0.008f), up), new MeshPart(icing, new Vector3(0f, 0f, -0.006f), up, new Vector3(1f, 0.6f, 1f), Color.white));
+    }
+
+    /// <summary>A gold coin standing on its edge, its face to the camera: a thick rim and raised faces.</summary>
+    public static Mesh Coin()
+    {
+        var upright = Kit.Euler(90f, 0f, 0f);
+        var rim = MeshKit.Cylinder(0.14f, 0.05f, Kit.Shade(Color.white, 0.8f), 14);
+        var face = MeshKit.Cylinder(0.1f, 0.06f, Color.white, 14);
+        var star = MeshKit.Extrude(Outlines.Star(5, 0.07f, 0.032f), 0.07f, Color.white);
+        return MeshKit.Combine("Coin",
+            new MeshPart(rim, new Vector3(0f, 0f, -0.025f), upright),
+            new MeshPart(face, new Vector3(0f, 0f, -0.03f), upright),
+            new MeshPart(star, Vector3.Zero, Quaternion.Identity, Vector3.One, Kit.Shade(Color.white, 0.9f)));
+    }
+
+    /// <summary>A cut gem: a flat table, a short crown and a pointed pavilion, eight facets round.</summary>
+    public static Mesh CutGem()
+    {
+        Vector2[] profile = [new(0f, -0.11f), new(0.135f, 0.0f), new(0.1f, 0.06f), new(0f, 0.06f)];
+        return MeshKit.Lathe(profile, Color.white, 8, capBottom: false, capTop: false, name: "CutGem");
+    }
+}

@@ -1,0 +1,35 @@
+using Sandrift.Platform;
+
+namespace Sandrift.Content.Scenes;
+
+/// <summary>
+/// Drives the track preview: after the progress store has loaded and before the theme selector decides, it
+/// puts in the level to show; at the first frame it builds that level's track and places the camera.
+/// </summary>
+[ExecutionOrder(-950)]
+public sealed class TrackPreview : Behaviour
+{
+    public int level;
+    public TrackPreviewScene.View view;
+    public scr_Game? game;
+    public Transform? cameraTransform;
+    public Transform? pusher;
+
+    protected override void Awake() => scr_Perm.i_level = level;
+
+    protected override void Start()
+    {
+        game!.Build();
+        // The play camera's place behind the pusher (its rig's offset plus the camera's own), wherever the pusher is.
+        float z = view switch
+        {
+            // 6 before the first cup, 16 before the end piece.
+            TrackPreviewScene.View.Cup => 60.5f - 6f,
+            TrackPreviewScene.View.End => 61.5f * scr_Perm.i_stages + 5f - 16f,
+            _ => 1f,
+        };
+        pusher!.position = new Vector3(0f, 0f, z);
+        cameraTransform!.position = new Vector3(0f, 5.6f, z - 8.15f);
+        cameraTransform.rotation = Quaternion.Euler(30f, 0f, 0f);
+    }
+}
