@@ -24,9 +24,6 @@ public sealed partial class Templates
         propeller = BuildPropeller();
     }
 
-    static readonly Effects.Look ZapLook = new(14, 1.5f, 3.5f, 0.08f, 0.16f, 0.25f, 0.45f, 0f,
-        [ObstacleModels.Red, ObstacleModels.White, ObstacleModels.Hazard]);
-
     /// <summary>
     /// A pillar hidden under a hatch. Its root stands 1.05 below the floor's top (in its own units, whatever the
     /// stage's scale); when the pusher comes within reach of the sensor, the pillar with the sensor rises from
@@ -51,7 +48,6 @@ public sealed partial class Templates
         capsule.radius = 0.48f;
         capsule.height = 3.05f;
         capsule.center = new Vector3(0f, 1.5f, 0f);
-        Effects.Burst("Zap", rise.transform, new Vector3(0f, 3.1f, 0f), ZapLook);
         return root;
     }
 

@@ -24,9 +24,6 @@ public sealed partial class Templates
             groundMats.Add(new Material($"ground-{Themes[t]}") { color = ground });
             bridgeMats.Add(new Material($"bridge-{Themes[t]}") { color = bridge });
             bridgeOutMats.Add(new Material($"bridge-out-{Themes[t]}") { color = bridgeOut });
-        }
-        for (int t = 0; t < Themes.Length; t++)
-        {
             decorations[t] = [];
             ends[t] = [];
         }
@@ -42,8 +39,10 @@ public sealed partial class Templates
             ("igloo", SnowModels.Igloo()), ("presents", SnowModels.Presents()));
         Decorate(5, ("pagoda", AsiaModels.Pagoda()), ("cherry", AsiaModels.CherryTree()),
             ("torii", AsiaModels.ToriiGate()), ("lanterns", AsiaModels.Lanterns()));
-        DecorateBonus(("islet", BonusModels.TreasureIslet(), 0.6f), ("chest", BonusModels.Chest(), 1.5f),
-            ("pedestal", BonusModels.Pedestal(), 2.56f));
+        coinPile = BonusModels.CoinPile(1f);
+        crystalCluster = BonusModels.Gems(1f);
+        DecorateBonus(("islet", BonusModels.TreasureIslet(), 0.55f, 2.1f), ("chest", BonusModels.Chest(), 1.5f, 1.2f),
+            ("pedestal", BonusModels.Pedestal(), 2.56f, 1.5f));
 
         ends[0].Add(EndPiece(0, "beach-inflatable", FinishModels.Inflatable()));
         ends[0].Add(EndPiece(0, "beach-flags", FinishModels.FlagPoles()));
@@ -74,20 +73,20 @@ public sealed partial class Templates
     /// Bonus decorations: a base and, as its direct children, both treasures: "Coin" (a coin pile) and
     /// "Crystal" (a crystal cluster). The level shows the one of its kind.
     /// </summary>
-    void DecorateBonus(params (string Name, Mesh Mesh, float TreasureHeight)[] models)
+    void DecorateBonus(params (string Name, Mesh Mesh, float TreasureHeight, float TreasureSize)[] models)
     {
-        foreach (var (name, mesh, height) in models)
+        foreach (var (name, mesh, height, size) in models)
         {
             var root = new GameObject($"{Themes[Bonus]}-{name}");
             Kit.Show(root, mesh);
-            AddTreasure(root, new Vector3(0f, height, 0f), 1.3f);
+            AddTreasure(root, new Vector3(0f, height, 0f), size);
             decorations[Bonus].Add(root);
         }
     }
 
-    static readonly Mesh coinPile = BonusModels.CoinPile(1f), crystalCluster = BonusModels.Gems(1f);
+    Mesh coinPile = null!, crystalCluster = null!;
 
-    static void AddTreasure(GameObject root, Vector3 at, float size)
+    void AddTreasure(GameObject root, Vector3 at, float size)
     {
         var coin = Kit.Model("Coin", root.transform, coinPile, at);
         coin.transform.localScale = new Vector3(size);
@@ -100,20 +99,19 @@ public sealed partial class Templates
     /// An end piece: child 0 the gate, child 1 a short track segment (floor, side pieces) in the theme's track
     /// materials, child 2 the "End" trigger. Its root stands on the floor's top (y −1).
     /// </summary>
-    GameObject EndPiece(int theme, string name, Mesh? gate)
+    GameObject EndPiece(int theme, string name, Mesh gate)
     {
         var root = new GameObject(name);
         // The pusher halts at the trigger just as its front passes under the gate.
-        var gateGo = Kit.Node("Gate", root.transform, new Vector3(0f, 0f, -2.6f));
-        if (gate != null) Kit.Show(gateGo, gate);
+        Kit.Show(Kit.Node("Gate", root.transform, new Vector3(0f, 0f, -2.6f)), gate);
 
         var segment = Kit.Node("Segment", root.transform, new Vector3(0f, -2.5f, 0f));
         segment.layer = ProjectSettings.Floor;
-        var floor = Kit.Model("Floor", segment.transform, TrackModels.Floor(), default, groundMats[theme]);
+        var floor = Kit.Model("Floor", segment.transform, floorMesh, default, groundMats[theme]);
         Kit.Box(floor, Vector3.One, layer: ProjectSettings.Floor);
         foreach (var (n, side) in new[] { ("MarkingLeft", -1), ("MarkingRight", 1) })
         {
-            var m = Kit.Model(n, segment.transform, TrackModels.Marking(side), new Vector3(side * 1.5f, 2f, 0f), bridgeMats[theme]);
+            var m = Kit.Model(n, segment.transform, side < 0 ? markingLeft : markingRight, new Vector3(side * 1.5f, 2f, 0f), bridgeMats[theme]);
             m.tag = "markierung";
             m.layer = ProjectSettings.Floor;
         }

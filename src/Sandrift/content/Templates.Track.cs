@@ -15,6 +15,9 @@ public sealed partial class Templates
     /// <summary>The level pixel maps per stage number, in level order.</summary>
     public scr_Game.TexturePrefab[] maps = [];
 
+    // The track's pieces, shared by the stage and the end pieces so they draw in the same batches.
+    readonly Mesh floorMesh = TrackModels.Floor(), markingLeft = TrackModels.Marking(-1), markingRight = TrackModels.Marking(1);
+
     /// <summary>The material of ordinary balls: white, so each shape shows the colour in its vertices.</summary>
     public readonly Material ballMaterial = new("ball");
 
@@ -38,17 +41,17 @@ public sealed partial class Templates
     /// One unit long along the track (its root is stretched to the stage's length). The builder places the side
     /// and edge pieces for the stage's width and paints the renderers with the theme's materials.
     /// </summary>
-    static GameObject BuildStage()
+    GameObject BuildStage()
     {
         var root = new GameObject("Stage") { layer = ProjectSettings.Floor };
         var t = root.transform;
 
-        var floor = Kit.Model("Floor", t, TrackModels.Floor());
+        var floor = Kit.Model("Floor", t, floorMesh);
         Kit.Box(floor, Vector3.One, layer: ProjectSettings.Floor);
 
         foreach (var (name, side) in new[] { ("MarkingLeft", -1), ("MarkingRight", 1) })
         {
-            var m = Kit.Model(name, t, TrackModels.Marking(side), new Vector3(side * 1.5f, 2f, 0f));
+            var m = Kit.Model(name, t, side < 0 ? markingLeft : markingRight, new Vector3(side * 1.5f, 2f, 0f));
             m.tag = "markierung";
             m.layer = ProjectSettings.Floor;
         }

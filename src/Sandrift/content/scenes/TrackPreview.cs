@@ -23,7 +23,8 @@ public sealed class TrackPreview : Behaviour
         // The play camera's place behind the pusher (its rig's offset plus the camera's own), wherever the pusher is.
         float z = view switch
         {
-            TrackPreviewScene.View.Cup => 61.5f * 0 + 60.5f - 6f,
+            // 6 before the first cup, 16 before the end piece.
+            TrackPreviewScene.View.Cup => 60.5f - 6f,
             TrackPreviewScene.View.End => 61.5f * scr_Perm.i_stages + 5f - 16f,
             _ => 1f,
         };
