@@ -140,3 +140,18 @@ public class LevelFlowTests
         public int GetHashCode(Quaternion q) => 0;
     }
 }
+
+public class PusherContactTests
+{
+    [Fact]
+    public void A_bomb_in_the_pushers_way_goes_off_when_the_pusher_reaches_it()
+    {
+        using var level = new PlayedLevel(5);
+        var start = level.Player.transform.position;
+        var bomb = Object.Instantiate(Templates.Get().bomb, new Vector3(start.X, -1, start.Z + 6), Quaternion.Identity);
+        var fuse = bomb.GetComponentInChildren<scr_Enemy2>()!;
+        level.PressAndHold();
+        Assert.True(level.Host.RunUntil(() => !fuse.move, 60 * 3), "the bomb never went off");
+        Assert.True(level.Player.bl_moveForward, "a bomb never stops the pusher");
+    }
+}

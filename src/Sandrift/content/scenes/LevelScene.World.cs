@@ -75,23 +75,25 @@ public static partial class LevelScene
         rb.constraints = RigidbodyConstraints.FreezeRotation;
         var player = root.AddComponent<scr_Player>();
 
-        var body = new GameObject("Body", root.transform) { layer = ProjectSettings.Player };
+        // Every part that carries a collider is tagged too: a trigger sees the collider that touched it, and the bomb
+        // goes off only for the pusher's own parts.
+        var body = new GameObject("Body", root.transform) { tag = "Player", layer = ProjectSettings.Player };
         var blade = SkinModels.Blade();
         body.AddComponent<MeshFilter>().sharedMesh = blade;
         body.AddComponent<MeshRenderer>().sharedMaterial = t.skinMaterial;
-        var wall = new GameObject("CollectWall", body.transform) { layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
+        var wall = new GameObject("CollectWall", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         wall.size = new Vector3(1.6f, 0.8f, 0.25f);
         wall.center = new Vector3(0f, -0.6f, 0.75f);
         // The blade's ends bend forward a little: without them the pile slides off the corners and rolls away
         // along the track's edges.
         foreach (float side in new[] { -1f, 1f })
         {
-            var wing = new GameObject(side < 0 ? "WingLeft" : "WingRight", body.transform) { layer = ProjectSettings.Player };
+            var wing = new GameObject(side < 0 ? "WingLeft" : "WingRight", body.transform) { tag = "Player", layer = ProjectSettings.Player };
             wing.transform.localPosition = SkinModels.WingCentre(side);
             wing.transform.localRotation = SkinModels.WingTurn(side);
             wing.AddComponent<BoxCollider>().size = SkinModels.WingSize;
         }
-        var sense = new GameObject("Sense", body.transform) { layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
+        var sense = new GameObject("Sense", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         sense.isTrigger = true;
         sense.size = new Vector3(1.6f, 1.2f, 1.6f);
         sense.center = new Vector3(0f, -0.4f, 0.1f);
