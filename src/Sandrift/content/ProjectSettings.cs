@@ -25,11 +25,11 @@ public static class ProjectSettings
             yield return (a, Default);
             foreach (var b in balls) yield return (a, b);
         }
-        // The pusher pushes loose balls and reports those in cups (it must not change their layer);
-        // balls thrown by a bomb fly free of it for their quarter second.
+        // The pusher pushes loose balls; balls thrown by a bomb fly free of it for their quarter second. Caught
+        // balls never meet it: driving over a full cup must not plough its heap (or kick balls back out while
+        // it stands), and a heap left alone settles and sleeps.
         yield return (Player, Ball);
         yield return (Player, BallTouched);
-        yield return (Player, BallInCup);
         yield return (Player, Default);
         yield return (Player, Sensor);
         yield return (Player, Bomb);
