@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Sandrift.Bench;
 
 /// <summary>
-/// `play [level] [--frames N] [--shots DIR] [--every K] [--no-msaa]`: the real game in a 540 × 960 window, booted from the
+/// `play [level] [--frames N] [--shots DIR] [--every K] [--msaa|--no-msaa]` (multisampling follows the machine unless asked): the real game in a 540 × 960 window, booted from the
 /// loading scene, with the autopilot's finger instead of the mouse. Prints the median and 99th-percentile frame
 /// time while the level is played (menu to end panel) and saves every K-th frame into DIR when asked.
 /// Usage: xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/Sandrift.Bench -- play 5
@@ -30,7 +30,7 @@ public static class PlayBench
         {
             GameStatics.ResetForNewRun();
             GameStart.Prepare([]);
-            using var host = new WindowHost(new WindowOptions { DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Msaa = !args.Contains("--no-msaa") });
+            using var host = new WindowHost(new WindowOptions { DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Msaa = args.Contains("--msaa") || (WindowOptions.GpuLikely && !args.Contains("--no-msaa")) });
             host.Uncap(1f / 60f);
             var pilot = new Autopilot();
             Action draw = () =>
@@ -67,7 +67,7 @@ public static class PlayBench
             }
             var sorted = times.OrderBy(x => x).ToArray();
             double median = sorted[sorted.Length / 2], p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
-            Console.WriteLine($"level {level} played by the autopilot at 540x960 (MSAA {(args.Contains("--no-msaa") ? "off" : "4x")}): {sorted.Length} frames, median {median:0.00} ms ({1000 / median:0} fps), " +
+            Console.WriteLine($"level {level} played by the autopilot at 540x960 (MSAA {(args.Contains("--msaa") || (WindowOptions.GpuLikely && !args.Contains("--no-msaa")) ? "4x" : "off")}): {sorted.Length} frames, median {median:0.00} ms ({1000 / median:0} fps), " +
                               $"p99 {p99:0.00} ms ({1000 / p99:0} fps), {Environment.ProcessorCount} cores");
             return 0;
         }

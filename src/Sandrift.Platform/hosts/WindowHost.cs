@@ -11,8 +11,28 @@ public sealed class WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Sandrift";
-    /// <summary>4× multisampling for smoother edges.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>4× multisampling for smoother edges; on by default where a graphics card is likely.</summary>
+    public bool Msaa { get; init; } = GpuLikely;
+
+    /// <summary>
+    /// Whether the machine seems to draw with a graphics card. Without one (a server, a virtual screen) Mesa draws
+    /// in software, where 4× multisampling costs about a third of every frame.
+    /// </summary>
+    public static bool GpuLikely
+    {
+        get
+        {
+            if (!OperatingSystem.IsLinux()) return true;
+            try
+            {
+                return Directory.Exists("/dev/dri") && Directory.EnumerateFiles("/dev/dri", "renderD*").Any() || File.Exists("/dev/nvidia0");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+    }
     /// <summary>Opens the sound device (when the machine has one).</summary>
     public bool Audio { get; init; } = true;
     /// <summary>An invisible window that still draws (screenshots, benchmarks).</summary>

@@ -11,6 +11,7 @@ public static class GameSettings
     public const string StoreHost = "Store:Host";
     public const string PrivacyHost = "Privacy:Host";
     public const string UiFont = "Ui:Font";
+    public const string WindowMsaa = "Window:Msaa";
 
     public static readonly SettingRule[] Rules =
     [
@@ -19,6 +20,7 @@ public static class GameSettings
         new(PackageId, "a package identifier such as com.example.game", v => Settings.Forms.Matches(v, @"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$"), "the store page cannot be opened"),
         new(StoreHost, "a host name such as store.example.com", Settings.Forms.HostName, "the rating dialog does not open the store page"),
         new(PrivacyHost, "a host name such as www.example.com", Settings.Forms.HostName, "the privacy link does not open the policy page"),
+        new(WindowMsaa, "true or false", Settings.Forms.Bool, "multisampling follows the machine (on with a graphics card)"),
         new(UiFont, "the path of an existing .ttf or .otf file", v => (v.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || v.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(v), "the system's bold sans font is used"),
     ];
 

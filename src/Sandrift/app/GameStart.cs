@@ -24,7 +24,7 @@ public static class GameStart
         }
         try
         {
-            using var host = new WindowHost(new WindowOptions { DataPath = dataPath });
+            using var host = new WindowHost(new WindowOptions { DataPath = dataPath, Msaa = Settings.Current.GetBool(GameSettings.WindowMsaa, WindowOptions.GpuLikely) });
             host.Boot(Scenes.Loading);
             return host.Run();
         }
