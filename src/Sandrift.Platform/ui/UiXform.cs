@@ -46,6 +46,11 @@ internal readonly struct UiXform
             if (s.Z < camera.nearClipPlane) return;
             q[i] = new Vector2(s.X, screenH - s.Y);
         }
+        // Seen from behind (a sign turned away, a label on a lowered bridge) a world-space rect shows nothing,
+        // as a back face would, instead of its text mirrored.
+        var side = q[1] - q[0];
+        var upward = q[3] - q[0];
+        if (side.X * upward.Y - side.Y * upward.X > 0f) return;
         // Unit square to quad (Heckbert's closed form).
         float dx1 = q[1].X - q[2].X, dx2 = q[3].X - q[2].X, dx3 = q[0].X - q[1].X + q[2].X - q[3].X;
         float dy1 = q[1].Y - q[2].Y, dy2 = q[3].Y - q[2].Y, dy3 = q[0].Y - q[1].Y + q[2].Y - q[3].Y;

@@ -126,5 +126,13 @@ public class CanvasLayoutTests : UiScene
         go.transform.position = new Vector3(1, 1, 14);
         canvas.rectTransform.GetScreenCorners(corners);
         Assert.True(corners[2].X - corners[1].X < near * 0.7f);
+
+        // Turned away from the camera it shows nothing rather than its mirror image.
+        go.transform.rotation = Quaternion.Euler(0, 180, 0);
+        canvas.rectTransform.GetScreenCorners(corners);
+        Assert.All(corners, c => Assert.True(float.IsNaN(c.X), "a label seen from behind has no place on the screen"));
+        go.transform.rotation = Quaternion.Euler(-90, 0, 0);
+        canvas.rectTransform.GetScreenCorners(corners);
+        Assert.All(corners, c => Assert.True(float.IsNaN(c.X), "a label lying face down is hidden"));
     }
 }
