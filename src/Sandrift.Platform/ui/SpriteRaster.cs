@@ -75,48 +75,11 @@ internal sealed class SpriteRaster
 
     // ---- distance functions (negative inside) ----
 
-    public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
-
-    public static float RoundBox(Vector2 p, Vector2 half, float radius)
-    {
-        radius = MathF.Min(radius, MathF.Min(half.X, half.Y));
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    public static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        float len = ba.LengthSquared();
-        float h = len > 0f ? Math.Clamp(Vector2.Dot(pa, ba) / len, 0f, 1f) : 0f;
-        return (pa - ba * h).Length();
-    }
-
-    /// <summary>Distance to a stroked polyline with round caps and joins.</summary>
-    public static float Stroke(Vector2 p, ReadOnlySpan<Vector2> points, float halfWidth)
-    {
-        float d = float.MaxValue;
-        for (int i = 0; i + 1 < points.Length; i++) d = MathF.Min(d, Segment(p, points[i], points[i + 1]));
-        return d - halfWidth;
-    }
-
-    /// <summary>Exact signed distance to a simple polygon.</summary>
-    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
-    {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
-            d = MathF.Min(d, b.LengthSquared());
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
+    public static float Circle(Vector2 p, Vector2 centre, float radius) => SignedDistance.Circle(p, centre, radius);
+    public static float RoundBox(Vector2 p, Vector2 half, float radius) => SignedDistance.RoundBox(p, half, radius);
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b) => SignedDistance.Segment(p, a, b);
+    public static float Stroke(Vector2 p, ReadOnlySpan<Vector2> points, float halfWidth) => SignedDistance.Stroke(p, points, halfWidth);
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v) => SignedDistance.Polygon(p, v);
 
     /// <summary>The outline of a star with the first point straight up.</summary>
     public static Vector2[] StarPoints(int points, float outer, float inner, Vector2 centre)

@@ -65,42 +65,11 @@ internal sealed class IconPainter
 
     // ---- shapes ----
 
-    public static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
-
-    public static float Box(Vector2 p, Vector2 c, Vector2 half, float round)
-    {
-        round = MathF.Min(round, MathF.Min(half.X, half.Y));
-        var q = Vector2.Abs(p - c) - half + new Vector2(round);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - round;
-    }
-
-    public static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / MathF.Max(ba.LengthSquared(), 1e-8f), 0f, 1f);
-        return (pa - ba * h).Length() - halfWidth;
-    }
-
-    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
-    {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
-            d = MathF.Min(d, b.LengthSquared());
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
-
-    public static float Union(float a, float b) => MathF.Min(a, b);
-
-    public static float Subtract(float a, float b) => MathF.Max(a, -b);
-
-    public static float Intersect(float a, float b) => MathF.Max(a, b);
+    public static float Circle(Vector2 p, Vector2 c, float r) => SignedDistance.Circle(p, c, r);
+    public static float Box(Vector2 p, Vector2 c, Vector2 half, float round) => SignedDistance.RoundBox(p - c, half, round);
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth) => SignedDistance.Segment(p, a, b) - halfWidth;
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v) => SignedDistance.Polygon(p, v);
+    public static float Union(float a, float b) => SignedDistance.Union(a, b);
+    public static float Subtract(float a, float b) => SignedDistance.Subtract(a, b);
+    public static float Intersect(float a, float b) => SignedDistance.Intersect(a, b);
 }
