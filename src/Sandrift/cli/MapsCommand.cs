@@ -16,7 +16,7 @@ public static class MapsCommand
     public const int Unplayable = 1;
 
     /// <summary>Balls a stage's cup needs on an ordinary level, by stage number.</summary>
-    static readonly int[] required = [10, 30, 50, 80];
+    static readonly int[] required = scr_Cup.Requirement;
 
     /// <summary>Fewer rows than this leave nothing between the two margin rows at each end.</summary>
     const int MinimumHeight = 5;
