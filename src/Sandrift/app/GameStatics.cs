@@ -31,5 +31,6 @@ public static class GameStatics
         scr_AD.s_hasAdInitialized = scr_AD.revive = scr_AD.reward = scr_AD.banner = false;
         RewardedAds.Reset();
         scr_Game.coinCounter = 0;
+        scr_Game.coinCounterBanked = 0;
     }
 }
