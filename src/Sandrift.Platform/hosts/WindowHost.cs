@@ -113,12 +113,28 @@ public sealed class WindowHost : IDisposable
     /// <summary>Loads the first scene, as the app's start does.</summary>
     public void Boot(int buildIndex) => Engine.LoadSceneNow(buildIndex);
 
-    /// <summary>Plays until the window is closed or the game quits; then sends OnApplicationQuit. Returns the exit code.</summary>
+    /// <summary>Plays until the window is closed or the game quits; then the app leaves (<see cref="Leave"/>). Returns the exit code.</summary>
     public int Run()
     {
         while (!RL.WindowShouldClose() && !Application.quitRequested) RunFrame();
-        Engine.SendApplicationQuit();
+        Leave();
         return 0;
+    }
+
+    /// <summary>
+    /// The end of the app, as a phone ends it when the app is swiped away: it goes to the background first, so every
+    /// component's OnApplicationPause(true) runs (what the game does there, such as scheduling its reminders, would
+    /// otherwise never happen on the desktop), then OnApplicationQuit. An app already in the background is not paused again.
+    /// </summary>
+    void Leave()
+    {
+        if (!inBackground)
+        {
+            inBackground = true;
+            Application.isFocused = false;
+            Engine.SendApplicationPause(true);
+        }
+        Engine.SendApplicationQuit();
     }
 
     /// <summary>
@@ -134,7 +150,7 @@ public sealed class WindowHost : IDisposable
             RunFrame(fps: false);
         }
         bool ok = Capture(pngPath, Engine.Options.ScreenWidth, Engine.Options.ScreenHeight);
-        Engine.SendApplicationQuit();
+        Leave();
         return ok ? 0 : 1;
     }
 

@@ -71,6 +71,10 @@ public class ScreenshotCommandTests
                 }
             }
             Assert.True(p.ExitCode == 0, $"screenshot exited with {p.ExitCode}:\n{await stdout}\n{await stderr}");
+            // Leaving the window is leaving the app as a phone does: paused first, then quit.
+            string log = await stdout;
+            int paused = log.IndexOf(AppEventLog.PausedLine, StringComparison.Ordinal), quit = log.IndexOf(AppEventLog.QuitLine, StringComparison.Ordinal);
+            Assert.True(paused >= 0 && quit > paused, $"the pause must come before the quit:\n{log}");
 
             var tex = Texture2D.LoadFromPng(shot);
             Assert.Equal((360, 640), (tex.width, tex.height));
