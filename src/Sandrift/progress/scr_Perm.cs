@@ -195,6 +195,12 @@ public class scr_Perm : Behaviour
         i_coins = d.i_coins;
         i_gems = d.i_gems;
         i_level = d.i_level;
+        if (i_level < 0)
+        {
+            // Only a damaged or edited save holds one: such a level would have no stages to play.
+            Debug.LogWarning($"The save's level counter is {i_level}; the game plays level 1 (counter 0) and keeps the rest of the save.");
+            i_level = 0;
+        }
         rate = d.rate;
         bl_hapticUser = d.bl_hapticUser;
         bl_soundUser = d.bl_soundUser;

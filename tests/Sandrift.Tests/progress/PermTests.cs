@@ -71,6 +71,33 @@ public class PermTests
         Assert.Equal(Templates.SkinIds, scr_Perm.l_skin);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_negative_level_counter_plays_as_level_0_with_one_line_and_keeps_the_rest(int counter)
+    {
+        using var folder = new TempFolder();
+        Assert.True(DataFile.Write(folder.File("data.dat"), DataCases.Typical(d => d.i_level = counter), out _));
+        var expected = DataCases.Typical();
+        var lines = new List<string>();
+        void Listen(LogType t, string m) { if (t == LogType.Warning) lines.Add(m); }
+        Debug.MessageLogged += Listen;
+        try
+        {
+            using var run = new GameRun(folder.Path);
+            run.Boot(Scenes.Level);
+            run.Host.Step();
+            Assert.Equal(0, scr_Perm.i_level);
+            Assert.Equal((expected.i_coins, expected.i_gems, expected.i_mapLevel), (scr_Perm.i_coinsValue, scr_Perm.i_gemsValue, scr_Map.i_mapLevel));
+            Assert.True(scr_Perm.i_stages >= 2, "level 0 is built with its stages");
+            Assert.Single(lines, l => l.Contains("level counter") && l.Contains(counter.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        finally
+        {
+            Debug.MessageLogged -= Listen;
+        }
+    }
+
     [Fact]
     public void Saved_flags_apply_by_position_the_surplus_keeps_the_catalogue_and_default_is_always_bought()
     {
