@@ -15,6 +15,41 @@ public static class PixelMap
         new(0, 0, 0, 1), new(1, 0, 0, 1), new(1, 0, 1, 1), new(0, 0, 1, 1), new(0, 1, 0, 1), new(0, 1, 1, 1),
     ];
 
+    /// <summary>Fewer rows than this leave nothing between the two margin rows at each end.</summary>
+    public const int MinRows = 5;
+
+    /// <summary>
+    /// The most rows a map may have. The shipped maps have 116; a far longer one would make a stage the pusher
+    /// needs minutes to drive and the engine hundreds of megabytes to hold.
+    /// </summary>
+    public const int MaxRows = 400;
+
+    /// <summary>The most balls a map may place. The shipped maps place at most 191; every ball is a body in the physics world.</summary>
+    public const int MaxBalls = 800;
+
+    /// <summary>The width of a map for stage number <paramref name="stage"/>: the stage's track is that many balls wide.</summary>
+    public static int Width(int stage) => 17 + 2 * stage;
+
+    /// <summary>
+    /// What keeps a map from making a playable stage of stage number <paramref name="stage"/>, one phrase each;
+    /// empty when it is fine. The game skips such a map and the <c>maps</c> command lists the same phrases.
+    /// </summary>
+    public static List<string> Problems(Texture2D map, int stage)
+    {
+        var problems = new List<string>();
+        if (map.height < MinRows) problems.Add($"too small: {map.height} rows leave none to read (rows 2 … height − 3 are read)");
+        else if (map.height > MaxRows) problems.Add($"too long: {map.height} rows, a map has at most {MaxRows}");
+        if (map.width != Width(stage)) problems.Add($"not centred: {map.width} columns, a stage {stage} map is {Width(stage)} wide");
+        if (problems.Count > 0) return problems;
+        int balls = 0;
+        for (int r = 2; r < map.height - 2; r++)
+            for (int c = 0; c < map.width; c++)
+                if (KindOf(map.GetPixel(c, r)) == 0) balls++;
+        if (balls == 0) problems.Add("no balls (only black, fully opaque pixels place a ball)");
+        else if (balls > MaxBalls) problems.Add($"too many balls: {balls}, a map places at most {MaxBalls}");
+        return problems;
+    }
+
     /// <summary>The index into <see cref="Kinds"/> of a pixel's colour, or −1 when it places nothing (white, grey, see-through).</summary>
     public static int KindOf(Color pixel)
     {
