@@ -56,7 +56,8 @@ public sealed class WindowHost : IDisposable
     public WindowOptions Options { get; }
     readonly GlRenderer renderer;
     readonly Action drawCallback;
-    bool disposed, inBackground, everFocused, screenshotRequested, drawFailed;
+    bool disposed, inBackground, everFocused, screenshotRequested;
+    readonly HashSet<Type> drawFailures = new();
     int appliedFps = int.MinValue, appliedVSync = -1;
     bool appliedFullScreen;
     float? fixedFrameTime;
@@ -79,7 +80,8 @@ public sealed class WindowHost : IDisposable
         // Opened hidden and untitled, and shown with its title once it sits where it stays: raylib centres it
         // only after creating it, and tools that find the window by its title must not see it move.
         RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
-        RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
+        using (RaylibLog.Opening(options.Title))
+            RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
         RL.SetWindowTitle(options.Title);
@@ -199,14 +201,12 @@ public sealed class WindowHost : IDisposable
             Engine.ui.DrawScreen();
             overlay?.Invoke();
         }
-        catch (Exception e) when (!drawFailed)
+        catch (Exception e)
         {
-            // Logged once: a fault in drawing repeats every frame.
-            drawFailed = true;
-            Debug.LogError($"Drawing failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
-        catch (Exception)
-        {
+            // Each kind of fault is logged once: a fault in drawing repeats every frame, and a later, different
+            // one must not hide behind the first.
+            if (drawFailures.Add(e.GetType()))
+                Debug.LogError($"Drawing failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 
