@@ -10,7 +10,7 @@ namespace Sandrift.Platform;
 /// mesh and surface into instanced batches, transparent ones far to near), particles and trails. Reads the
 /// scene only; allocates nothing once its batches and lists have grown to the scene's size.
 /// </summary>
-internal sealed class GlRenderer : IDisposable
+internal sealed partial class GlRenderer : IDisposable
 {
     /// <summary>Off: one draw call per object (the benchmark compares both).</summary>
     public bool instancing = true;
@@ -179,6 +179,8 @@ internal sealed class GlRenderer : IDisposable
             if (mesh is null) continue;
             var wb = r.WorldBounds(mesh);
             if (!RenderMath.Intersects(planes, wb)) continue;
+            // A screen-space canvas draws its own, in its turn.
+            if (UiSystem.UnderScreenCanvas(r.transform)) continue;
             var mat = r.DrawMaterial;
             var model = r.transform.LocalToWorld;
             if (mat.IsTransparent) AddTransparent(mesh, mat, model, Vector3.DistanceSquared(wb.center, eye));
@@ -289,13 +291,15 @@ internal sealed class GlRenderer : IDisposable
             if (ps.renderer.renderMode != ParticleRenderMode.Mesh || ps.renderer.mesh is not { destroyed: false } mesh) continue;
             if ((mask & (1 << ps.gameObjectField!.layer)) == 0) continue;
             var parts = ps.Particles;
-            if (parts.Length == 0) continue;
+            if (parts.Length == 0 || UiSystem.UnderScreenCanvas(ps.transform)) continue;
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
             var toWorld = local ? ps.transform.LocalToWorld : Matrix4x4.Identity;
+            float scale = ps.SizeScale(ps.transform.LocalToWorld);
             var batch = BatchFor(mesh, null, new Vector4(1, 1, 0, 0), ps.renderer.material?.unlit ?? false);
             foreach (ref readonly var p in parts)
             {
                 ps.Look(p, out var color, out float size);
+                size *= scale;
                 var pos = local ? Vector3.Transform(p.position, toWorld) : p.position;
                 var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(p.axis, p.rotation * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(pos);
                 batch.Add(model, color);
@@ -314,15 +318,16 @@ internal sealed class GlRenderer : IDisposable
             if (mode == ParticleRenderMode.Mesh && ps.renderer.mesh is { destroyed: false }) continue;
             if ((mask & (1 << ps.gameObjectField!.layer)) == 0) continue;
             var parts = ps.Particles;
-            if (parts.Length == 0) continue;
+            if (parts.Length == 0 || UiSystem.UnderScreenCanvas(ps.transform)) continue;
             BeginQuads(ref begun);
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
             var toWorld = local ? ps.transform.LocalToWorld : Matrix4x4.Identity;
+            float scale = ps.SizeScale(ps.transform.LocalToWorld);
             foreach (ref readonly var p in parts)
             {
                 ps.Look(p, out var color, out float size);
                 var c = local ? Vector3.Transform(p.position, toWorld) : p.position;
-                float half = size * 0.5f;
+                float half = size * scale * 0.5f;
                 Vector3 a, b;
                 if (mode == ParticleRenderMode.Confetti)
                 {
@@ -364,7 +369,7 @@ internal sealed class GlRenderer : IDisposable
         {
             var tr = list[s];
             int n = tr.positionCount;
-            if (n < 2 || (mask & (1 << tr.gameObjectField!.layer)) == 0) continue;
+            if (n < 2 || (mask & (1 << tr.gameObjectField!.layer)) == 0 || UiSystem.UnderScreenCanvas(tr.transform)) continue;
             BeginQuads(ref begun);
             // Each point gets one sideways direction (from the neighbours on both sides), so consecutive quads
             // share their edges and the ribbon bends without gaps.
