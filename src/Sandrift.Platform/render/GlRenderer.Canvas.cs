@@ -115,28 +115,8 @@ internal sealed partial class GlRenderer
     /// <summary>A trail's points already lie in the canvas's screen space (its transforms' world is the screen).</summary>
     void CanvasTrail(TrailRenderer tr)
     {
-        int n = tr.positionCount;
         Rlgl.Begin((int)DrawMode.Quads);
-        var prev = tr.Point(0, out float prevAge);
-        for (int i = 1; i < n; i++)
-        {
-            var cur = tr.Point(i, out float age);
-            var along = cur - prev;
-            var side = new Vector3(-along.Y, along.X, 0f);
-            float len = side.Length();
-            side = len > 1e-6f ? side / len : Vector3.UnitX;
-            float t0 = (i - 1) / (float)(n - 1), t1 = i / (float)(n - 1);
-            var w0 = side * (Mathf.Lerp(tr.endWidth, tr.startWidth, t0) * 0.5f);
-            var w1 = side * (Mathf.Lerp(tr.endWidth, tr.startWidth, t1) * 0.5f);
-            var c0 = GlContext.ToRl(Color.Lerp(tr.endColor, tr.startColor, MathF.Min(t0, 1f - prevAge)));
-            var c1 = GlContext.ToRl(Color.Lerp(tr.endColor, tr.startColor, MathF.Min(t1, 1f - age)));
-            Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Vertex(prev - w0);
-            Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A); Vertex(cur - w1);
-            Vertex(cur + w1);
-            Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Vertex(prev + w0);
-            prev = cur;
-            prevAge = age;
-        }
+        Ribbon(tr, flat: true);
         Rlgl.End();
     }
 }
