@@ -32,7 +32,7 @@ public static partial class SimulateCommand
         command.SetAction(parse =>
         {
             return Run(parse.GetValue(levels), parse.GetValue(seed), parse.GetValue(dataDir), parse.GetValue(json), parse.GetValue(careless),
-                parse.GetValue(sets) ?? [], Console.Out, Console.Error);
+                parse.GetValue(sets) ?? [], Console.Out, Console.Error, GameSettings.ProcessEnvironment());
         });
         return command;
     }
@@ -66,7 +66,8 @@ public static partial class SimulateCommand
         return (a, b);
     }
 
-    public static int Run(string? levels, string? seedText, string? dataDir, bool json, bool careless, string[] sets, TextWriter output, TextWriter errors)
+    public static int Run(string? levels, string? seedText, string? dataDir, bool json, bool careless, string[] sets, TextWriter output, TextWriter errors,
+        SettingsEnvironment? environment = null)
     {
         if (ParseLevels(levels, out var why) is not var (first, last))
         {
@@ -84,7 +85,8 @@ public static partial class SimulateCommand
             errors.WriteLine($"simulate: --data-dir: {folderProblem}");
             return ExitBadArguments;
         }
-        GameStart.Prepare(sets);
+        GameStatics.ResetForNewRun();
+        GameStart.Prepare(sets, environment);
         if (Templates.Library.Fatal is { } fatal)
         {
             errors.WriteLine(fatal);
@@ -92,7 +94,7 @@ public static partial class SimulateCommand
         }
 
         var results = new List<LevelResult>();
-        using (var sim = new Simulation(dataDir, seed, careless))
+        using (var sim = new Simulation(dataDir, seed, careless, prepared: true))
         {
             sim.Boot();
             foreach (var r in sim.Play(first, last))
