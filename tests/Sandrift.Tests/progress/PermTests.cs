@@ -79,23 +79,14 @@ public class PermTests
         using var folder = new TempFolder();
         Assert.True(DataFile.Write(folder.File("data.dat"), DataCases.Typical(d => d.i_level = counter), out _));
         var expected = DataCases.Typical();
-        var lines = new List<string>();
-        void Listen(LogType t, string m) { if (t == LogType.Warning) lines.Add(m); }
-        Debug.MessageLogged += Listen;
-        try
-        {
-            using var run = new GameRun(folder.Path);
-            run.Boot(Scenes.Level);
-            run.Host.Step();
-            Assert.Equal(0, scr_Perm.i_level);
-            Assert.Equal((expected.i_coins, expected.i_gems, expected.i_mapLevel), (scr_Perm.i_coinsValue, scr_Perm.i_gemsValue, scr_Map.i_mapLevel));
-            Assert.True(scr_Perm.i_stages >= 2, "level 0 is built with its stages");
-            Assert.Single(lines, l => l.Contains("level counter") && l.Contains(counter.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        }
-        finally
-        {
-            Debug.MessageLogged -= Listen;
-        }
+        using var log = new LogLines();
+        using var run = new GameRun(folder.Path);
+        run.Boot(Scenes.Level);
+        run.Host.Step();
+        Assert.Equal(0, scr_Perm.i_level);
+        Assert.Equal((expected.i_coins, expected.i_gems, expected.i_mapLevel), (scr_Perm.i_coinsValue, scr_Perm.i_gemsValue, scr_Map.i_mapLevel));
+        Assert.True(scr_Perm.i_stages >= 2, "level 0 is built with its stages");
+        Assert.Single(log.Lines, l => l.Contains("level counter") && l.Contains(counter.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Fact]
@@ -135,27 +126,18 @@ public class PermTests
     {
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.File("data.dat"), bytes);
-        var lines = new List<string>();
-        void Listen(LogType t, string m) { if (t == LogType.Warning) lines.Add(m); }
-        Debug.MessageLogged += Listen;
-        try
-        {
-            using var run = new GameRun(folder.Path);
-            run.Boot(Scenes.Level);
-            Assert.Equal(0, scr_Perm.i_level);
-            Assert.Equal("default", scr_Perm.skin_selected!.str_skin);
-            Assert.Single(lines, l => l.Contains("data.dat.damaged"));
-            Assert.Equal(bytes, File.ReadAllBytes(folder.File("data.dat.damaged")));
-            scr_Perm.i_level = 3;
-            scr_Perm.Save();
-            Assert.Equal(bytes, File.ReadAllBytes(folder.File("data.dat.damaged")));
-            Assert.True(DataFile.TryRead(folder.File("data.dat"), out var saved, out _), what);
-            Assert.Equal(3, saved!.i_level);
-        }
-        finally
-        {
-            Debug.MessageLogged -= Listen;
-        }
+        using var log = new LogLines();
+        using var run = new GameRun(folder.Path);
+        run.Boot(Scenes.Level);
+        Assert.Equal(0, scr_Perm.i_level);
+        Assert.Equal("default", scr_Perm.skin_selected!.str_skin);
+        Assert.Single(log.Lines, l => l.Contains("data.dat.damaged"));
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("data.dat.damaged")));
+        scr_Perm.i_level = 3;
+        scr_Perm.Save();
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("data.dat.damaged")));
+        Assert.True(DataFile.TryRead(folder.File("data.dat"), out var saved, out _), what);
+        Assert.Equal(3, saved!.i_level);
     }
 
     [Theory]

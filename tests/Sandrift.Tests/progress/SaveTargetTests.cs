@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Diagnostics;
-using Debug = Sandrift.Platform.Debug;
 using Sandrift.Platform.Services;
 
 namespace Sandrift.Tests;
@@ -92,21 +91,14 @@ public class SaveTargetTests
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.File(DataFile.FileName));
-        var lines = new List<string>();
-        void Log(LogType type, string line) => lines.Add(line);
-        Debug.MessageLogged += Log;
-        try
+        using var log = new LogLines();
+        using (var run = new GameRun(dataPath: folder.Path))
         {
-            using var run = new GameRun(dataPath: folder.Path);
             run.Boot(Scenes.Level);
             run.Host.Step();
             scr_Perm.Save();
         }
-        finally
-        {
-            Debug.MessageLogged -= Log;
-        }
-        Assert.Contains(lines, l => l.Contains("is a directory, not a save file") && l.Contains("starts afresh"));
+        Assert.Contains(log.Lines, l => l.Contains("is a directory, not a save file") && l.Contains("starts afresh"));
         Assert.True(Directory.Exists(folder.File(DataFile.FileName)));
     }
 }
