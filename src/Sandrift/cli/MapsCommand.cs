@@ -74,7 +74,7 @@ public static class MapsCommand
         for (int stage = 0; stage < MapLibrary.StageNumbers; stage++)
         {
             List<Summary> maps = summaries.Where(s => s.Stage == stage).ToList();
-            text.AppendLine($"stage {stage}: {library.Maps[stage].Length} usable maps in {MapLibrary.StageFolder(library.Folder, stage)}, {required[stage]} balls needed, {PixelMap.Width(stage)} columns wide");
+            text.AppendLine($"stage {stage}: {library.Maps[stage].Length} usable maps in {MapLibrary.StageFolder(library.Folder, stage)}, {required[stage]} balls needed, {LevelRules.MapWidth(stage)} columns wide");
             if (maps.Count == 0) continue;
             text.AppendLine("  index  file          size      balls  zylinder  bomb  wall  boden  propeller  coins    gems     ratio  problems");
             foreach (Summary s in maps)

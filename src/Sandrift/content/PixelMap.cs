@@ -8,27 +8,9 @@ namespace Sandrift;
 public static class PixelMap
 {
     /// <summary>The kind names, in the order the colours are compared.</summary>
-    public static readonly string[] Kinds = ["Ball", "Zylinder", "Bomb", "Wall", "Boden", "Propeller"];
+    public static readonly string[] Kinds = LevelRules.Kinds;
 
-    static readonly Color[] colours =
-    [
-        new(0, 0, 0, 1), new(1, 0, 0, 1), new(1, 0, 1, 1), new(0, 0, 1, 1), new(0, 1, 0, 1), new(0, 1, 1, 1),
-    ];
-
-    /// <summary>Fewer rows than this leave nothing between the two margin rows at each end.</summary>
-    public const int MinRows = 5;
-
-    /// <summary>
-    /// The most rows a map may have. The shipped maps have 116; a far longer one would make a stage the pusher
-    /// needs minutes to drive and the engine hundreds of megabytes to hold.
-    /// </summary>
-    public const int MaxRows = 400;
-
-    /// <summary>The most balls a map may place. The shipped maps place at most 191; every ball is a body in the physics world.</summary>
-    public const int MaxBalls = 800;
-
-    /// <summary>The width of a map for stage number <paramref name="stage"/>: the stage's track is that many balls wide.</summary>
-    public static int Width(int stage) => 17 + 2 * stage;
+    static readonly Color[] colours = LevelRules.KindColours.Select(c => new Color(c.R / 255f, c.G / 255f, c.B / 255f, 1f)).ToArray();
 
     /// <summary>
     /// What keeps a map from making a playable stage of stage number <paramref name="stage"/>, one phrase each;
@@ -37,16 +19,16 @@ public static class PixelMap
     public static List<string> Problems(Texture2D map, int stage)
     {
         var problems = new List<string>();
-        if (map.height < MinRows) problems.Add($"too small: {map.height} rows leave none to read (rows 2 … height − 3 are read)");
-        else if (map.height > MaxRows) problems.Add($"too long: {map.height} rows, a map has at most {MaxRows}");
-        if (map.width != Width(stage)) problems.Add($"not centred: {map.width} columns, a stage {stage} map is {Width(stage)} wide");
+        if (map.height < LevelRules.MinMapRows) problems.Add($"too small: {map.height} rows leave none to read (rows 2 … height − 3 are read)");
+        else if (map.height > LevelRules.MaxMapRows) problems.Add($"too long: {map.height} rows, a map has at most {LevelRules.MaxMapRows}");
+        if (map.width != LevelRules.MapWidth(stage)) problems.Add($"not centred: {map.width} columns, a stage {stage} map is {LevelRules.MapWidth(stage)} wide");
         if (problems.Count > 0) return problems;
         int balls = 0;
-        for (int r = 2; r < map.height - 2; r++)
+        for (int r = LevelRules.MarginRows; r < map.height - LevelRules.MarginRows; r++)
             for (int c = 0; c < map.width; c++)
                 if (KindOf(map.GetPixel(c, r)) == 0) balls++;
         if (balls == 0) problems.Add("no balls (only black, fully opaque pixels place a ball)");
-        else if (balls > MaxBalls) problems.Add($"too many balls: {balls}, a map places at most {MaxBalls}");
+        else if (balls > LevelRules.MaxMapBalls) problems.Add($"too many balls: {balls}, a map places at most {LevelRules.MaxMapBalls}");
         return problems;
     }
 
@@ -72,7 +54,7 @@ public static class PixelMap
         positions.Clear();
         names.Clear();
         int balls = 0;
-        for (int r = 2; r < map.height - 2; r++)
+        for (int r = LevelRules.MarginRows; r < map.height - LevelRules.MarginRows; r++)
             for (int i = 0; i < map.width; i++)
             {
                 int c = mirrored ? map.width - 1 - i : i;
@@ -84,9 +66,9 @@ public static class PixelMap
                     balls++;
                     if (!keep) continue;
                 }
-                float x = -2f - 0.25f * stage + 0.25f * c;
+                float x = LevelRules.ColumnX(stage, c);
                 names.Add(Kinds[kind]);
-                positions.Add(new Vector2(mirrored ? -x : x, 0.5f * r));
+                positions.Add(new Vector2(mirrored ? -x : x, LevelRules.RowY(r)));
             }
     }
 }

@@ -66,9 +66,9 @@ public class MapLibraryTests
         Assert.Empty(library.Problems);
         Assert.All(library.Maps, stage => Assert.True(stage.Length >= 16));
         // Room to spare: a designer's longer or fuller map still fits.
-        Assert.All(library.Maps.SelectMany(m => m), m => Assert.True(m.height * 2 <= PixelMap.MaxRows, $"{m.height} rows"));
+        Assert.All(library.Maps.SelectMany(m => m), m => Assert.True(m.height * 2 <= LevelRules.MaxMapRows, $"{m.height} rows"));
         int balls = library.Maps.SelectMany(m => m).Max(m => Enumerable.Range(0, m.width * m.height).Count(i => PixelMap.KindOf(m.GetPixel(i % m.width, i / m.width)) == 0));
-        Assert.True(balls * 2 <= PixelMap.MaxBalls, $"{balls} balls");
+        Assert.True(balls * 2 <= LevelRules.MaxMapBalls, $"{balls} balls");
     }
 
     // A map the maps command flags is skipped by the game too, with one message naming the file and the flaw.
@@ -89,8 +89,8 @@ public class MapLibraryTests
             "wrong width" => MapFixture.Write(maps, 1, "01.png", 17, 116, (4, 10, MapFixture.Black)),
             "too short" => MapFixture.Write(maps, 1, "01.png", 19, 4),
             "greyscale" => MapFixture.Write(maps, 1, "01.png", 19, 116, (4, 10, grey), (5, 10, grey)),
-            "too long" => MapFixture.Write(maps, 1, "01.png", 19, PixelMap.MaxRows + 1, (4, 10, MapFixture.Black)),
-            _ => MapFixture.Write(maps, 1, "01.png", 19, 116, [.. Enumerable.Range(0, PixelMap.MaxBalls + 1).Select(i => (i % 19, 2 + i / 19, MapFixture.Black))]),
+            "too long" => MapFixture.Write(maps, 1, "01.png", 19, LevelRules.MaxMapRows + 1, (4, 10, MapFixture.Black)),
+            _ => MapFixture.Write(maps, 1, "01.png", 19, 116, [.. Enumerable.Range(0, LevelRules.MaxMapBalls + 1).Select(i => (i % 19, 2 + i / 19, MapFixture.Black))]),
         };
 
         MapLibrary library = MapLibrary.Load(maps);
