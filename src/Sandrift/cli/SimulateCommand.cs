@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Sandrift.Platform.Services;
 
 namespace Sandrift.Cli;
 
@@ -21,24 +22,26 @@ public static class SimulateCommand
     /// <param name="dataDir">The program's --data-dir option.</param>
     /// <param name="sets">The program's --set option.</param>
     public static Command Create(Option<string?> dataDir, Option<string[]> sets)
-        => Create(dataDir, sets, Console.In, Console.Out, Console.Error, showProgress: !Console.IsOutputRedirected && !Console.IsErrorRedirected);
+        => Create(dataDir, sets, Console.In, Console.Out, Console.Error, showProgress: !Console.IsOutputRedirected && !Console.IsErrorRedirected,
+            GameSettings.ProcessEnvironment());
 
-    static Command Create(Option<string?> dataDir, Option<string[]> sets, TextReader input, TextWriter output, TextWriter errors, bool showProgress)
+    static Command Create(Option<string?> dataDir, Option<string[]> sets, TextReader input, TextWriter output, TextWriter errors, bool showProgress,
+        SettingsEnvironment? environment)
     {
         var arguments = new SimulateArguments();
         var command = new Command("simulate", "Plays levels headless with the built-in autopilot and prints how each went");
         foreach (var o in arguments.All) command.Options.Add(o);
-        command.SetAction(parse => Run(arguments, parse, parse.GetValue(dataDir), parse.GetValue(sets) ?? [], input, output, errors, showProgress));
+        command.SetAction(parse => Run(arguments, parse, parse.GetValue(dataDir), parse.GetValue(sets) ?? [], input, output, errors, showProgress, environment));
         return command;
     }
 
-    /// <summary>Reads a simulate command line (its own options with --data-dir and --set) and runs it with these writers, without a progress line.</summary>
+    /// <summary>Reads a simulate command line (its own options with --data-dir and --set) and runs it with these writers, without a progress line and without the environment's settings.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, TextReader? input = null)
     {
         var dataDir = new Option<string?>("--data-dir") { Recursive = true };
         var sets = new Option<string[]>("--set") { Recursive = true, Arity = ArgumentArity.ZeroOrMore };
         var root = new RootCommand { Options = { dataDir, sets } };
-        root.Subcommands.Add(Create(dataDir, sets, input ?? TextReader.Null, output, errors, showProgress: false));
+        root.Subcommands.Add(Create(dataDir, sets, input ?? TextReader.Null, output, errors, showProgress: false, environment: null));
         var parse = root.Parse(["simulate", .. args]);
         if (parse.Errors.Count > 0)
         {
@@ -48,14 +51,21 @@ public static class SimulateCommand
         return parse.Invoke();
     }
 
-    static int Run(SimulateArguments arguments, ParseResult parse, string? dataDir, string[] sets, TextReader input, TextWriter output, TextWriter errors, bool showProgress)
+    static int Run(SimulateArguments arguments, ParseResult parse, string? dataDir, string[] sets, TextReader input, TextWriter output, TextWriter errors,
+        bool showProgress, SettingsEnvironment? environment)
     {
         if (arguments.Read(parse, dataDir, sets, out var why) is not { } options)
         {
             errors.WriteLine($"simulate: {why}");
             return ExitBadArguments;
         }
-        GameStart.Prepare(sets);
+        if (dataDir != null && DataFolder.Prepare(dataDir) is { } folderProblem)
+        {
+            errors.WriteLine($"simulate: --data-dir: {folderProblem}");
+            return ExitBadArguments;
+        }
+        GameStatics.ResetForNewRun();
+        GameStart.Prepare(sets, environment);
         if (Templates.Library.Fatal is { } fatal)
         {
             errors.WriteLine(fatal);
@@ -63,17 +73,16 @@ public static class SimulateCommand
         }
         // One thread plays a level as fast as several, and leaves the other cores to the other workers.
         HeadlessHost.MultiThreadedPhysics = false;
-        if (arguments.IsWorker(parse)) return SimulateWorker.Serve(options, input, output);
+        if (arguments.IsWorker(parse)) return SimulateWorker.Serve(options, input, output, environment);
         if (options.Seeds != null) return SeedRun.Run(options, output, errors, showProgress && !options.Json);
-        return PlayInOrder(options, output);
+        return PlayInOrder(options, output, environment);
     }
 
     /// <summary>One run: the levels in order from one boot, as a player would meet them.</summary>
-    static int PlayInOrder(SimulateOptions options, TextWriter output)
+    static int PlayInOrder(SimulateOptions options, TextWriter output, SettingsEnvironment? environment)
     {
-        if (options.DataDir != null) Directory.CreateDirectory(options.DataDir);
         var results = new List<LevelResult>();
-        using (var sim = new Simulation(options))
+        using (var sim = new Simulation(options, environment))
         {
             sim.Boot();
             foreach (var r in sim.Play(options.FirstLevel, options.LastLevel))

@@ -60,7 +60,8 @@ public sealed partial class SimulateArguments
 
     public bool IsWorker(ParseResult parse) => parse.GetValue(Worker);
 
-    [GeneratedRegex(@"^\s*(\d{1,9})\s*(?:-\s*(\d{1,9})\s*)?$")]
+    // ASCII digits only: \d would also take other scripts' digits (٣, ３), which the number parser then rejects.
+    [GeneratedRegex(@"^\s*([0-9]{1,9})\s*(?:-\s*([0-9]{1,9})\s*)?$")]
     private static partial Regex RangePattern();
 
     /// <summary>Reads "A-B" or "A" of whole numbers from 0 to max; null with a message naming the option otherwise.</summary>
@@ -143,11 +144,6 @@ public sealed partial class SimulateArguments
         if (options.Seeds == null && (parse.GetValue(Jobs) != null || parse.GetValue(Hang) != null) && !IsWorker(parse))
         {
             error = "--jobs and --hang-seconds belong to a --seeds run";
-            return null;
-        }
-        if (dataDir != null && File.Exists(dataDir))
-        {
-            error = $"--data-dir {dataDir} is a file, not a folder";
             return null;
         }
         return options;

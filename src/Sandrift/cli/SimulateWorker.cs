@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sandrift.Platform.Services;
 
 namespace Sandrift.Cli;
 
@@ -10,7 +11,7 @@ namespace Sandrift.Cli;
 /// </summary>
 public static class SimulateWorker
 {
-    public static int Serve(SimulateOptions options, TextReader input, TextWriter output)
+    public static int Serve(SimulateOptions options, TextReader input, TextWriter output, SettingsEnvironment? environment = null)
     {
         string? line;
         while ((line = input.ReadLine()) != null)
@@ -28,7 +29,7 @@ public static class SimulateWorker
             string answer;
             try
             {
-                answer = PlayAlone(options, level, seed).JsonLine();
+                answer = PlayAlone(options, level, seed, environment).JsonLine();
             }
             catch (Exception e)
             {
@@ -42,7 +43,7 @@ public static class SimulateWorker
     }
 
     /// <summary>Plays one level from a fresh start: a fresh progress, or a copy of the given data folder's progress, which stays untouched.</summary>
-    public static LevelResult PlayAlone(SimulateOptions options, int level, int seed)
+    public static LevelResult PlayAlone(SimulateOptions options, int level, int seed, SettingsEnvironment? environment = null)
     {
         string? copy = null;
         try
@@ -54,7 +55,7 @@ public static class SimulateWorker
                 string save = Path.Combine(options.DataDir, DataFile.FileName);
                 if (File.Exists(save)) File.Copy(save, Path.Combine(copy, DataFile.FileName));
             }
-            using var sim = new Simulation(options with { Seed = seed, DataDir = copy });
+            using var sim = new Simulation(options with { Seed = seed, DataDir = copy }, environment);
             sim.Boot();
             return sim.Play(level, level).Single();
         }

@@ -1,3 +1,5 @@
+using Sandrift.Platform.Services;
+
 namespace Sandrift.Cli;
 
 /// <summary>
@@ -20,17 +22,25 @@ public sealed class Simulation : IDisposable
     readonly int seed;
 
     /// <param name="dataPath">The data folder whose progress the run starts from; null for a fresh temporary one.</param>
-    public Simulation(string? dataPath, int seed, bool careless = false, float frameTime = 1f / 60f)
-        : this(new SimulateOptions { Seed = seed, Careless = careless, DataDir = dataPath }, frameTime)
+    /// <param name="prepared">The caller has started the run itself (reset, then settings); otherwise it starts here with no settings.</param>
+    public Simulation(string? dataPath, int seed, bool careless = false, float frameTime = 1f / 60f, bool prepared = false)
+        : this(new SimulateOptions { Seed = seed, Careless = careless, DataDir = dataPath }, frameTime, reset: !prepared, prepare: false, environment: null)
     {
     }
 
-    /// <summary>A run as a simulate command asks for it: its seed, its data folder and how the autopilot plays.</summary>
-    public Simulation(SimulateOptions options, float frameTime = 1f / 60f)
+    /// <summary>A run as a simulate command asks for it: its seed, settings and data folder and how the autopilot plays.</summary>
+    /// <param name="environment">The environment variables the settings are read from; none when null.</param>
+    public Simulation(SimulateOptions options, SettingsEnvironment? environment, float frameTime = 1f / 60f)
+        : this(options, frameTime, reset: true, prepare: true, environment)
     {
-        GameStatics.ResetForNewRun();
+    }
+
+    Simulation(SimulateOptions options, float frameTime, bool reset, bool prepare, SettingsEnvironment? environment)
+    {
+        if (reset) GameStatics.ResetForNewRun();
+        if (prepare) GameStart.Prepare(options.Sets, environment);
         seed = options.Seed;
-        Host = new HeadlessHost(new HeadlessOptions { DataPath = options.DataDir, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
+        Host = new HeadlessHost(new HeadlessOptions { Identity = GameStart.Identity, DataPath = options.DataDir, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
         Scenes.RegisterAll();
         Pilot = new Autopilot { Careless = options.Careless };
     }

@@ -52,7 +52,12 @@ public static class DataFile
         string? temporary = null;
         try
         {
-            string target = Path.GetFullPath(path);
+            string target = SaveTarget(path);
+            if (FileKind.NotAFile(target) is { } what)
+            {
+                problem = $"The progress cannot be saved to {path}: it is {what}, not a save file; nothing was written.";
+                return false;
+            }
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             // One fixed name: a crash between writing and moving leaves a single stray file that the next
             // save overwrites, instead of a new one each time.
@@ -62,6 +67,9 @@ public static class DataFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            // The new file takes the old one's permissions: a save the player made private stays private.
+            if (!OperatingSystem.IsWindows() && File.Exists(target))
+                File.SetUnixFileMode(temporary, File.GetUnixFileMode(target));
             replace(temporary, target);
             problem = null;
             return true;
@@ -76,6 +84,26 @@ public static class DataFile
     }
 
     /// <summary>
+    /// Where a save to <paramref name="path"/> really goes. A save that is a link (to another disk, a synced folder)
+    /// stays a link: the file it points to is replaced, beside itself, and the link is left as it is. Replacing the
+    /// link itself would split the progress between its target and the data folder.
+    /// </summary>
+    static string SaveTarget(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (new FileInfo(full).LinkTarget == null) return full;
+        var final = File.ResolveLinkTarget(full, returnFinalTarget: true);
+        return final == null ? full : Path.GetFullPath(final.FullName);
+    }
+
+    /// <summary>Null when <paramref name="path"/> can hold a save (a file or nothing); otherwise a message saying what stands there instead.</summary>
+    public static string? NotASaveFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return FileKind.NotAFile(path) is { } what ? $"{path} is {what}, not a save file." : null;
+    }
+
+    /// <summary>
     /// Reads the save at <paramref name="path"/>. A missing file is a new player, not a problem: false with
     /// no data and no problem. A file that cannot be read or is not a save gives false and a problem; the
     /// file is left where it is (see <see cref="QuarantineDamaged"/>).
@@ -85,6 +113,12 @@ public static class DataFile
         ArgumentNullException.ThrowIfNull(path);
         data = null;
         problem = null;
+        // Refused before it is opened: opening a FIFO waits for a writer that may never come.
+        if (NotASaveFile(path) is { } notAFile)
+        {
+            problem = $"The save {notAFile}";
+            return false;
+        }
         byte[] bytes;
         try
         {
