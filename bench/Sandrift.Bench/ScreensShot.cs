@@ -40,7 +40,8 @@ public static class ScreensShot
         string? only = args.Length > 1 ? args[1] : null;
         foreach (var s in states)
             if (only == null || only == s.Name) Shoot(dir, s.Name, s.Level, s.Accepted, s.Setup, s.Frames, Scenes.Level);
-        if (only is null or "map") Shoot(dir, "map", 0, true, null, 30, Scenes.Map);
+        if (only is null or "map") Shoot(dir, "map", 0, true, null, 90, Scenes.Map, MapInProgress);
+        if (only is null or "map-start") Shoot(dir, "map-start", 0, true, null, 60, Scenes.Map, () => scr_Perm.i_gems = 12);
         if (only is null or "loading") Shoot(dir, "loading", 0, true, null, 45, Scenes.Loading);
         Console.WriteLine($"screens in {Path.GetFullPath(dir)}");
         return 0;
@@ -52,7 +53,23 @@ public static class ScreensShot
         g.player!.bl_start = true;
     }
 
-    static void Shoot(string dir, string name, int level, bool accepted, Action<scr_Game>? setup, int frames, int scene)
+    /// <summary>A map on its way: the first island built, four pieces of the second, a collection 37 minutes away.</summary>
+    static void MapInProgress()
+    {
+        scr_Map.i_mapLevel = 14;
+        scr_Perm.i_gems = 64;
+        scr_Map.endDay = Clock.UtcNow.AddMinutes(37).AddSeconds(12);
+    }
+
+    /// <summary>The window size of every shot: 540 × 960, or SANDRIFT_SCREENS_SIZE=WxH for another shape.</summary>
+    static (int W, int H) Size()
+    {
+        var v = Environment.GetEnvironmentVariable("SANDRIFT_SCREENS_SIZE");
+        if (v?.Split('x') is [var w, var h] && int.TryParse(w, out int wi) && int.TryParse(h, out int hi) && wi > 100 && hi > 100) return (wi, hi);
+        return (540, 960);
+    }
+
+    static void Shoot(string dir, string name, int level, bool accepted, Action<scr_Game>? setup, int frames, int scene, Action? before = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "sandrift-screens-" + Guid.NewGuid().ToString("N"));
         try
@@ -60,7 +77,9 @@ public static class ScreensShot
             GameStatics.ResetForNewRun();
             scr_Perm.i_level = level;
             scr_Perm.bl_accept = accepted;
-            using var host = new WindowHost(new WindowOptions { DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Hidden = true });
+            before?.Invoke();
+            var (width, height) = Size();
+            using var host = new WindowHost(new WindowOptions { DataPath = data, Width = width, Height = height, Audio = false, LogToConsole = false, Hidden = true });
             host.Uncap(1f / 60f);
             host.Boot(scene);
             for (int i = 0; i < 3; i++) host.RunFrame(fps: false);

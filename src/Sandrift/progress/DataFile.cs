@@ -49,27 +49,14 @@ public static class DataFile
             return false;
         }
 
-        string? temporary = null;
         try
         {
-            string target = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            // One fixed name: a crash between writing and moving leaves a single stray file that the next
-            // save overwrites, instead of a new one each time.
-            temporary = target + ".tmp";
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            replace(temporary, target);
+            AtomicFile.Write(path, bytes, replace);
             problem = null;
             return true;
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            if (temporary is not null)
-                TryDelete(temporary);
             problem = $"The progress could not be saved to {path}: {e.Message}";
             return false;
         }
@@ -158,18 +145,6 @@ public static class DataFile
     }
 
     private static void ReplaceFile(string temporary, string target) => File.Move(temporary, target, overwrite: true);
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsFileSystemFailure(e))
-        {
-            // Only a leftover temporary file; the next save overwrites it.
-        }
-    }
 
     private static bool IsFileSystemFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
