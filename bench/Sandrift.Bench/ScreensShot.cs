@@ -79,7 +79,7 @@ public static class ScreensShot
             scr_Perm.bl_accept = accepted;
             before?.Invoke();
             var (width, height) = Size();
-            using var host = new WindowHost(new WindowOptions { DataPath = data, Width = width, Height = height, Audio = false, LogToConsole = false, Hidden = true });
+            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = width, Height = height, Audio = false, LogToConsole = false, Hidden = true });
             host.Uncap(1f / 60f);
             host.Boot(scene);
             for (int i = 0; i < 3; i++) host.RunFrame(fps: false);

@@ -26,10 +26,14 @@ public static class GameSettings
         new(UiFont, "the path of an existing .ttf or .otf file", v => (v.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || v.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(v), "the system's bold sans font is used"),
     ];
 
+    /// <summary>This process's settings variables; only the program's own entry points read them.</summary>
+    public static SettingsEnvironment ProcessEnvironment() => SettingsEnvironment.Process(GameStart.Identity.EnvironmentPrefix);
+
     /// <summary>Reads, checks and reports the settings; each problem is one log line and play goes on without that feature.</summary>
-    public static Settings Load(IEnumerable<string> overrides, string? folder = null)
+    /// <param name="environment">The environment variables to read; none when null (tests).</param>
+    public static Settings Load(IEnumerable<string> overrides, string? folder = null, SettingsEnvironment? environment = null)
     {
-        var s = Settings.Load(Rules, overrides, folder);
+        var s = Settings.Load(Rules, overrides, folder, environment);
         foreach (var p in s.Problems) Debug.LogWarning(p);
         return s;
     }

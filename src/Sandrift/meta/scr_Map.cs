@@ -40,6 +40,15 @@ public class scr_Map : Behaviour
 
     static readonly CultureInfo inv = CultureInfo.InvariantCulture;
 
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    internal static void ResetStatics()
+    {
+        i_mapLevel = 0;
+        cost_gems = 0;
+        endDay = DateTime.MinValue;
+        gemsCounter = 0;
+    }
+
     protected override void Start()
     {
         SpawnIsland();

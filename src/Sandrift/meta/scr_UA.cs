@@ -9,4 +9,12 @@ public static class scr_UA
     public static int i_rewardMapForEachIsland = 5;
     /// <summary>Price growth per unlocked piece.</summary>
     public static float fl_factor = 1.0625f;
+
+    /// <summary>Puts the tuning back to its values before start-up: a new run of the app.</summary>
+    internal static void ResetStatics()
+    {
+        i_costMap = 10;
+        i_rewardMapForEachIsland = 5;
+        fl_factor = 1.0625f;
+    }
 }

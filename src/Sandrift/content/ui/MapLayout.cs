@@ -36,15 +36,15 @@ internal static class MapLayout
         var hint = UiKit.Rounded(bottom, "Hint", new Color(0.08f, 0.05f, 0.2f, 0.4f), UiKit.Centre, new Vector2(0f, -84f), new Vector2(440f, 120f), 30f);
         UiKit.Label(hint.transform, "Text", "Every piece pays\n5 gems an hour", 34, UiKit.Centre, Vector2.Zero, new Vector2(420f, 110f));
 
-        (map.btn_buy, var price) = ValueButton(bottom, "Buy", new Vector2(-168f, 92f), ButtonColor.grün, "UNLOCK", "10", Sprites.Gem(60f), () => { map.ClickButton(); map.Buy(0); });
-        (map.btn_cant, var priceCant) = ValueButton(bottom, "Cant", new Vector2(-168f, 92f), ButtonColor.grau, "UNLOCK", "10", Sprites.Gem(60f), map.ClickButton, dim: true);
+        (map.btn_buy, var price) = ValueButton(bottom, "Buy", new Vector2(-168f, 92f), ButtonColor.grün, "UNLOCK", "10", Icons.Gem(60f), () => { map.ClickButton(); map.Buy(0); });
+        (map.btn_cant, var priceCant) = ValueButton(bottom, "Cant", new Vector2(-168f, 92f), ButtonColor.grau, "UNLOCK", "10", Icons.Gem(60f), map.ClickButton, dim: true);
         map.txt_costs = [price, priceCant];
         (map.btn_watchad, _) = ValueButton(bottom, "Watch", new Vector2(168f, 92f), ButtonColor.lila, "FREE", "WATCH", Icons.Video, () => { map.ClickButton(); map.Buy(1); });
 
-        (map.btn_collect, var amount) = ValueButton(bottom, "Collect", new Vector2(0f, -80f), ButtonColor.gold, "COLLECT", "0", Sprites.Gem(60f), null, width: 440f);
+        (map.btn_collect, var amount) = ValueButton(bottom, "Collect", new Vector2(0f, -80f), ButtonColor.gold, "COLLECT", "0", Icons.Gem(60f), null, width: 440f);
         map.txt_collect = [amount];
         // The gem flight rides on the collect button's rim image: it starts at the button and lands on the gem counter.
-        var rim = map.btn_collect.transform.GetChild(3).GetComponent<Image>()!;
+        var rim = map.btn_collect!.transform.GetChild(3).GetComponent<Image>()!;
         var mover = rim.gameObject.AddComponent<anim_Mover>();
         mover.tr_a = map.btn_collect.transform;
         mover.tr_c = counter.img_value!.transform;
