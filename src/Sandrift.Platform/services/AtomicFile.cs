@@ -25,6 +25,9 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            // The new file takes the old one's permissions: a file the player made private stays private.
+            if (!OperatingSystem.IsWindows() && File.Exists(target))
+                File.SetUnixFileMode(temporary, File.GetUnixFileMode(target));
             (replace ?? Rename)(temporary, target);
         }
         catch

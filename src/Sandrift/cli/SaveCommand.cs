@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Sandrift.Platform.Services;
 
 namespace Sandrift;
 
@@ -66,6 +67,12 @@ public static class SaveCommand
             string path = parseResult.GetValue(file)!;
             TextWriter error = parseResult.InvocationConfiguration.Error;
             Data data;
+            // Opening a FIFO or a device would wait for ever or read without end.
+            if (FileKind.NotAFile(source) is { } what)
+            {
+                error.WriteLine($"{source} is {what}, not a JSON file.");
+                return BadInput;
+            }
             try
             {
                 data = DataJson.FromJson(File.ReadAllText(source));

@@ -51,7 +51,13 @@ public static class DataFile
 
         try
         {
-            AtomicFile.Write(path, bytes, replace);
+            string target = SaveTarget(path);
+            if (FileKind.NotAFile(target) is { } what)
+            {
+                problem = $"The progress cannot be saved to {path}: it is {what}, not a save file; nothing was written.";
+                return false;
+            }
+            AtomicFile.Write(target, bytes, replace);
             problem = null;
             return true;
         }
@@ -60,6 +66,26 @@ public static class DataFile
             problem = $"The progress could not be saved to {path}: {e.Message}";
             return false;
         }
+    }
+
+    /// <summary>
+    /// Where a save to <paramref name="path"/> really goes. A save that is a link (to another disk, a synced folder)
+    /// stays a link: the file it points to is replaced, beside itself, and the link is left as it is. Replacing the
+    /// link itself would split the progress between its target and the data folder.
+    /// </summary>
+    static string SaveTarget(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (new FileInfo(full).LinkTarget == null) return full;
+        var final = File.ResolveLinkTarget(full, returnFinalTarget: true);
+        return final == null ? full : Path.GetFullPath(final.FullName);
+    }
+
+    /// <summary>Null when <paramref name="path"/> can hold a save (a file or nothing); otherwise a message saying what stands there instead.</summary>
+    public static string? NotASaveFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return FileKind.NotAFile(path) is { } what ? $"{path} is {what}, not a save file." : null;
     }
 
     /// <summary>
@@ -72,6 +98,12 @@ public static class DataFile
         ArgumentNullException.ThrowIfNull(path);
         data = null;
         problem = null;
+        // Refused before it is opened: opening a FIFO waits for a writer that may never come.
+        if (NotASaveFile(path) is { } notAFile)
+        {
+            problem = $"The save {notAFile}";
+            return false;
+        }
         byte[] bytes;
         try
         {
