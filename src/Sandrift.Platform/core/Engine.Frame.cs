@@ -3,7 +3,8 @@ namespace Sandrift.Platform;
 public sealed partial class Engine
 {
     /// <summary>
-    /// One frame: input → fixed steps (FixedUpdate of all, physics, triggers) → UI pointer events → Update →
+    /// One frame: input → fixed steps (FixedUpdate of all, physics, triggers) → UI pointer events → the outside
+    /// services' callbacks (ads) → Update →
     /// due delayed calls → coroutines → LateUpdate → drawing (by the host, through <paramref name="draw"/>) →
     /// deferred destroys and scene switches.
     /// </summary>
@@ -11,11 +12,12 @@ public sealed partial class Engine
     public void Frame(float realDelta, Action? draw = null)
     {
         AdvanceTime(realDelta);
-        Input.BeginFrame();
+        Input.BeginFrame(ads.CapturesInput, claimsPress);
         AdvanceAsyncLoads();
         RunStarts();
         FixedSteps();
         ui.PointerPhase();
+        PumpServices();
         RunStarts();
         RunPhase(updates, static b => b.CallUpdate(), "Update");
         invokes.RunDue();
@@ -24,6 +26,14 @@ public sealed partial class Engine
         draw?.Invoke();
         ui.GuiPhase(guis);
         EndOfFrame();
+    }
+
+    /// <summary>The outside world's callbacks, on the main thread: connectivity, messages by name, then the ad network's.</summary>
+    void PumpServices()
+    {
+        networkWatch.Pump();
+        Services.SceneMessages.Pump(this);
+        ads.Pump();
     }
 
     void AdvanceTime(float realDelta)
