@@ -180,7 +180,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             renderer.Draw(RenderWorld.Current);
-            Engine.ui.DrawScreen();
+            Engine.ui.DrawScreen(renderer);
             overlay?.Invoke();
         }
         catch (Exception e) when (!drawFailed)

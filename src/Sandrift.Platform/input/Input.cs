@@ -4,7 +4,7 @@ namespace Sandrift.Platform;
 
 public enum KeyCode
 {
-    None, LeftArrow, RightArrow, UpArrow, DownArrow, A, D, W, S, Space, Return, Escape, F11, F12, Backspace, Tab,
+    None, LeftArrow, RightArrow, UpArrow, DownArrow, A, D, W, S, Space, Return, Escape, F9, F11, F12, Backspace, Tab,
 }
 
 /// <summary>

@@ -7,9 +7,26 @@ namespace Sandrift.Platform.Services;
 public sealed record SettingRule(string Key, string ExpectedForm, Func<string, bool> IsValid, string WhenWrong);
 
 /// <summary>
-/// The program's settings: <c>settings.json</c> beside the executable, then <c>SANDRIFT_</c> environment variables
-/// (<c>SANDRIFT_Ads__AppKey</c> for <c>Ads:AppKey</c>), then <c>--set Key=Value</c> on the command line, later ones
-/// winning. Every known key is checked once at start-up; a wrong value gets one message naming the key and the
+/// Environment variables that settings are read from: those whose name starts with <see cref="Prefix"/>, with
+/// <c>__</c> standing for the key's <c>:</c> (<c>PREFIX_Ads__AppKey</c> sets <c>Ads:AppKey</c>). The program
+/// passes its process's variables; tests pass none or their own, so a developer's exported variables never
+/// change what a test sees.
+/// </summary>
+public sealed record SettingsEnvironment(string Prefix, System.Collections.IDictionary Variables)
+{
+    public static SettingsEnvironment Process(string prefix) => new(prefix, Environment.GetEnvironmentVariables());
+
+    internal IEnumerable<KeyValuePair<string, string?>> Settings()
+    {
+        foreach (System.Collections.DictionaryEntry entry in Variables)
+            if (entry.Key is string name && name.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase) && name.Length > Prefix.Length)
+                yield return new(name[Prefix.Length..].Replace("__", ConfigurationPath.KeyDelimiter, StringComparison.Ordinal), entry.Value as string);
+    }
+}
+
+/// <summary>
+/// The program's settings: <c>settings.json</c> beside the executable, then the program's environment variables
+/// (<see cref="SettingsEnvironment"/>), then <c>--set Key=Value</c> on the command line, later ones winning. Every known key is checked once at start-up; a wrong value gets one message naming the key and the
 /// expected form, and reads as absent, so the feature it drives stays off.
 /// </summary>
 public sealed class Settings
@@ -26,8 +43,12 @@ public sealed class Settings
 
     public static Settings Empty() => new(new ConfigurationBuilder().Build());
 
+    /// <summary>No settings are current: every read gives its fallback, as before the first <see cref="Load"/>.</summary>
+    internal static void ResetCurrent() => Current = Empty();
+
     /// <summary>Reads and checks the settings and makes them current. <paramref name="overrides"/> are the Key=Value pairs of <c>--set</c>.</summary>
-    public static Settings Load(IEnumerable<SettingRule> rules, IEnumerable<string> overrides, string? folder = null)
+    /// <param name="environment">The environment variables to read; none when null.</param>
+    public static Settings Load(IEnumerable<SettingRule> rules, IEnumerable<string> overrides, string? folder = null, SettingsEnvironment? environment = null)
     {
         var builder = new ConfigurationBuilder();
         string dir = folder ?? AppContext.BaseDirectory;
@@ -47,7 +68,7 @@ public sealed class Settings
                 extraProblems.Add($"settings.json beside the program cannot be read ({e.Message}); its values are ignored");
             }
         }
-        builder.AddEnvironmentVariables("SANDRIFT_");
+        if (environment != null) builder.AddInMemoryCollection(environment.Settings());
         var args = new List<string>();
         foreach (var pair in overrides)
         {

@@ -72,15 +72,23 @@ public sealed partial class TestAdNetwork
     {
         this.engine = engine;
         random = new System.Random(seed);
-        FillRate = Settings.Current.GetFloat(FillRateKey, DefaultFillRate);
-        LoadSeconds = Settings.Current.GetFloat(LoadSecondsKey, DefaultLoadSeconds);
     }
 
-    /// <summary>Share of loads that are filled, 0 to 1.</summary>
-    public float FillRate { get; set; }
+    float? fillRate, loadSeconds;
 
-    /// <summary>Seconds of real time a load takes.</summary>
-    public float LoadSeconds { get; set; }
+    /// <summary>Share of loads that are filled, 0 to 1: the setting, unless set here.</summary>
+    public float FillRate
+    {
+        get => fillRate ?? Settings.Current.GetFloat(FillRateKey, DefaultFillRate);
+        set => fillRate = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Seconds of real time a load takes: the setting, unless set here.</summary>
+    public float LoadSeconds
+    {
+        get => loadSeconds ?? Settings.Current.GetFloat(LoadSecondsKey, DefaultLoadSeconds);
+        set => loadSeconds = Math.Max(0f, value);
+    }
 
     /// <summary>The network's clock: unscaled seconds since the engine started.</summary>
     public double Now => Time.realtimeSinceStartup;
@@ -104,7 +112,7 @@ public sealed partial class TestAdNetwork
         AdUnits = adUnits ?? [];
         IsInitialised = true;
         Debug.Log($"TestAds: init appKey={AppKey} units={string.Join(",", AdUnits)} fillRate={FillRate.ToString(CultureInfo.InvariantCulture)} loadSeconds={LoadSeconds.ToString(CultureInfo.InvariantCulture)}");
-        if (AdUnits.Contains("rewardedvideo")) StartLoad(AdFormat.RewardedVideo, 0f);
+        if (AdUnits.Contains("rewardedvideo")) StartLoad(AdFormat.RewardedVideo, LoadSeconds);
     }
 
     public void SetUserId(string userId) => UserId = userId;

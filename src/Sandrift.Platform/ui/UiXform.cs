@@ -93,6 +93,9 @@ internal readonly struct UiXform
         return true;
     }
 
+    /// <summary>A local point's canvas depth (screen pixels along z, away from the viewer); overlays only.</summary>
+    public float Depth(Vector2 p) => p.X * m.M13 + p.Y * m.M23 + m.M43;
+
     /// <summary>The corners of a local rect on the screen: bottom-left, top-left, top-right, bottom-right; false if the rect is not visible.</summary>
     public bool Corners(Rect r, Span<Vector2> q)
     {

@@ -1,3 +1,5 @@
+using Sandrift.Platform.Services;
+
 namespace Sandrift;
 
 // Reporting every step to the publisher's analytics (fire and forget: nothing is queued or retried here).
@@ -67,9 +69,9 @@ public partial class BriskoAdsManager
         {
             try
             {
-                reportUtils = new AndroidJavaClass(ReportClass);
+                reportUtils = new AndroidJavaClass(PublisherSdk.ReportClass);
             }
-            catch (AndroidJavaException)
+            catch (JavaBridgeException)
             {
                 reportUtilsMissing = true;
             }

@@ -64,9 +64,9 @@ public partial class BriskoAdsManager : Behaviour
         else
         {
             Debug.Log(nameof(BriskoAdsManager) + " second ad SDK initialised");
-            secondAdUtils = new AndroidJavaClass(SecondAdClass);
+            secondAdUtils = new AndroidJavaClass(PublisherSdk.SecondAdClass);
             secondAdUtils.CallStatic("setLogCanShow", true);
-            secondAdUtils.CallStatic("init", SingletonHolder.instance_context, secondAdAppKey, "", secondAdInterId, secondAdVideoId, HostName);
+            secondAdUtils.CallStatic("init", BriskoSDKUtils.SingletonHolder.instance_context, secondAdAppKey, "", secondAdInterId, secondAdVideoId, HostName);
         }
         if (string.IsNullOrEmpty(appkey))
         {
@@ -159,21 +159,5 @@ public partial class BriskoAdsManager : Behaviour
         s_isStartAdTimer = false;
         secondAdUtils = null;
         ClearEvents();
-    }
-
-    /// <summary>The current Android activity, taken once from the engine's player class.</summary>
-    static class SingletonHolder
-    {
-        static AndroidJavaObject? context;
-
-        public static AndroidJavaObject instance_context => context ??= CurrentActivity();
-
-        static AndroidJavaObject CurrentActivity()
-        {
-            using var player = new AndroidJavaClass(PlayerClass);
-            return player.GetStatic<AndroidJavaObject>("currentActivity");
-        }
-
-        internal static void Reset() => context = null;
     }
 }

@@ -12,6 +12,13 @@ public static class GameSettings
     public const string PrivacyHost = "Privacy:Host";
     public const string UiFont = "Ui:Font";
     public const string WindowMsaa = "Window:Msaa";
+    public const string DeviceApiLevel = JavaBridge.ApiLevelSetting;
+    public const string AdsFillRate = TestAdNetwork.FillRateKey;
+    public const string AdsLoadSeconds = TestAdNetwork.LoadSecondsKey;
+    public const string AttributionCallbackObject = "Attribution:CallbackObject";
+    public const string DefaultAttributionCallbackObject = "AttributionCallbacks";
+    /// <summary>Shows the ad test panel (F9 shows and hides it as well).</summary>
+    public const string DebugAdPanel = "Debug:AdPanel";
 
     public static readonly SettingRule[] Rules =
     [
@@ -21,13 +28,25 @@ public static class GameSettings
         new(StoreHost, "a host name such as store.example.com", Settings.Forms.HostName, "the rating dialog does not open the store page"),
         new(PrivacyHost, "a host name such as www.example.com", Settings.Forms.HostName, "the privacy link does not open the policy page"),
         new(WindowMsaa, "true or false", Settings.Forms.Bool, "multisampling follows the machine (on with a graphics card)"),
+        new(DeviceApiLevel, $"a whole number from {JavaBridge.MinApiLevel} to {JavaBridge.MaxApiLevel}", v => Settings.Forms.IntRange(v, JavaBridge.MinApiLevel, JavaBridge.MaxApiLevel), $"the device answers as API level {JavaBridge.DefaultApiLevel}"),
+        TestAdNetwork.SettingRules[0],
+        TestAdNetwork.SettingRules[1],
+        new(AttributionCallbackObject, "a scene object name of letters, digits and underscores", v => Settings.Forms.Matches(v, "^[A-Za-z_][A-Za-z0-9_]{0,63}$"), $"install attribution calls back to \"{DefaultAttributionCallbackObject}\""),
+        new(DebugAdPanel, "true or false", Settings.Forms.Bool, "the ad test panel stays hidden until F9"),
         new(UiFont, "the path of an existing .ttf or .otf file", v => (v.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || v.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(v), "the system's bold sans font is used"),
     ];
 
+    /// <summary>The environment variables that hold settings: <c>SANDRIFT_Ads__AppKey</c> sets <c>Ads:AppKey</c>.</summary>
+    public const string EnvironmentPrefix = "SANDRIFT_";
+
+    /// <summary>This process's settings variables; only the program's own entry points read them.</summary>
+    public static SettingsEnvironment ProcessEnvironment() => SettingsEnvironment.Process(EnvironmentPrefix);
+
     /// <summary>Reads, checks and reports the settings; each problem is one log line and play goes on without that feature.</summary>
-    public static Settings Load(IEnumerable<string> overrides, string? folder = null)
+    /// <param name="environment">The environment variables to read; none when null (tests).</param>
+    public static Settings Load(IEnumerable<string> overrides, string? folder = null, SettingsEnvironment? environment = null)
     {
-        var s = Settings.Load(Rules, overrides, folder);
+        var s = Settings.Load(Rules, overrides, folder, environment);
         foreach (var p in s.Problems) Debug.LogWarning(p);
         return s;
     }

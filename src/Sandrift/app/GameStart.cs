@@ -10,7 +10,7 @@ public static class GameStart
     /// <summary>Plays in a window from the loading scene until the window is closed.</summary>
     public static int Play(string dataPath, string[] settingOverrides)
     {
-        Prepare(settingOverrides);
+        Prepare(settingOverrides, GameSettings.ProcessEnvironment());
         if (Templates.Library.Fatal is { } fatal)
         {
             Console.Error.WriteLine(fatal);
@@ -36,9 +36,10 @@ public static class GameStart
     }
 
     /// <summary>What every run does before its first scene: settings (the UI font among them) and the scene registry.</summary>
-    public static Settings Prepare(IEnumerable<string> settingOverrides)
+    /// <param name="environment">The environment variables to read settings from; none when null (tests, benchmarks).</param>
+    public static Settings Prepare(IEnumerable<string> settingOverrides, SettingsEnvironment? environment = null)
     {
-        var settings = GameSettings.Load(settingOverrides);
+        var settings = GameSettings.Load(settingOverrides, environment: environment);
         UiFont.OverridePath = settings.Get(GameSettings.UiFont);
         Scenes.RegisterAll();
         return settings;
