@@ -11,6 +11,11 @@ public sealed partial class Engine
     /// <param name="realDelta">Real seconds since the previous frame, as measured by the host.</param>
     public void Frame(float realDelta, Action? draw = null)
     {
+        if (ads.HoldsApp)
+        {
+            HeldFrame(realDelta, draw);
+            return;
+        }
         AdvanceTime(realDelta);
         Input.BeginFrame(ads.CapturesInput, claimsPress);
         AdvanceAsyncLoads();
@@ -26,6 +31,22 @@ public sealed partial class Engine
         draw?.Invoke();
         ui.GuiPhase(guis);
         EndOfFrame();
+    }
+
+    /// <summary>
+    /// A frame while a full-screen ad covers the app. As on a phone, whose app is paused under the ad's own screen,
+    /// the game gets no frame: its time, physics, delayed calls and scene loads stand still, and only real time,
+    /// the pointer on the UI (which only the ad's overlay can take) and the outside services' callbacks go on.
+    /// A seeded run therefore plays the same with or without ads.
+    /// </summary>
+    void HeldFrame(float realDelta, Action? draw)
+    {
+        Time.realtimeSinceStartup += realDelta;
+        Time.deltaTime = Time.unscaledDeltaTime = 0f;
+        Input.BeginFrame(captureAll: true, claimsPress);
+        ui.PointerPhase();
+        PumpServices();
+        draw?.Invoke();
     }
 
     /// <summary>The outside world's callbacks, on the main thread: connectivity, messages by name, then the ad network's.</summary>

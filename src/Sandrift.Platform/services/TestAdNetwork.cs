@@ -250,6 +250,9 @@ public sealed partial class TestAdNetwork
     /// <summary>A full-screen ad takes every press and key; the banner takes the presses that land on it.</summary>
     internal bool CapturesInput => Showing != null;
 
+    /// <summary>A full-screen ad is up: the app under it gets no frames until it closes.</summary>
+    internal bool HoldsApp => Showing != null;
+
     internal bool ClaimsPress(System.Numerics.Vector2 point) => Showing != null || (overlay != null && overlay.BannerContains(point));
 
     /// <summary>Once per frame after the UI's pointer events: finished loads, the shown ad's clock, then every callback that is due.</summary>

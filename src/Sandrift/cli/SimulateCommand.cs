@@ -28,11 +28,12 @@ public static partial class SimulateCommand
         var seed = new Option<string?>("--seed") { Description = "Seed of the game's random draws (default 1)" };
         var json = new Option<bool>("--json") { Description = "Print the results as a JSON array" };
         var careless = new Option<bool>("--careless") { Description = "Let the autopilot steer straight ahead instead of playing well" };
-        var command = new Command("simulate", "Plays levels headless with the built-in autopilot and prints how each went") { levels, seed, json, careless };
+        var watchAds = new Option<bool>("--watch-ads") { Description = "Let the autopilot watch the revive and claim videos instead of declining them" };
+        var command = new Command("simulate", "Plays levels headless with the built-in autopilot and prints how each went") { levels, seed, json, careless, watchAds };
         command.SetAction(parse =>
         {
             return Run(parse.GetValue(levels), parse.GetValue(seed), parse.GetValue(dataDir), parse.GetValue(json), parse.GetValue(careless),
-                parse.GetValue(sets) ?? [], Console.Out, Console.Error, GameSettings.ProcessEnvironment());
+                parse.GetValue(sets) ?? [], Console.Out, Console.Error, GameSettings.ProcessEnvironment(), parse.GetValue(watchAds));
         });
         return command;
     }
@@ -66,7 +67,7 @@ public static partial class SimulateCommand
     }
 
     public static int Run(string? levels, string? seedText, string? dataDir, bool json, bool careless, string[] sets, TextWriter output, TextWriter errors,
-        SettingsEnvironment? environment = null)
+        SettingsEnvironment? environment = null, bool watchAds = false)
     {
         if (ParseLevels(levels, out var why) is not var (first, last))
         {
@@ -94,7 +95,7 @@ public static partial class SimulateCommand
         if (dataDir != null) Directory.CreateDirectory(dataDir);
 
         var results = new List<LevelResult>();
-        using (var sim = new Simulation(dataDir, seed, careless, prepared: true))
+        using (var sim = new Simulation(dataDir, seed, careless, prepared: true, watchAds: watchAds))
         {
             sim.Boot();
             foreach (var r in sim.Play(first, last))
@@ -122,7 +123,7 @@ public static partial class SimulateCommand
             var s = r.Stages[i];
             sb.Append(inv, $"  stage {i}: {s.Collected,3}/{s.Need,-2} of {s.Placed,3} {(s.Passed ? "passed" : "-")}");
         }
-        sb.Append(inv, $"  coins {r.Coins}  gems {r.Gems}  {r.Seconds:0.0} s");
+        sb.Append(inv, $"  coins {r.Coins}  gems {r.Gems}  {r.Seconds:0.0} s  ads {r.Interstitials}+{r.Videos}");
         return sb.ToString();
     }
 
@@ -151,6 +152,8 @@ public static partial class SimulateCommand
                 w.WriteNumber("coins", r.Coins);
                 w.WriteNumber("gems", r.Gems);
                 w.WriteNumber("seconds", Math.Round(r.Seconds, 2));
+                w.WriteNumber("interstitials", r.Interstitials);
+                w.WriteNumber("videos", r.Videos);
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -3,8 +3,12 @@ namespace Sandrift.Cli;
 /// <summary>One stage of a simulated level: balls placed on it, caught in its cup, required, and whether it was passed.</summary>
 public sealed record StageResult(int Placed, int Collected, int Need, bool Passed);
 
-/// <summary>One simulated level: its outcome, its stages, the balances after its payout and the game time it took.</summary>
-public sealed record LevelResult(int Level, bool Won, IReadOnlyList<StageResult> Stages, int Coins, int Gems, double Seconds, bool TimedOut)
+/// <summary>
+/// One simulated level: its outcome, its stages, the balances after its payout, the game time it took, and the
+/// interstitials and rewarded videos shown from its menu to its reload.
+/// </summary>
+public sealed record LevelResult(int Level, bool Won, IReadOnlyList<StageResult> Stages, int Coins, int Gems, double Seconds, bool TimedOut,
+    int Interstitials = 0, int Videos = 0)
 {
     public string Outcome => Won ? "won" : "lost";
 }
@@ -27,12 +31,13 @@ public sealed class Simulation : IDisposable
 
     /// <param name="dataPath">The data folder whose progress the run starts from; null for a fresh temporary one.</param>
     /// <param name="prepared">The caller has started the run itself (reset, then settings); otherwise it starts here with no settings.</param>
-    public Simulation(string? dataPath, int seed, bool careless = false, float frameTime = 1f / 60f, bool prepared = false)
+    /// <param name="watchAds">The autopilot takes the revive and claim videos instead of declining them.</param>
+    public Simulation(string? dataPath, int seed, bool careless = false, float frameTime = 1f / 60f, bool prepared = false, bool watchAds = false)
     {
         if (!prepared) GameStatics.ResetForNewRun();
         Host = new HeadlessHost(new HeadlessOptions { DataPath = dataPath, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
         Scenes.RegisterAll();
-        Pilot = new Autopilot { Careless = careless };
+        Pilot = new Autopilot { Careless = careless, WatchAds = watchAds };
     }
 
     /// <summary>Boots the loading scene; its progress store has loaded the save when this returns.</summary>
@@ -45,12 +50,22 @@ public sealed class Simulation : IDisposable
     /// <summary>Seconds of game time stepped so far.</summary>
     public double Seconds => frames * (double)Host.Options.FrameTime;
 
+    // Frames under a full-screen ad are no game time: the game stands still while it is up.
     void Step()
     {
         Pilot.Tick();
+        int before = Time.frameCount;
         Host.Step();
-        frames++;
+        int ran = Time.frameCount - before;
+        frames += ran;
+        held = ran == 0 ? held + 1 : 0;
+        if (held * Host.Options.FrameTime > MaxAdSeconds)
+            throw new InvalidOperationException($"an ad stayed on the screen for {MaxAdSeconds} s without the autopilot closing it");
     }
+
+    /// <summary>Real seconds an ad may cover the game before the run gives up (a shown ad closes in a few).</summary>
+    const float MaxAdSeconds = 60f;
+    int held;
 
     /// <summary>Plays levels first … last in order; call after <see cref="Boot"/>. Results come as each level ends.</summary>
     public IEnumerable<LevelResult> Play(int first, int last)
@@ -63,6 +78,8 @@ public sealed class Simulation : IDisposable
     LevelResult PlayOne(int level)
     {
         double start = Seconds;
+        var ads = Sandrift.Platform.Services.TestAdNetwork.Agent;
+        int interstitials = ads.InterstitialsShown, videos = ads.VideosShown;
         // The level scene is up and its controller has built the track.
         while (!(Pilot.Game is { } g0 && g0.cups.Length > 0 && !scr_Fade.fade))
         {
@@ -99,7 +116,8 @@ public sealed class Simulation : IDisposable
             Step();
             if (Seconds - start > TimeLimit * 2) throw new InvalidOperationException($"level {level} did not reload after its end panel");
         }
-        return new LevelResult(level, won == true, stages!, scr_Perm.i_coinsValue, scr_Perm.i_gemsValue, Seconds - start, timedOut);
+        return new LevelResult(level, won == true, stages!, scr_Perm.i_coinsValue, scr_Perm.i_gemsValue, Seconds - start, timedOut,
+            ads.InterstitialsShown - interstitials, ads.VideosShown - videos);
     }
 
     static List<StageResult> Stages(scr_Game game)

@@ -42,6 +42,12 @@ public class EndPanelTests
             Assert.Equal(60, scr_Game.coinCounter);
             Assert.False(game.obj_waCoin!.activeSelf);
         }
+        if (interstitials > 0)
+        {
+            // The reset's interstitial holds the game until it is closed.
+            Assert.True(level.Host.RunUntil(() => network.Overlay.CloseButton.activeInHierarchy, 60 * 5), "the interstitial shows and can be closed");
+            level.Tap(network.Overlay.CloseButton);
+        }
         Assert.True(level.Host.RunUntil(() => !game, 60 * 4), "the level scene reloads");
         Assert.Equal(coins, scr_Perm.i_coinsValue);
         Assert.Equal(0, scr_Game.coinCounter);
