@@ -70,17 +70,15 @@ public class EndPanelTests
     public void A_won_bonus_is_in_the_file_with_the_level_counter_and_paid_once(int levelIndex, bool claim, int atWin, int atClaim, int atEnd)
     {
         using var temp = new TempFolder();
-        using var level = Won(levelIndex, 20, temp.Path);
+        using var level = Won(levelIndex, 20, temp.Path, ads: claim);
         var game = level.Game;
         // Closing the game now must not lose the level's coins: the level is already counted as won.
         Assert.Equal((atWin, levelIndex + 1), (SavedIn(temp.Path).i_coins, SavedIn(temp.Path).i_level));
         if (claim)
         {
-            level.Ads.VideoReady = true;
             Assert.True(level.Host.RunUntil(() => Showing(game.obj_waCoin), 60 * 5));
             level.Tap(game.obj_waCoin!);
-            RewardedAds.RaiseRewardVideoRewarded();
-            RewardedAds.RaiseRewardVideoClosed();
+            TestAds.WatchAndClose(level.Host);
         }
         else if (levelIndex == 4)
         {
