@@ -62,7 +62,8 @@ public static class ScreensShot
         string? only = args.Length > 1 ? args[1] : null;
         foreach (var s in states)
             if (only == null || only == s.Name) Shoot(dir, s.Name + suffix, width, height, s.Level, s.Accepted, s.Setup, s.Frames, Scenes.Level);
-        if (only is null or "map") Shoot(dir, "map" + suffix, width, height, 0, true, null, 30, Scenes.Map);
+        if (only is null or "map") Shoot(dir, "map" + suffix, width, height, 0, true, null, 90, Scenes.Map, MapInProgress);
+        if (only is null or "map-start") Shoot(dir, "map-start" + suffix, width, height, 0, true, null, 60, Scenes.Map, () => scr_Perm.i_gems = 12);
         if (only is null or "loading") Shoot(dir, "loading" + suffix, width, height, 0, true, null, 45, Scenes.Loading);
         Console.WriteLine($"screens in {Path.GetFullPath(dir)}");
         return 0;
@@ -74,7 +75,15 @@ public static class ScreensShot
         g.player!.bl_start = true;
     }
 
-    static void Shoot(string dir, string name, int width, int height, int level, bool accepted, Action<scr_Game>? setup, int frames, int scene)
+    /// <summary>A map on its way: the first island built, four pieces of the second, a collection 37 minutes away.</summary>
+    static void MapInProgress()
+    {
+        scr_Map.i_mapLevel = 14;
+        scr_Perm.i_gems = 64;
+        scr_Map.endDay = Clock.UtcNow.AddMinutes(37).AddSeconds(12);
+    }
+
+    static void Shoot(string dir, string name, int width, int height, int level, bool accepted, Action<scr_Game>? setup, int frames, int scene, Action? before = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "sandrift-screens-" + Guid.NewGuid().ToString("N"));
         try
@@ -82,6 +91,7 @@ public static class ScreensShot
             GameStatics.ResetForNewRun();
             scr_Perm.i_level = level;
             scr_Perm.bl_accept = accepted;
+            before?.Invoke();
             // Opened at the default size and then resized, as a player drags the window's edge: every screen must
             // follow a change of shape while it runs, not only the shape it started with.
             using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Hidden = true });

@@ -77,6 +77,34 @@ internal static class Screens
         return game;
     }
 
+    /// <summary>
+    /// The island map with the game's islands and every button and label it drives, as plain objects (no screen
+    /// layout), sounds and ad glue. Its first frame builds the islands.
+    /// </summary>
+    public static scr_Map Map()
+    {
+        var map = new GameObject("Map").AddComponent<scr_Map>();
+        map.l_islands = [.. Templates.Get().islands];
+        map.btn_buy = new GameObject("Buy");
+        map.btn_cant = new GameObject("Cant");
+        map.btn_watchad = new GameObject("Watch");
+        map.btn_collect = Hidden("Collect");
+        map.btn_cantcollect = Hidden("CantCollect");
+        Text Label(string name) => new GameObject(name).AddComponent<Text>();
+        map.txt_costs = [Label("Cost"), Label("CostCant")];
+        map.txt_maplevel = Label("Progress");
+        map.txt_collect = [Label("Collect")];
+        map.txt_whenbuy = Label("When");
+        var sounds = new GameObject("MapSounds");
+        map.sound = sounds.AddComponent<scr_Sounds>();
+        map.sound.aud = sounds.AddComponent<AudioSource>();
+        map.ad = new GameObject("MapAD").AddComponent<scr_AD>();
+        map.ad.map = map;
+        map.ad.img_bannerBack = new GameObject("MapBannerBack").AddComponent<Image>();
+        map.ad.img_bannerBack.enabled = false;
+        return map;
+    }
+
     /// <summary>The shared currency counter with its icon and label.</summary>
     public static scr_CoinGems Counter(Transform? parent = null)
     {
@@ -101,32 +129,4 @@ internal static class Screens
 
     /// <summary>A main camera, for the components that read the screen's shape from it.</summary>
     public static Camera MainCamera() => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-}
-
-/// <summary>Ad services under the test's control: readiness, whether shows succeed, and what was asked.</summary>
-internal sealed class FakeAds : IRewardedAds
-{
-    public bool VideoReady;
-    public bool VideoShows = true;
-    public bool InterstitialReady;
-    public int VideosShown, InterstitialsShown, InterstitialRequests, BannerRequests;
-
-    public bool IsRewardedVideoReady() => VideoReady;
-
-    public bool ShowRewardedVideoAd(long scene1 = 0, long cid = 0, long completion = 0, long retry_show = 0)
-    {
-        if (!VideoShows) return false;
-        VideosShown++;
-        return true;
-    }
-
-    public bool ShowInterstitialAd(long scene1 = 0, long cid = 0, long completion = 0, long retry_show = 0)
-    {
-        if (!InterstitialReady) return false;
-        InterstitialsShown++;
-        return true;
-    }
-
-    public void RequestInterstitialAd(bool isRetry = false) => InterstitialRequests++;
-    public void RequestBottomBanner() => BannerRequests++;
 }

@@ -49,7 +49,6 @@ public static class DataFile
             return false;
         }
 
-        string? temporary = null;
         try
         {
             string target = SaveTarget(path);
@@ -58,26 +57,12 @@ public static class DataFile
                 problem = $"The progress cannot be saved to {path}: it is {what}, not a save file; nothing was written.";
                 return false;
             }
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            // One fixed name: a crash between writing and moving leaves a single stray file that the next
-            // save overwrites, instead of a new one each time.
-            temporary = target + ".tmp";
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            // The new file takes the old one's permissions: a save the player made private stays private.
-            if (!OperatingSystem.IsWindows() && File.Exists(target))
-                File.SetUnixFileMode(temporary, File.GetUnixFileMode(target));
-            replace(temporary, target);
+            AtomicFile.Write(target, bytes, replace);
             problem = null;
             return true;
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            if (temporary is not null)
-                TryDelete(temporary);
             problem = $"The progress could not be saved to {path}: {e.Message}";
             return false;
         }
@@ -192,18 +177,6 @@ public static class DataFile
     }
 
     private static void ReplaceFile(string temporary, string target) => File.Move(temporary, target, overwrite: true);
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsFileSystemFailure(e))
-        {
-            // Only a leftover temporary file; the next save overwrites it.
-        }
-    }
 
     private static bool IsFileSystemFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException

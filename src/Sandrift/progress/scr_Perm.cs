@@ -189,26 +189,13 @@ public class scr_Perm : Behaviour
             }
             return;
         }
-        var d = data!;
-        l_skin = d.l_skin;
-        l_gekauft = d.l_gekauft;
-        i_coins = d.i_coins;
-        i_gems = d.i_gems;
-        i_level = d.i_level;
+        DataMembers.IntoProgress(data!);
         if (i_level < 0)
         {
             // Only a damaged or edited save holds one: such a level would have no stages to play.
             Debug.LogWarning($"The save's level counter is {i_level}; the game plays level 1 (counter 0) and keeps the rest of the save.");
             i_level = 0;
         }
-        rate = d.rate;
-        bl_hapticUser = d.bl_hapticUser;
-        bl_soundUser = d.bl_soundUser;
-        bl_accept = d.bl_accept;
-        scr_Map.i_mapLevel = d.i_mapLevel;
-        scr_Map.endDay = d.endDay;
-        // A save without a selection keeps its null id; the pusher then wears the "default" skin.
-        skin_selected = new Skin(d.skin_selected!, true);
     }
 
     /// <summary>Writes the whole progress as one record. A failed write keeps the previous file and logs why.</summary>
@@ -219,23 +206,7 @@ public class scr_Perm : Behaviour
             Debug.LogWarning($"Progress not saved: {saveBlocked}");
             return;
         }
-        var data = new Data { l_skin = new List<string>(), l_gekauft = new List<bool>() };
-        foreach (var s in skin_models)
-        {
-            data.l_skin.Add(s.str_skin);
-            data.l_gekauft.Add(s.gekauft);
-        }
-        if (skin_selected != null) data.skin_selected = skin_selected.str_skin;
-        data.i_coins = i_coinsValue;
-        data.i_gems = i_gemsValue;
-        data.i_level = i_level;
-        data.rate = rate;
-        data.bl_hapticUser = bl_hapticUser;
-        data.bl_soundUser = bl_soundUser;
-        data.bl_accept = bl_accept;
-        data.i_mapLevel = scr_Map.i_mapLevel;
-        data.endDay = scr_Map.endDay;
-        if (!DataFile.Write(SavePath, data, out var problem)) Debug.LogWarning($"Progress not saved: {problem}");
+        if (!DataFile.Write(SavePath, DataMembers.FromProgress(), out var problem)) Debug.LogWarning($"Progress not saved: {problem}");
     }
 
     /// <summary>Puts every static back to its value before start-up (a new run of the app, for tests and simulations).</summary>

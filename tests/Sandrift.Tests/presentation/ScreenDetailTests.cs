@@ -44,21 +44,23 @@ public class ScreenDetailTests
     [Fact]
     public void The_revive_button_looks_disabled_while_it_cannot_work()
     {
-        using var level = new PlayedLevel(5);
-        var game = level.Game;
-        game.GameStart();
-        game.obj_revive!.SetActive(true);
-        level.Host.Step(2);
-        var watch = PlayedLevel.Named(game.obj_revive.transform, "Watch");
+        using var run = new GameRun();
+        // The video is ready two seconds after the level starts: until then the dialog shows its notice.
+        TestAds.On(loadSeconds: 2f);
+        scr_Perm.bl_accept = true;
+        run.Boot(Scenes.Level);
+        var level = GameObject.FindWithTag("GameController")!.GetComponent<scr_Game>()!;
+        level.GameStart();
+        level.obj_revive!.SetActive(true);
+        run.Host.Step(2);
+        var watch = PlayedLevel.Named(level.obj_revive.transform, "Watch");
         Color Front() => watch.transform.GetChild(4).GetComponent<Image>()!.color;
-        // No video is ready: the notice shows and the button is grey.
+        Assert.True(PlayedLevel.Named(level.obj_revive.transform, "obj_InternetOFF").activeSelf);
         Assert.Equal(scr_Colors.c_grau[2], Front());
-        level.Ads.VideoReady = true;
-        level.Host.Step(2);
-        Assert.Equal(scr_Colors.c_grün[2], Front());
+        Assert.True(run.Host.RunUntil(() => Front() == scr_Colors.c_grün[2], 60 * 3), "the button takes its colour once a video is ready");
         // The last half second of the countdown: a tap would start a video nobody waits for.
-        Assert.True(level.Host.RunUntil(() => !watch.GetComponent<Button>()!.interactable, 60 * 7));
-        level.Host.Step();
+        Assert.True(run.Host.RunUntil(() => !watch.GetComponent<Button>()!.interactable, 60 * 7));
+        run.Host.Step();
         Assert.Equal(scr_Colors.c_grau[2], Front());
     }
 

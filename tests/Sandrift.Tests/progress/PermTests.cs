@@ -101,6 +101,20 @@ public class PermTests
         Assert.Equal("human", scr_Perm.skin_selected!.str_skin);
     }
 
+    [Fact]
+    public void A_save_with_null_lists_loads_as_empty_lists_and_keeps_the_catalogues_flags()
+    {
+        using var folder = new TempFolder();
+        var data = new Data { l_skin = null, l_gekauft = null, skin_selected = "human", i_coins = 7 };
+        Assert.True(DataFile.Write(folder.File("data.dat"), data, out _));
+        using var run = new GameRun(folder.Path);
+        run.Boot(Scenes.Level);
+        Assert.Empty(scr_Perm.l_skin);
+        Assert.Empty(scr_Perm.l_gekauft);
+        Assert.Equal(7, scr_Perm.i_coinsValue);
+        Assert.Equal([true, false, false], scr_Perm.skin_models.Take(3).Select(s => s.gekauft));
+    }
+
     public static TheoryData<string, byte[]> Damaged => new()
     {
         { "empty", [] },

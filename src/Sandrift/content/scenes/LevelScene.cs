@@ -33,6 +33,7 @@ public static partial class LevelScene
         var sounds = SharedObjects.Sounds();
         var ad = SharedObjects.Ads(game);
         SharedObjects.EventSystem();
+        SharedObjects.Notifications();
         Clouds(game);
 
         var counter = CurrencyLayout.Build();
