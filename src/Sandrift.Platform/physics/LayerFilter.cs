@@ -7,7 +7,7 @@ using Jitter2.LinearMath;
 namespace Sandrift.Platform;
 
 /// <summary>
-/// The layer collision matrix as Jitter's broad-phase filter, and the contacts of balls. Jitter asks it about every
+/// The layer collision matrix as Jitter's broad-phase filter, and the contacts of spheres. Jitter asks it about every
 /// pair whose bounding boxes overlap, before its general convex routine. A sphere against a sphere or a box needs
 /// none of that routine's iterations: the contact is worked out here, registered the way the routine would
 /// register it (lower shape id first, the normal pointing from the first body towards the second), and the pair is
@@ -29,7 +29,7 @@ internal sealed class LayerFilter(World world) : IBroadPhaseFilter
         return true;
     }
 
-    /// <summary>A sphere against a box, plain or placed inside its body (the pusher's blade and wings).</summary>
+    /// <summary>A sphere against a box, plain or placed inside its body (a part of a compound body).</summary>
     bool TrySphereBox(ColliderSphereShape sphere, IDynamicTreeProxy other)
     {
         if (other is ColliderBoxShape box)
@@ -49,8 +49,8 @@ internal sealed class LayerFilter(World world) : IBroadPhaseFilter
     }
 
     /// <summary>
-    /// Contacts start this far before the surfaces touch. Resting balls tremble by fractions of a millimetre; a
-    /// contact that broke and formed again with every tremble would keep a heap's island from ever falling asleep.
+    /// Contacts start this far before the surfaces touch. Resting spheres tremble by fractions of a millimetre; a
+    /// contact that broke and formed again with every tremble would keep a pile's island from ever falling asleep.
     /// Up to this gap the contact only keeps the bodies from closing in faster than the gap allows.
     /// </summary>
     internal const float Margin = 0.002f;

@@ -101,8 +101,8 @@ internal sealed partial class PhysicsWorld
     /// <summary>
     /// The object's layer changed. A contact that already exists survives a filter change, so contacts with
     /// bodies this collider no longer meets are dropped; contacts it still meets are kept as they are, and nothing
-    /// around it is woken: a ball counted into a resting heap must not stir the heap. A pair that meets from now
-    /// on is found by the broad phase as soon as either side moves.
+    /// around it is woken: a body that changes layer as it lands on a resting pile must not stir the pile. A pair
+    /// that meets from now on is found by the broad phase as soon as either side moves.
     /// </summary>
     internal void OnColliderLayerChanged(Collider c)
     {
@@ -414,7 +414,7 @@ internal sealed partial class PhysicsWorld
                 BuildStatic(c);
                 continue;
             }
-            // Moving a static wakes what rests on it (a turning bridge drops its balls).
+            // Moving a static wakes what rests on it (a turning platform drops the bodies lying on it).
             c.changedStep = stepIndex;
             jb.Position = Rigidbody.ToJ(p);
             jb.Orientation = Rigidbody.ToJ(r);

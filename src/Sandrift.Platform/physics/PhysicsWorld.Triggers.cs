@@ -115,7 +115,7 @@ internal sealed partial class PhysicsWorld
 
         candidates.Clear();
         world!.DynamicTree.Query(candidates, st.box);
-        // Nothing changed for a pair whose two sides stood still since the last step (a resting heap in a cup):
+        // Nothing changed for a pair whose two sides stood still since the last step (a resting pile inside a volume):
         // it overlaps now exactly when it did then.
         bool triggerStill = st.movedStep != stepIndex && trig.changedStep != stepIndex && matrixChangedStep != stepIndex;
         for (int i = 0; i < candidates.Count; i++)
@@ -173,7 +173,7 @@ internal sealed partial class PhysicsWorld
         st.next = before;
     }
 
-    /// <summary>The trigger's shape against a collider's: a ball against a box trigger is worked out directly.</summary>
+    /// <summary>The trigger's shape against a collider's: a sphere against a box trigger is worked out directly.</summary>
     static bool Overlaps(TriggerState st, RigidBodyShape shape)
     {
         var jb = shape.RigidBody;

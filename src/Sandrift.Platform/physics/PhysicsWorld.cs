@@ -22,7 +22,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Set by the benchmarks to sum where step time goes; null in play.</summary>
     internal static StepProfile? Profile;
 
-    // The default contact material: enough grip that a pushed ball rolls instead of sliding, no bounce.
+    // The default contact material: enough grip that a pushed sphere rolls instead of sliding, no bounce.
     internal const float DefaultFriction = 0.6f;
     internal const float DefaultRestitution = 0f;
 

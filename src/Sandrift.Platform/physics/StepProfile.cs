@@ -4,7 +4,7 @@ using Jitter2;
 namespace Sandrift.Platform;
 
 /// <summary>
-/// Where the time of the physics steps goes, summed while <see cref="PhysicsWorld.Profile"/> is set (the level
+/// Where the time of the physics steps goes, summed while <see cref="PhysicsWorld.Profile"/> is set (a
 /// benchmark's breakdown). Off, it costs a null check or two per step.
 /// </summary>
 internal sealed class StepProfile

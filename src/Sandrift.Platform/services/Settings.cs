@@ -7,9 +7,26 @@ namespace Sandrift.Platform.Services;
 public sealed record SettingRule(string Key, string ExpectedForm, Func<string, bool> IsValid, string WhenWrong);
 
 /// <summary>
-/// The program's settings: <c>settings.json</c> beside the executable, then <c>SANDRIFT_</c> environment variables
-/// (<c>SANDRIFT_Ads__AppKey</c> for <c>Ads:AppKey</c>), then <c>--set Key=Value</c> on the command line, later ones
-/// winning. Every known key is checked once at start-up; a wrong value gets one message naming the key and the
+/// Environment variables that settings are read from: those whose name starts with <see cref="Prefix"/>, with
+/// <c>__</c> standing for the key's <c>:</c> (<c>PREFIX_Ads__AppKey</c> sets <c>Ads:AppKey</c>). The program
+/// passes its process's variables; tests pass none or their own, so a developer's exported variables never
+/// change what a test sees.
+/// </summary>
+public sealed record SettingsEnvironment(string Prefix, System.Collections.IDictionary Variables)
+{
+    public static SettingsEnvironment Process(string prefix) => new(prefix, Environment.GetEnvironmentVariables());
+
+    internal IEnumerable<KeyValuePair<string, string?>> Settings()
+    {
+        foreach (System.Collections.DictionaryEntry entry in Variables)
+            if (entry.Key is string name && name.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase) && name.Length > Prefix.Length)
+                yield return new(name[Prefix.Length..].Replace("__", ConfigurationPath.KeyDelimiter, StringComparison.Ordinal), entry.Value as string);
+    }
+}
+
+/// <summary>
+/// The program's settings: <c>settings.json</c> beside the executable, then the program's environment variables
+/// (<see cref="SettingsEnvironment"/>), then <c>--set Key=Value</c> on the command line, later ones winning. Every known key is checked once at start-up; a wrong value gets one message naming the key and the
 /// expected form, and reads as absent, so the feature it drives stays off.
 /// </summary>
 public sealed class Settings
@@ -26,14 +43,20 @@ public sealed class Settings
 
     public static Settings Empty() => new(new ConfigurationBuilder().Build());
 
+    /// <summary>No settings are current: every read gives its fallback, as before the first <see cref="Load"/>.</summary>
+    internal static void ResetCurrent() => Current = Empty();
+
     /// <summary>Reads and checks the settings and makes them current. <paramref name="overrides"/> are the Key=Value pairs of <c>--set</c>.</summary>
-    public static Settings Load(IEnumerable<SettingRule> rules, IEnumerable<string> overrides, string? folder = null)
+    /// <param name="environment">The environment variables to read; none when null.</param>
+    public static Settings Load(IEnumerable<SettingRule> rules, IEnumerable<string> overrides, string? folder = null, SettingsEnvironment? environment = null)
     {
         var builder = new ConfigurationBuilder();
         string dir = folder ?? AppContext.BaseDirectory;
         var extraProblems = new List<string>();
         string jsonPath = Path.Combine(dir, "settings.json");
-        if (File.Exists(jsonPath))
+        if (FileKind.NotAFile(jsonPath) is { } what)
+            extraProblems.Add($"settings.json beside the program is {what}, not a file; no settings are read from it");
+        else if (File.Exists(jsonPath))
         {
             try
             {
@@ -47,13 +70,21 @@ public sealed class Settings
                 extraProblems.Add($"settings.json beside the program cannot be read ({e.Message}); its values are ignored");
             }
         }
-        builder.AddEnvironmentVariables("SANDRIFT_");
+        if (environment != null) builder.AddInMemoryCollection(environment.Settings());
         var args = new List<string>();
+        var known = new HashSet<string>(rules.Select(r => r.Key), StringComparer.OrdinalIgnoreCase);
         foreach (var pair in overrides)
         {
             int eq = pair.IndexOf('=');
             if (eq <= 0) { extraProblems.Add($"--set {pair}: expected Key=Value"); continue; }
-            args.Add($"--{pair[..eq].Trim()}={pair[(eq + 1)..]}");
+            string key = pair[..eq].Trim();
+            // A mistyped key would otherwise be taken without a word and change nothing.
+            if (!known.Contains(key))
+            {
+                extraProblems.Add($"--set {key}: there is no such setting (known: {string.Join(", ", known)}); it is ignored");
+                continue;
+            }
+            args.Add($"--{key}={pair[(eq + 1)..]}");
         }
         builder.AddCommandLine(args.ToArray());
         var s = new Settings(builder.Build());
@@ -105,22 +136,60 @@ public sealed class Settings
     }
 }
 
-/// <summary>Where the game keeps its data: the per-user application data folder, or the folder given with --data-dir.</summary>
+/// <summary>Where a program keeps its data: its per-user application data folder, or the folder given with --data-dir.</summary>
 public static class DataFolder
 {
-    public const string AppName = "Sandrift";
-
-    public static string Resolve(string? overrideDir)
+    /// <summary>
+    /// Makes the folder if it is not there yet. Null when it is ready; otherwise why it cannot be the data folder
+    /// (a file stands at its place or above it, or the system refuses it), for a message.
+    /// </summary>
+    public static string? Prepare(string folder)
     {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{folder} is not a usable folder name: {e.Message}";
+        }
+        for (string? at = full; at != null; at = Path.GetDirectoryName(at))
+        {
+            var kind = FileKind.Of(at);
+            if (kind == FileKindOf.Missing) continue;
+            if (kind != FileKindOf.Directory) return at == full ? $"{folder} is {FileKind.Describe(kind)}, not a folder" : $"{at} is {FileKind.Describe(kind)}, so no folder can be made in it";
+            break;
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // What the system says here names a file it could not find, which only confuses.
+            return $"no folder can be made at {folder}: the system refuses it";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"no folder can be made at {folder}: {e.Message}";
+        }
+    }
+
+    public static string Resolve(AppIdentity identity, string? overrideDir)
+    {
+        string name = identity.Name;
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
         if (OperatingSystem.IsLinux())
         {
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppName);
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", AppName);
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, name);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", name);
         }
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", AppName);
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppName);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", name);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), name);
     }
 }

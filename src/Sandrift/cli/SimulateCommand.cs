@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Sandrift.Platform.Services;
 
 namespace Sandrift.Cli;
 
@@ -31,12 +32,13 @@ public static partial class SimulateCommand
         command.SetAction(parse =>
         {
             return Run(parse.GetValue(levels), parse.GetValue(seed), parse.GetValue(dataDir), parse.GetValue(json), parse.GetValue(careless),
-                parse.GetValue(sets) ?? [], Console.Out, Console.Error);
+                parse.GetValue(sets) ?? [], Console.Out, Console.Error, GameSettings.ProcessEnvironment());
         });
         return command;
     }
 
-    [GeneratedRegex(@"^\s*(\d{1,4})\s*(?:-\s*(\d{1,4})\s*)?$")]
+    // ASCII digits only: \d would also take other scripts' digits (٣, ３), which the number parser then rejects.
+    [GeneratedRegex(@"^\s*([0-9]{1,4})\s*(?:-\s*([0-9]{1,4})\s*)?$")]
     private static partial Regex RangePattern();
 
     /// <summary>Reads "A-B" or "A"; null with a message when it is not a range of levels from 0 to <see cref="MaxLevel"/>.</summary>
@@ -64,7 +66,8 @@ public static partial class SimulateCommand
         return (a, b);
     }
 
-    public static int Run(string? levels, string? seedText, string? dataDir, bool json, bool careless, string[] sets, TextWriter output, TextWriter errors)
+    public static int Run(string? levels, string? seedText, string? dataDir, bool json, bool careless, string[] sets, TextWriter output, TextWriter errors,
+        SettingsEnvironment? environment = null)
     {
         if (ParseLevels(levels, out var why) is not var (first, last))
         {
@@ -77,21 +80,21 @@ public static partial class SimulateCommand
             errors.WriteLine($"simulate: --seed must be a whole number, not \"{seedText}\"");
             return ExitBadArguments;
         }
-        if (dataDir != null && File.Exists(dataDir))
+        if (dataDir != null && DataFolder.Prepare(dataDir) is { } folderProblem)
         {
-            errors.WriteLine($"simulate: --data-dir {dataDir} is a file, not a folder");
+            errors.WriteLine($"simulate: --data-dir: {folderProblem}");
             return ExitBadArguments;
         }
-        GameStart.Prepare(sets);
+        GameStatics.ResetForNewRun();
+        GameStart.Prepare(sets, environment);
         if (Templates.Library.Fatal is { } fatal)
         {
             errors.WriteLine(fatal);
             return ExitUnplayable;
         }
-        if (dataDir != null) Directory.CreateDirectory(dataDir);
 
         var results = new List<LevelResult>();
-        using (var sim = new Simulation(dataDir, seed, careless))
+        using (var sim = new Simulation(dataDir, seed, careless, prepared: true))
         {
             sim.Boot();
             foreach (var r in sim.Play(first, last))
