@@ -59,6 +59,17 @@ public sealed class HeadlessHost : IDisposable
         });
     }
 
+    /// <summary>
+    /// Whether physics steps use worker threads, for every host of the process. The solver is deterministic, so
+    /// results are the same either way; at a level's size one thread is as fast, and processes that play side by
+    /// side leave the other cores to each other.
+    /// </summary>
+    public static bool MultiThreadedPhysics
+    {
+        get => PhysicsWorld.MultiThreaded;
+        set => PhysicsWorld.MultiThreaded = value;
+    }
+
     /// <summary>Loads a scene at once, as the app's start does.</summary>
     public void Boot(int buildIndex) => Engine.LoadSceneNow(buildIndex);
 

@@ -77,6 +77,7 @@ public class scr_Cup : Behaviour
         if (!other.CompareTag("Ball") || !game!.isGame) return;
         other.gameObject.layer = 11;
         Settle(other.attachedRigidbody);
+        BallFate.Mark(other, BallEnd.Cup, this);
         i_ballCount++;
         scr_Game.coinCounter++;
         CountBall();
