@@ -100,7 +100,10 @@ public sealed record StageResult
     }
 }
 
-/// <summary>One simulated level: its outcome, its stages, the balances after its payout and the game time it took.</summary>
+/// <summary>
+/// One simulated level: its outcome, its stages, the balances after its payout, the game time it took, and the
+/// interstitials and rewarded videos shown from its menu to its reload.
+/// </summary>
 public sealed record LevelResult
 {
     public int Level { get; init; }
@@ -111,6 +114,8 @@ public sealed record LevelResult
     public int Coins { get; init; }
     public int Gems { get; init; }
     public double Seconds { get; init; }
+    public int Interstitials { get; init; }
+    public int Videos { get; init; }
 
     public string Outcome => Won ? "won" : "lost";
 
@@ -128,6 +133,8 @@ public sealed record LevelResult
         w.WriteNumber("coins", Coins);
         w.WriteNumber("gems", Gems);
         w.WriteNumber("seconds", Math.Round(Seconds, 2));
+        w.WriteNumber("interstitials", Interstitials);
+        w.WriteNumber("videos", Videos);
         w.WriteEndObject();
     }
 
@@ -142,6 +149,8 @@ public sealed record LevelResult
         Coins = e.GetProperty("coins").GetInt32(),
         Gems = e.GetProperty("gems").GetInt32(),
         Seconds = e.GetProperty("seconds").GetDouble(),
+        Interstitials = e.GetProperty("interstitials").GetInt32(),
+        Videos = e.GetProperty("videos").GetInt32(),
     };
 
     /// <summary>The level's line and one line per stage.</summary>
@@ -149,7 +158,7 @@ public sealed record LevelResult
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.Append(inv, $"level {Level,3}  {(TimedOut ? "lost (time)" : Outcome),-11}  coins {Coins}  gems {Gems}  {Seconds:0.0} s");
+        sb.Append(inv, $"level {Level,3}  {(TimedOut ? "lost (time)" : Outcome),-11}  coins {Coins}  gems {Gems}  {Seconds:0.0} s  ads {Interstitials}+{Videos}");
         for (int i = 0; i < Stages.Count; i++) sb.Append(inv, $"\n  stage {i}: {Stages[i].Text()}");
         return sb.ToString();
     }

@@ -4,7 +4,7 @@ using Sandrift.Platform.Services;
 namespace Sandrift.Cli;
 
 /// <summary>
-/// <c>simulate --levels A-B [--seed N | --seeds S-T [--jobs J]] [--data-dir D] [--json] [--careless]</c>: plays
+/// <c>simulate --levels A-B [--seed N | --seeds S-T [--jobs J]] [--data-dir D] [--json] [--careless] [--watch-ads]</c>: plays
 /// levels A to B headless with the autopilot. With <c>--seed</c> (or neither) one run plays them in order from a
 /// fresh progress or from the data folder given, and prints per level the outcome, per stage the balls placed,
 /// collected and required, the map and where the balls ended, the balances and the game seconds. With

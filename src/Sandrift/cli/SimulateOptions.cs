@@ -23,6 +23,8 @@ public sealed record SimulateOptions
     public double HangSeconds { get; init; } = 120;
     public bool Json { get; init; }
     public bool Careless { get; init; }
+    /// <summary>The autopilot watches the revive and claim videos instead of declining them (<c>--watch-ads</c>).</summary>
+    public bool WatchAds { get; init; }
     public string? DataDir { get; init; }
     public IReadOnlyList<string> Sets { get; init; } = [];
 
@@ -33,6 +35,7 @@ public sealed record SimulateOptions
     {
         var args = new List<string>();
         if (Careless) args.Add("--careless");
+        if (WatchAds) args.Add("--watch-ads");
         foreach (var s in Sets) args.AddRange(["--set", s]);
         return args;
     }
@@ -53,10 +56,11 @@ public sealed partial class SimulateArguments
     public readonly Option<string?> Hang = new("--hang-seconds") { Description = "Wall seconds one level of a --seeds run may take before it counts as hung (default 120)" };
     public readonly Option<bool> Json = new("--json") { Description = "Print the results as JSON" };
     public readonly Option<bool> Careless = new("--careless") { Description = "Let the autopilot steer straight ahead instead of playing well" };
+    public readonly Option<bool> WatchAds = new("--watch-ads") { Description = "Let the autopilot watch the revive and claim videos instead of declining them" };
     /// <summary>How a seeds run's worker is started: it reads "level seed" lines and answers each with a line of JSON.</summary>
     public readonly Option<bool> Worker = new("--worker") { Hidden = true };
 
-    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, Worker];
+    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, WatchAds, Worker];
 
     public bool IsWorker(ParseResult parse) => parse.GetValue(Worker);
 
@@ -100,6 +104,7 @@ public sealed partial class SimulateArguments
             LastLevel = last,
             Json = parse.GetValue(Json),
             Careless = parse.GetValue(Careless),
+            WatchAds = parse.GetValue(WatchAds),
             DataDir = dataDir,
             Sets = sets,
         };

@@ -42,7 +42,7 @@ public sealed class Simulation : IDisposable
         seed = options.Seed;
         Host = new HeadlessHost(new HeadlessOptions { Identity = GameStart.Identity, DataPath = options.DataDir, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
         Scenes.RegisterAll();
-        Pilot = new Autopilot { Careless = options.Careless };
+        Pilot = new Autopilot { Careless = options.Careless, WatchAds = options.WatchAds };
     }
 
     /// <summary>Boots the loading scene; its progress store has loaded the save when this returns.</summary>
@@ -55,12 +55,22 @@ public sealed class Simulation : IDisposable
     /// <summary>Seconds of game time stepped so far.</summary>
     public double Seconds => frames * (double)Host.Options.FrameTime;
 
+    // Frames under a full-screen ad are no game time: the game stands still while it is up.
     void Step()
     {
         Pilot.Tick();
+        int before = Time.frameCount;
         Host.Step();
-        frames++;
+        int ran = Time.frameCount - before;
+        frames += ran;
+        held = ran == 0 ? held + 1 : 0;
+        if (held * Host.Options.FrameTime > MaxAdSeconds)
+            throw new InvalidOperationException($"an ad stayed on the screen for {MaxAdSeconds} s without the autopilot closing it");
     }
+
+    /// <summary>Real seconds an ad may cover the game before the run gives up (a shown ad closes in a few).</summary>
+    const float MaxAdSeconds = 60f;
+    int held;
 
     /// <summary>Plays levels first … last in order; call after <see cref="Boot"/>. Results come as each level ends.</summary>
     public IEnumerable<LevelResult> Play(int first, int last)
@@ -73,6 +83,8 @@ public sealed class Simulation : IDisposable
     LevelResult PlayOne(int level)
     {
         double start = Seconds;
+        var ads = TestAdNetwork.Agent;
+        int interstitials = ads.InterstitialsShown, videos = ads.VideosShown;
         // The level scene is up and its controller has built the track.
         while (!(Pilot.Game is { } g0 && g0.cups.Length > 0 && !scr_Fade.fade))
         {
@@ -121,6 +133,8 @@ public sealed class Simulation : IDisposable
             Coins = scr_Perm.i_coinsValue,
             Gems = scr_Perm.i_gemsValue,
             Seconds = Seconds - start,
+            Interstitials = ads.InterstitialsShown - interstitials,
+            Videos = ads.VideosShown - videos,
         };
     }
 

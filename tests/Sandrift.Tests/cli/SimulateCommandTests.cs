@@ -86,7 +86,9 @@ public class SimulateCommandTests
 
         using var doc = JsonDocument.Parse(output.ToString());
         var level = Assert.Single(doc.RootElement.EnumerateArray().ToList());
-        Assert.Equal(["level", "seed", "outcome", "timedOut", "stages", "coins", "gems", "seconds"], level.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "seed", "outcome", "timedOut", "stages", "coins", "gems", "seconds", "interstitials", "videos"], level.EnumerateObject().Select(p => p.Name));
+        // The shipped settings keep ads on: the autopilot closes the interstitial of the reset and declines the claim video.
+        Assert.Equal((1, 0), (level.GetProperty("interstitials").GetInt32(), level.GetProperty("videos").GetInt32()));
         Assert.Equal(4, level.GetProperty("level").GetInt32());
         Assert.Equal("won", level.GetProperty("outcome").GetString());
         var stages = level.GetProperty("stages").EnumerateArray().ToList();
