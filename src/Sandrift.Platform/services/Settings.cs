@@ -126,22 +126,21 @@ public sealed class Settings
     }
 }
 
-/// <summary>Where the game keeps its data: the per-user application data folder, or the folder given with --data-dir.</summary>
+/// <summary>Where a program keeps its data: its per-user application data folder, or the folder given with --data-dir.</summary>
 public static class DataFolder
 {
-    public const string AppName = "Sandrift";
-
-    public static string Resolve(string? overrideDir)
+    public static string Resolve(AppIdentity identity, string? overrideDir)
     {
+        string name = identity.Name;
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
         if (OperatingSystem.IsLinux())
         {
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppName);
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", AppName);
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, name);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", name);
         }
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", AppName);
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppName);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", name);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), name);
     }
 }

@@ -46,7 +46,7 @@ internal readonly struct UiXform
             if (s.Z < camera.nearClipPlane) return;
             q[i] = new Vector2(s.X, screenH - s.Y);
         }
-        // Seen from behind (a sign turned away, a label on a lowered bridge) a world-space rect shows nothing,
+        // Seen from behind (a sign turned away, a label on a lowered flap) a world-space rect shows nothing,
         // as a back face would, instead of its text mirrored.
         var side = q[1] - q[0];
         var upward = q[3] - q[0];

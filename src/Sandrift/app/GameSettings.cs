@@ -26,11 +26,8 @@ public static class GameSettings
         new(UiFont, "the path of an existing .ttf or .otf file", v => (v.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || v.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(v), "the system's bold sans font is used"),
     ];
 
-    /// <summary>The environment variables that hold settings: <c>SANDRIFT_Ads__AppKey</c> sets <c>Ads:AppKey</c>.</summary>
-    public const string EnvironmentPrefix = "SANDRIFT_";
-
     /// <summary>This process's settings variables; only the program's own entry points read them.</summary>
-    public static SettingsEnvironment ProcessEnvironment() => SettingsEnvironment.Process(EnvironmentPrefix);
+    public static SettingsEnvironment ProcessEnvironment() => SettingsEnvironment.Process(GameStart.Identity.EnvironmentPrefix);
 
     /// <summary>Reads, checks and reports the settings; each problem is one log line and play goes on without that feature.</summary>
     /// <param name="environment">The environment variables to read; none when null (tests).</param>

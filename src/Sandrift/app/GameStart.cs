@@ -7,6 +7,9 @@ public static class GameStart
 {
     public const int ExitPlayed = 0, ExitCannotStart = 1;
 
+    /// <summary>The game's name as the platform shows and stores it: data folder, settings variables, window title, file names.</summary>
+    public static readonly AppIdentity Identity = new(Name: "Sandrift", EnvironmentPrefix: "SANDRIFT_", WindowTitle: "Sandrift", FilePrefix: "sandrift");
+
     /// <summary>Plays in a window from the loading scene until the window is closed.</summary>
     public static int Play(string dataPath, string[] settingOverrides)
     {
@@ -24,7 +27,7 @@ public static class GameStart
         }
         try
         {
-            using var host = new WindowHost(new WindowOptions { DataPath = dataPath, Msaa = Settings.Current.GetBool(GameSettings.WindowMsaa, WindowOptions.GpuLikely) });
+            using var host = new WindowHost(new WindowOptions { DataPath = dataPath, Identity = Identity, Msaa = Settings.Current.GetBool(GameSettings.WindowMsaa, WindowOptions.GpuLikely) });
             host.Boot(Scenes.Loading);
             return host.Run();
         }

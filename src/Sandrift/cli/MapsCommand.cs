@@ -68,7 +68,7 @@ public static class MapsCommand
         var problems = new List<string>();
         if (map.height < MinimumHeight) problems.Add($"too small: {map.height} rows leave none to read (rows 2 … height − 3 are read)");
         else if (counts[0] == 0) problems.Add("no balls");
-        int centred = 17 + 2 * entry.Stage;
+        int centred = LevelRules.MapWidth(entry.Stage);
         if (map.width != centred) problems.Add($"not centred: {map.width} columns, a stage {entry.Stage} map is {centred} wide");
         return new Summary(entry.Stage, entry.Index, file, map.width, map.height, counts,
             (Kept(false, true), Kept(true, true)), (Kept(false, false), Kept(true, false)),
@@ -81,7 +81,7 @@ public static class MapsCommand
         for (int stage = 0; stage < MapLibrary.StageNumbers; stage++)
         {
             List<Summary> maps = summaries.Where(s => s.Stage == stage).ToList();
-            text.AppendLine($"stage {stage}: {library.Maps[stage].Length} readable maps in {MapLibrary.StageFolder(library.Folder, stage)}, {required[stage]} balls needed, {17 + 2 * stage} columns wide");
+            text.AppendLine($"stage {stage}: {library.Maps[stage].Length} readable maps in {MapLibrary.StageFolder(library.Folder, stage)}, {required[stage]} balls needed, {LevelRules.MapWidth(stage)} columns wide");
             if (maps.Count == 0) continue;
             text.AppendLine("  index  file          size      balls  zylinder  bomb  wall  boden  propeller  coins    gems     ratio  problems");
             foreach (Summary s in maps)

@@ -30,7 +30,7 @@ public sealed class Simulation : IDisposable
     public Simulation(string? dataPath, int seed, bool careless = false, float frameTime = 1f / 60f, bool prepared = false)
     {
         if (!prepared) GameStatics.ResetForNewRun();
-        Host = new HeadlessHost(new HeadlessOptions { DataPath = dataPath, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
+        Host = new HeadlessHost(new HeadlessOptions { Identity = GameStart.Identity, DataPath = dataPath, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
         Scenes.RegisterAll();
         Pilot = new Autopilot { Careless = careless };
     }

@@ -8,12 +8,9 @@ namespace Sandrift;
 public static class PixelMap
 {
     /// <summary>The kind names, in the order the colours are compared.</summary>
-    public static readonly string[] Kinds = ["Ball", "Zylinder", "Bomb", "Wall", "Boden", "Propeller"];
+    public static readonly string[] Kinds = LevelRules.Kinds;
 
-    static readonly Color[] colours =
-    [
-        new(0, 0, 0, 1), new(1, 0, 0, 1), new(1, 0, 1, 1), new(0, 0, 1, 1), new(0, 1, 0, 1), new(0, 1, 1, 1),
-    ];
+    static readonly Color[] colours = LevelRules.KindColours.Select(c => new Color(c.R / 255f, c.G / 255f, c.B / 255f, 1f)).ToArray();
 
     /// <summary>The index into <see cref="Kinds"/> of a pixel's colour, or −1 when it places nothing (white, grey, see-through).</summary>
     public static int KindOf(Color pixel)
@@ -37,7 +34,7 @@ public static class PixelMap
         positions.Clear();
         names.Clear();
         int balls = 0;
-        for (int r = 2; r < map.height - 2; r++)
+        for (int r = LevelRules.MarginRows; r < map.height - LevelRules.MarginRows; r++)
             for (int i = 0; i < map.width; i++)
             {
                 int c = mirrored ? map.width - 1 - i : i;
@@ -49,9 +46,9 @@ public static class PixelMap
                     balls++;
                     if (!keep) continue;
                 }
-                float x = -2f - 0.25f * stage + 0.25f * c;
+                float x = LevelRules.ColumnX(stage, c);
                 names.Add(Kinds[kind]);
-                positions.Add(new Vector2(mirrored ? -x : x, 0.5f * r));
+                positions.Add(new Vector2(mirrored ? -x : x, LevelRules.RowY(r)));
             }
     }
 }

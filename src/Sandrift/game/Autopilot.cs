@@ -185,7 +185,7 @@ public sealed class Autopilot
         float scale = p.transform.childCount > 0 ? p.transform.GetChild(0).localScale.X : 1f;
         float half = p.fl_playerSize * 0.5f * scale;
         float front = pos.Z + 0.9f * scale;
-        float stageEnd = 61.5f * g.i_stageNow + 60f;
+        float stageEnd = LevelRules.StageEnd(g.i_stageNow);
         float range = MathF.Max(p.fl_rand, 0f);
         int places = (int)MathF.Floor(range * 2f / Cell + 1e-3f) + 1;
         float x0 = -range;

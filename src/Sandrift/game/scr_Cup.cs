@@ -28,7 +28,7 @@ public class scr_Cup : Behaviour
     public bool bounce;
 
     /// <summary>Balls each stage needs, by stage index.</summary>
-    public static readonly int[] Requirement = [10, 30, 50, 80];
+    public static readonly int[] Requirement = LevelRules.Requirement;
 
     static readonly Quaternion bridgeDown = Quaternion.Euler(-90, 0, 0);
 

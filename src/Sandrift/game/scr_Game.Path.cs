@@ -31,15 +31,7 @@ public partial class scr_Game
     }
 
     /// <summary>Level index from which each obstacle kind is switched on.</summary>
-    public static int ActiveFrom(string kind) => kind switch
-    {
-        "Zylinder" => 2,
-        "Bomb" => 4,
-        "Wall" => 8,
-        "Boden" => 11,
-        "Propeller" => 15,
-        _ => 0,
-    };
+    public static int ActiveFrom(string kind) => LevelRules.ActiveFrom(kind);
 
     /// <summary>Places the balls and obstacles of stage index's map and tells its cup how many balls it got.</summary>
     public void CreatePath(int index, float zPos)

@@ -65,7 +65,7 @@ public partial class scr_Game : Behaviour
     protected override void Start()
     {
         Build();
-        scr_CoinGems.Refresh(scr_Perm.i_level % 10 != 9);
+        scr_CoinGems.Refresh(!LevelRules.IsGemLevel(scr_Perm.i_level));
         can_game!.SetActive(false);
         can_menu!.SetActive(true);
         ShopUI!.SetActive(false);

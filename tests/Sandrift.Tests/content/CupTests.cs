@@ -22,7 +22,7 @@ public class CupTests : IDisposable
 
         track.Run.Seconds(1.5f);
 
-        var inPit = balls.Count(b => b.transform.position.Y < -1.2f && MathF.Abs(b.transform.position.Z - 60.75f) < 0.8f);
+        var inPit = balls.Count(b => b.transform.position.Y < -1.2f && MathF.Abs(b.transform.position.Z - (LevelRules.StageEnd(0) + LevelRules.StageGap / 2)) < 0.8f);
         Assert.Equal(balls.Count, inPit);
         Assert.Equal(isGame ? balls.Count : 0, cup.i_ballCount);
         Assert.Equal(isGame ? balls.Count : 0, balls.Count(b => b.layer == ProjectSettings.BallInCup));

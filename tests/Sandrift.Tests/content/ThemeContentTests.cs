@@ -20,9 +20,9 @@ public class ThemeContentTests : IDisposable
     [MemberData(nameof(EndPieces))]
     public void The_end_trigger_stops_a_pusher_arriving_at_full_speed(int theme, int index)
     {
-        var end = Object.Instantiate(scene.T.ends[theme][index], new Vector3(0f, -1f, 61.5f * 4 + 5f), Quaternion.Identity);
+        var end = Object.Instantiate(scene.T.ends[theme][index], new Vector3(0f, -1f, LevelRules.StageStart(4) + 5f), Quaternion.Identity);
         end.transform.GetChild(1).localScale = new Vector3(1f, 1f, 10f);
-        var pusher = ProbePusher.Create(new Vector3(0f, 0f, 61.5f * 4 - 3f), new Vector3(0f, 0f, 32f));
+        var pusher = ProbePusher.Create(new Vector3(0f, 0f, LevelRules.StageStart(4) - 3f), new Vector3(0f, 0f, 32f));
 
         scene.Run.Seconds(0.8f);
 

@@ -31,7 +31,7 @@ public static class JavaBridge
     public const int MinApiLevel = 1, MaxApiLevel = 99;
 
     /// <summary>The engine's player class; its static field <see cref="CurrentActivityField"/> is the activity that native calls take.</summary>
-    public const string PlayerClass = "com.sandrift.engine.Player";
+    public const string PlayerClass = "com.engine.player.Player";
     public const string CurrentActivityField = "currentActivity";
     public const string ActivityClass = "android.app.Activity";
 
