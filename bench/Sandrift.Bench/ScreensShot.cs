@@ -5,9 +5,9 @@ namespace Sandrift.Bench;
 
 /// <summary>
 /// `screens DIR`: photographs every screen of the game at 540 × 960 in a real window, for a person to look at:
-/// the splash, the consent, the menu, options, skins, a run, the win panels, the lose panel, the revive and
+/// the splash, the consent, the menu, options, the skins' three pages and a partly owned catalogue, a run, the win panels, the lose panel, the revive and
 /// rating dialogs, the island map. Each state is reached the way the game reaches it, then shown for a moment.
-/// `screens DIR NAME` takes one of them; each should run in a process of its own, since generated sprites keep
+/// `screens DIR NAME` takes one of them (`all` for every one), `screens DIR NAME WxH` in a window of that size; each should run in a process of its own, since generated sprites keep
 /// their textures for the process's one window.
 /// </summary>
 public static class ScreensShot
@@ -29,6 +29,9 @@ public static class ScreensShot
             ("menu-bonus", 4, true, null, 40),
             ("options", 0, true, g => { g.can_menu!.transform.Find("Options")!.gameObject.SetActive(true); g.activeUI = 2; }, 40),
             ("skins", 0, true, g => g.Button("shop"), 40),
+            ("skins-page2", 0, true, g => { g.Button("shop"); Shop(g).ChangePage(1); }, 40),
+            ("skins-page3", 0, true, g => { g.Button("shop"); Shop(g).ChangePage(2); }, 40),
+            ("skins-owned", 0, true, g => { PartlyOwned(); g.Button("shop"); }, 40),
             ("win", 0, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 150),
             ("win-coins", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 260),
             ("claim", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); g.Invoke(nameof(scr_Game.GetClaimCoins), 1.6f); }, 130),
@@ -37,13 +40,37 @@ public static class ScreensShot
             ("rate", 11, true, g => { Start(g); g.LastStage(); g.obj_rate!.GetComponent<scr_Rate>()!.ClickStar(4); }, 40),
             ("praise", 0, true, g => { Start(g); g.obj_perfectText!.SetActive(true); }, 14),
         ];
-        string? only = args.Length > 1 ? args[1] : null;
+        string? only = args.Length > 1 && args[1] != "all" ? args[1] : null;
+        if (args.Length > 2 && !TryParseSize(args[2], out width, out height))
+        {
+            Console.Error.WriteLine($"screens: \"{args[2]}\" is not a window size such as 720x1000");
+            return 2;
+        }
         foreach (var s in states)
             if (only == null || only == s.Name) Shoot(dir, s.Name, s.Level, s.Accepted, s.Setup, s.Frames, Scenes.Level);
         if (only is null or "map") Shoot(dir, "map", 0, true, null, 30, Scenes.Map);
         if (only is null or "loading") Shoot(dir, "loading", 0, true, null, 45, Scenes.Loading);
         Console.WriteLine($"screens in {Path.GetFullPath(dir)}");
         return 0;
+    }
+
+    static int width = 540, height = 960;
+
+    static bool TryParseSize(string text, out int w, out int h)
+    {
+        w = h = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out w) && int.TryParse(parts[1], out h) && w >= 200 && h >= 200 && w <= 4000 && h <= 4000;
+    }
+
+    static scr_Shop Shop(scr_Game g) => g.ShopUI!.GetComponent<scr_Shop>()!;
+
+    /// <summary>Three coin skins owned and the tesla worn, with coins for the next one.</summary>
+    static void PartlyOwned()
+    {
+        foreach (int i in new[] { 2, 3, 5, 7, 12 }) scr_Perm.skin_models[i].gekauft = true;
+        scr_Perm.skin_selected = scr_Perm.skin_models[3];
+        scr_Perm.i_coins = 480;
     }
 
     static void Start(scr_Game g)
@@ -60,7 +87,7 @@ public static class ScreensShot
             GameStatics.ResetForNewRun();
             scr_Perm.i_level = level;
             scr_Perm.bl_accept = accepted;
-            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Hidden = true });
+            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = width, Height = height, Audio = false, LogToConsole = false, Hidden = true });
             host.Uncap(1f / 60f);
             host.Boot(scene);
             for (int i = 0; i < 3; i++) host.RunFrame(fps: false);

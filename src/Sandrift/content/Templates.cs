@@ -39,5 +39,6 @@ public sealed partial class Templates
         BuildObstacles();
         LoadMaps();
         BuildSkins();
+        BuildShop();
     }
 }

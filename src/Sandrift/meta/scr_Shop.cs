@@ -122,7 +122,7 @@ public partial class scr_Shop : Behaviour
             foreach (int i in new[] { 1, 2, 3, 6 }) t.GetChild(i).gameObject.SetActive(false);
             if (particle.Length > 0 && particle == skin.str_skin)
             {
-                t.GetChild(7).GetComponent<ParticleSystem>()?.Play();
+                t.GetChild(7).GetComponentInChildren<ParticleSystem>()?.Play();
                 particle = "";
             }
         }
