@@ -10,6 +10,7 @@ public partial class scr_Shop
             var parent = page switch { 0 => tr_page0, 1 => tr_page1, _ => tr_page2 };
             var buttons = PageButtons(page);
             buttons.Clear();
+            if (!parent) continue;
             foreach (var skin in PageList(page))
             {
                 var button = SpawnButton(skin, parent!);
@@ -103,6 +104,7 @@ public partial class scr_Shop
         foreach (var old in l_bigSkins) if (old) Destroy(old);
         l_bigSkins.Clear();
         temp_obj = null;
+        if (!can_) return;
         foreach (var skin in scr_Perm.skin_models)
         {
             var big = skin.obj_skin ? Instantiate(skin.obj_skin!, can_!.transform, true) : new GameObject(skin.str_skin, can_!.transform);

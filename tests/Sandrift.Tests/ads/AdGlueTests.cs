@@ -17,8 +17,8 @@ public class AdGlueTests
             Game = Screens.Controller();
             Ad.map = new GameObject("Map").AddComponent<scr_Map>();
             Ad.shop = new GameObject("Shop").AddComponent<scr_Shop>();
-            Ad.shop.l_skin1 = ["robot"];
             Run.Host.Step();
+            Ad.shop.l_skin1 = [scr_Perm.skin_models[1]];
         }
 
         public void Dispose() => Run.Dispose();

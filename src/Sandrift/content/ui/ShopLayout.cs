@@ -31,6 +31,11 @@ internal static class ShopLayout
         shop.spr_skinButton = Sprites.RoundedRect(26f);
         shop.pref_fragezeichen = t.shopQuestion;
         shop.pref_part = t.shopBurst;
+        var back = UiButtons.Make(s, "Back", UiKit.Centre, new Vector2(0f, -578f), new Vector2(300f, 96f), ButtonColor.blau, "BACK", Icons.Back, () =>
+        {
+            shop.GoBackToHome();
+            game.Button("");
+        }, fontSize: 42);
 
         // The preview podium, and the canvas the previews stand on.
         var podium = PreviewBase - new Vector2(0f, 20f);
@@ -81,11 +86,6 @@ internal static class ShopLayout
         shop.t_costsGem = [Price(shop.btn_buygem), Price(shop.btn_cantbuyskingem)];
         shop.obj_txt = UiKit.Label(s, "obj_txt", "ALL SKINS UNLOCKED!", 44, UiKit.Centre, actions, new Vector2(620f, 100f), UiKit.Ink, outline: false).gameObject;
 
-        var back = UiButtons.Make(s, "Back", UiKit.Centre, new Vector2(0f, -578f), new Vector2(300f, 96f), ButtonColor.blau, "BACK", Icons.Back, () =>
-        {
-            shop.GoBackToHome();
-            game.Button("");
-        }, fontSize: 42);
         return (shopUI, back.GetComponent<Button>()!);
     }
 
