@@ -7,13 +7,27 @@ namespace Sandrift.Bench;
 /// `screens DIR`: photographs every screen of the game at 540 × 960 in a real window, for a person to look at:
 /// the splash, the consent, the menu, options, the skins' three pages and a partly owned catalogue, a run, the win panels, the lose panel, the revive and
 /// rating dialogs, the island map. Each state is reached the way the game reaches it, then shown for a moment.
-/// `screens DIR NAME` takes one of them (`all` for every one), `screens DIR NAME WxH` in a window of that size; each should run in a process of its own, since generated sprites keep
-/// their textures for the process's one window.
+/// `screens DIR NAME` takes one of them; each should run in a process of its own, since generated sprites keep
+/// their textures for the process's one window. `--size WxH` takes the shots at another window size (the
+/// desktop's window shapes from 0.4 to 1.78); the file names then carry the size.
 /// </summary>
 public static class ScreensShot
 {
     public static int Run(string[] args)
     {
+        int width = 540, height = 960;
+        int sizeAt = Array.IndexOf(args, "--size");
+        if (sizeAt >= 0)
+        {
+            var parts = sizeAt + 1 < args.Length ? args[sizeAt + 1].Split('x') : [];
+            if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width < 64 || height < 64)
+            {
+                Console.Error.WriteLine("--size must look like 720x1000");
+                return 2;
+            }
+            args = [.. args[..sizeAt], .. args[(sizeAt + 2)..]];
+        }
+        string suffix = sizeAt >= 0 ? $"-{width}x{height}" : "";
         string dir = args.Length > 0 ? args[0] : "screens";
         if (WindowHost.WindowProblem() is { } problem)
         {
@@ -40,32 +54,19 @@ public static class ScreensShot
             ("rate", 11, true, g => { Start(g); g.LastStage(); g.obj_rate!.GetComponent<scr_Rate>()!.ClickStar(4); }, 40),
             ("praise", 0, true, g => { Start(g); g.obj_perfectText!.SetActive(true); }, 14),
         ];
-        string? only = args.Length > 1 && args[1] != "all" ? args[1] : null;
-        if (args.Length > 2 && !TryParseSize(args[2], out width, out height))
-        {
-            Console.Error.WriteLine($"screens: \"{args[2]}\" is not a window size such as 720x1000");
-            return 2;
-        }
+        string? only = args.Length > 1 ? args[1] : null;
         foreach (var s in states)
-            if (only == null || only == s.Name) Shoot(dir, s.Name, s.Level, s.Accepted, s.Setup, s.Frames, Scenes.Level);
-        if (only is null or "map") Shoot(dir, "map", 0, true, null, 30, Scenes.Map);
-        if (only is null or "loading") Shoot(dir, "loading", 0, true, null, 45, Scenes.Loading);
+            if (only == null || only == s.Name) Shoot(dir, s.Name + suffix, width, height, s.Level, s.Accepted, s.Setup, s.Frames, Scenes.Level);
+        if (only is null or "map") Shoot(dir, "map" + suffix, width, height, 0, true, null, 90, Scenes.Map, MapInProgress);
+        if (only is null or "map-start") Shoot(dir, "map-start" + suffix, width, height, 0, true, null, 60, Scenes.Map, () => scr_Perm.i_gems = 12);
+        if (only is null or "loading") Shoot(dir, "loading" + suffix, width, height, 0, true, null, 45, Scenes.Loading);
         Console.WriteLine($"screens in {Path.GetFullPath(dir)}");
         return 0;
     }
 
-    static int width = 540, height = 960;
-
-    static bool TryParseSize(string text, out int w, out int h)
-    {
-        w = h = 0;
-        var parts = text.Split('x');
-        return parts.Length == 2 && int.TryParse(parts[0], out w) && int.TryParse(parts[1], out h) && w >= 200 && h >= 200 && w <= 4000 && h <= 4000;
-    }
-
     static scr_Shop Shop(scr_Game g) => g.ShopUI!.GetComponent<scr_Shop>()!;
 
-    /// <summary>Three coin skins owned and the tesla worn, with coins for the next one.</summary>
+    /// <summary>Three coin skins and a video and a gem skin owned, the tesla worn, coins for the next one.</summary>
     static void PartlyOwned()
     {
         foreach (int i in new[] { 2, 3, 5, 7, 12 }) scr_Perm.skin_models[i].gekauft = true;
@@ -79,7 +80,15 @@ public static class ScreensShot
         g.player!.bl_start = true;
     }
 
-    static void Shoot(string dir, string name, int level, bool accepted, Action<scr_Game>? setup, int frames, int scene)
+    /// <summary>A map on its way: the first island built, four pieces of the second, a collection 37 minutes away.</summary>
+    static void MapInProgress()
+    {
+        scr_Map.i_mapLevel = 14;
+        scr_Perm.i_gems = 64;
+        scr_Map.endDay = Clock.UtcNow.AddMinutes(37).AddSeconds(12);
+    }
+
+    static void Shoot(string dir, string name, int width, int height, int level, bool accepted, Action<scr_Game>? setup, int frames, int scene, Action? before = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "sandrift-screens-" + Guid.NewGuid().ToString("N"));
         try
@@ -87,6 +96,7 @@ public static class ScreensShot
             GameStatics.ResetForNewRun();
             scr_Perm.i_level = level;
             scr_Perm.bl_accept = accepted;
+            before?.Invoke();
             using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = width, Height = height, Audio = false, LogToConsole = false, Hidden = true });
             host.Uncap(1f / 60f);
             host.Boot(scene);

@@ -29,6 +29,11 @@ public static class Program
             foreach (var e in parsed.Errors) Console.Error.WriteLine(e.Message);
             return 2;
         }
+        if (parsed.GetValue(dataDir) is { } folder && DataFolder.Prepare(folder) is { } problem)
+        {
+            Console.Error.WriteLine($"--data-dir: {problem}");
+            return 2;
+        }
         return parsed.Invoke();
     }
 

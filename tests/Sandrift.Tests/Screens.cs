@@ -77,6 +77,34 @@ internal static class Screens
         return game;
     }
 
+    /// <summary>
+    /// The island map with the game's islands and every button and label it drives, as plain objects (no screen
+    /// layout), sounds and ad glue. Its first frame builds the islands.
+    /// </summary>
+    public static scr_Map Map()
+    {
+        var map = new GameObject("Map").AddComponent<scr_Map>();
+        map.l_islands = [.. Templates.Get().islands];
+        map.btn_buy = new GameObject("Buy");
+        map.btn_cant = new GameObject("Cant");
+        map.btn_watchad = new GameObject("Watch");
+        map.btn_collect = Hidden("Collect");
+        map.btn_cantcollect = Hidden("CantCollect");
+        Text Label(string name) => new GameObject(name).AddComponent<Text>();
+        map.txt_costs = [Label("Cost"), Label("CostCant")];
+        map.txt_maplevel = Label("Progress");
+        map.txt_collect = [Label("Collect")];
+        map.txt_whenbuy = Label("When");
+        var sounds = new GameObject("MapSounds");
+        map.sound = sounds.AddComponent<scr_Sounds>();
+        map.sound.aud = sounds.AddComponent<AudioSource>();
+        map.ad = new GameObject("MapAD").AddComponent<scr_AD>();
+        map.ad.map = map;
+        map.ad.img_bannerBack = new GameObject("MapBannerBack").AddComponent<Image>();
+        map.ad.img_bannerBack.enabled = false;
+        return map;
+    }
+
     /// <summary>The shared currency counter with its icon and label.</summary>
     public static scr_CoinGems Counter(Transform? parent = null)
     {

@@ -18,6 +18,7 @@ public static class GameStatics
         scr_Colors.ResetStatics();
         scr_CoinGems.ResetStatics();
         scr_Map.ResetStatics();
+        scr_UA.ResetStatics();
         skin_changeColor.ResetStatics();
         scr_Fade.ResetStatics();
         scr_SceneLoader.ResetStatics();

@@ -37,7 +37,8 @@ public static partial class SimulateCommand
         return command;
     }
 
-    [GeneratedRegex(@"^\s*(\d{1,4})\s*(?:-\s*(\d{1,4})\s*)?$")]
+    // ASCII digits only: \d would also take other scripts' digits (٣, ３), which the number parser then rejects.
+    [GeneratedRegex(@"^\s*([0-9]{1,4})\s*(?:-\s*([0-9]{1,4})\s*)?$")]
     private static partial Regex RangePattern();
 
     /// <summary>Reads "A-B" or "A"; null with a message when it is not a range of levels from 0 to <see cref="MaxLevel"/>.</summary>
@@ -79,9 +80,9 @@ public static partial class SimulateCommand
             errors.WriteLine($"simulate: --seed must be a whole number, not \"{seedText}\"");
             return ExitBadArguments;
         }
-        if (dataDir != null && File.Exists(dataDir))
+        if (dataDir != null && DataFolder.Prepare(dataDir) is { } folderProblem)
         {
-            errors.WriteLine($"simulate: --data-dir {dataDir} is a file, not a folder");
+            errors.WriteLine($"simulate: --data-dir: {folderProblem}");
             return ExitBadArguments;
         }
         GameStatics.ResetForNewRun();
@@ -91,7 +92,6 @@ public static partial class SimulateCommand
             errors.WriteLine(fatal);
             return ExitUnplayable;
         }
-        if (dataDir != null) Directory.CreateDirectory(dataDir);
 
         var results = new List<LevelResult>();
         using (var sim = new Simulation(dataDir, seed, careless, prepared: true))

@@ -40,5 +40,6 @@ public sealed partial class Templates
         LoadMaps();
         BuildSkins();
         BuildShop();
+        BuildIslands();
     }
 }

@@ -61,6 +61,18 @@ internal static class LevelRules
     /// <summary>Rows at each end of a map that are never read (rows MarginRows … height − MarginRows − 1 are).</summary>
     public const int MarginRows = 2;
 
+    /// <summary>Fewer rows than this leave nothing between the margin rows at each end.</summary>
+    public const int MinMapRows = 2 * MarginRows + 1;
+
+    /// <summary>
+    /// The most rows a map may have. The shipped maps have 116; a far longer one would make a stage the pusher
+    /// needs minutes to drive and the engine hundreds of megabytes to hold. A longer map is skipped.
+    /// </summary>
+    public const int MaxMapRows = 400;
+
+    /// <summary>The most balls a map may place (the shipped maps place at most 191): every ball is a body in the physics world.</summary>
+    public const int MaxMapBalls = 800;
+
     /// <summary>World x of a map column on stage number <paramref name="stage"/>, not mirrored; a column is a quarter unit.</summary>
     public static float ColumnX(int stage, int column) => -2f - 0.25f * stage + 0.25f * column;
 

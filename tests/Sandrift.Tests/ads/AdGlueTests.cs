@@ -15,7 +15,7 @@ public class AdGlueTests
             Run.Boot(game.LevelSceneForTests.Shell());
             scr_Perm.skin_models = [new("default", true), new("robot", false)];
             Game = Screens.Controller();
-            Ad.map = new GameObject("Map").AddComponent<scr_Map>();
+            Ad.map = Screens.Map();
             Ad.shop = new GameObject("Shop").AddComponent<scr_Shop>();
             Run.Host.Step();
             Ad.shop.l_skin1 = [scr_Perm.skin_models[1]];

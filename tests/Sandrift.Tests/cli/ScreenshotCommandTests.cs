@@ -41,12 +41,15 @@ public class ScreenshotCommandTests
 
     /// <summary>
     /// The real program in a real window on a virtual screen: the test scene is photographed and the picture
-    /// must show the tinted sky at the top and lit, coloured geometry below.
+    /// must show the tinted sky at the top and lit, coloured geometry below. Leaving the window is leaving the app
+    /// as a phone does: the pause comes before the quit.
     /// </summary>
     [Fact]
     public async Task The_window_draws_the_test_scene_lit_and_fogged_into_the_sky()
     {
-        var tex = await Photograph(TestScene.BuildIndex);
+        var (tex, log) = await Photograph(TestScene.BuildIndex);
+        int paused = log.IndexOf(AppEventLog.PausedLine, StringComparison.Ordinal), quit = log.IndexOf(AppEventLog.QuitLine, StringComparison.Ordinal);
+        Assert.True(paused >= 0 && quit > paused, $"the pause must come before the quit:\n{log}");
 
         // The top row is sky: between the fog colour at the horizon and the tint overhead.
         for (int x = 0; x < tex.width; x += 10)
@@ -74,7 +77,7 @@ public class ScreenshotCommandTests
     [Fact]
     public async Task A_canvas_draws_its_models_where_their_rects_say_over_later_images_and_inside_its_masks()
     {
-        var tex = await Photograph(CanvasModelScene.BuildIndex);
+        var (tex, _) = await Photograph(CanvasModelScene.BuildIndex);
         // Canvas units to the picture: 0.5 px per unit about the centre, y counted from the bottom row.
         Color At(float x, float y) => tex.GetPixel((int)(180 + x * 0.5f), (int)(320 + y * 0.5f));
 
@@ -85,7 +88,8 @@ public class ScreenshotCommandTests
         Assert.True(Distance(At(200, -300), CanvasModelScene.Panel) < 0.05f, $"beyond the mask is {At(200, -300)}");
     }
 
-    static async Task<Texture2D> Photograph(int scene)
+    /// <returns>The picture and what the program wrote to its output.</returns>
+    static async Task<(Texture2D Picture, string Output)> Photograph(int scene)
     {
         string? xvfb = FindOnPath("xvfb-run");
         Assert.True(xvfb != null, "xvfb-run is missing: the window test needs a virtual X screen. Install it with: apt-get install -y xvfb (plus libgl1 libglx-mesa0 libgl1-mesa-dri for software OpenGL).");
@@ -114,7 +118,7 @@ public class ScreenshotCommandTests
             Assert.True(p.ExitCode == 0, $"screenshot exited with {p.ExitCode}:\n{await stdout}\n{await stderr}");
             var tex = Texture2D.LoadFromPng(shot);
             Assert.Equal((360, 640), (tex.width, tex.height));
-            return tex;
+            return (tex, await stdout);
         }
         finally
         {

@@ -23,6 +23,37 @@ public class SimulateCommandTests
         Assert.Equal("", output.ToString());
     }
 
+    // Bad command lines a player may type: each is one message and exit code 2, never a stack trace.
+    [Theory]
+    [InlineData("simulate --levels \u0663", "--levels")]
+    [InlineData("simulate --levels \uff13-\uff15", "--levels")]
+    [InlineData("--data-dir /etc/passwd/sub simulate --levels 0", "/etc/passwd is a file")]
+    [InlineData("--data-dir /proc/sandrift simulate --levels 0", "/proc/sandrift")]
+    [InlineData("--data-dir /etc/passwd save show", "not a folder")]
+    [InlineData("--data-dir /proc/sandrift maps", "/proc/sandrift")]
+    public void A_bad_command_line_is_a_message_and_exit_code_2(string line, string named)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var errors = new StringWriter();
+        var output = new StringWriter();
+        var (previousError, previousOut) = (Console.Error, Console.Out);
+        Console.SetError(errors);
+        Console.SetOut(output);
+        int code;
+        try
+        {
+            code = Program.Main(System.Text.RegularExpressions.Regex.Unescape(line).Split(' '));
+        }
+        finally
+        {
+            Console.SetError(previousError);
+            Console.SetOut(previousOut);
+        }
+        Assert.Equal(SimulateCommand.ExitBadArguments, code);
+        Assert.Contains(named, errors.ToString());
+        Assert.DoesNotContain("   at ", errors.ToString() + output.ToString());
+    }
+
     [Fact]
     public void Arguments_the_parser_rejects_also_end_with_exit_code_2()
     {

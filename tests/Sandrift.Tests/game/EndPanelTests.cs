@@ -50,6 +50,49 @@ public class EndPanelTests
         Assert.Equal((coins, levelIndex + 1), (saved!.i_coins, saved.i_level));
     }
 
+    static Data SavedIn(string folder)
+    {
+        Assert.True(DataFile.TryRead(Path.Combine(folder, DataFile.FileName), out var saved, out var problem), problem);
+        return saved!;
+    }
+
+    // level, claim the video, coins in the file at the win, after the claim's delay begins, after the reload
+    [Theory]
+    [InlineData(4, false, 20, 20, 20)]
+    [InlineData(4, true, 20, 60, 60)]
+    [InlineData(5, false, 0, 0, 0)]
+    public void A_won_bonus_is_in_the_file_with_the_level_counter_and_paid_once(int levelIndex, bool claim, int atWin, int atClaim, int atEnd)
+    {
+        using var temp = new TempFolder();
+        using var level = Won(levelIndex, 20, temp.Path);
+        var game = level.Game;
+        // Closing the game now must not lose the level's coins: the level is already counted as won.
+        Assert.Equal((atWin, levelIndex + 1), (SavedIn(temp.Path).i_coins, SavedIn(temp.Path).i_level));
+        if (claim)
+        {
+            level.Ads.VideoReady = true;
+            Assert.True(level.Host.RunUntil(() => Showing(game.obj_waCoin), 60 * 5));
+            level.Tap(game.obj_waCoin!);
+            RewardedAds.RaiseRewardVideoRewarded();
+            RewardedAds.RaiseRewardVideoClosed();
+        }
+        else if (levelIndex == 4)
+        {
+            Assert.True(level.Host.RunUntil(() => Showing(game.obj_noThanksWinPanel), 60 * 5));
+            level.Tap(game.obj_noThanksWinPanel!);
+        }
+        else
+        {
+            Assert.True(level.Host.RunUntil(() => Showing(game.obj_Continue), 60 * 5));
+            level.Tap(game.obj_Continue!);
+        }
+        // Inside the two seconds before the reload, as when the window is closed then.
+        Assert.Equal(atClaim, SavedIn(temp.Path).i_coins);
+        Assert.True(level.Host.RunUntil(() => !game, 60 * 4), "the level scene reloads");
+        Assert.Equal(atEnd, scr_Perm.i_coinsValue);
+        Assert.Equal((atEnd, levelIndex + 1), (SavedIn(temp.Path).i_coins, SavedIn(temp.Path).i_level));
+    }
+
     // level, won, the button pressed, game seconds from the tap to the reload's fade
     [Theory]
     [InlineData(0, true, "obj_Continue", 0f)]

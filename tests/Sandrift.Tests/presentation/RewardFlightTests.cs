@@ -13,6 +13,8 @@ public class RewardFlightTests
         {
             scr_Perm.i_level = level;
             Run.Boot(mapScene ? Scenes.Map : game.LevelSceneForTests.Shell());
+            // The map itself would keep setting the flight's amount to its own collection.
+            if (mapScene) Object.Destroy(GameObject.Find("Map")!);
             var counter = Screens.Counter(new GameObject("Canvas").transform);
             Icon = counter.img_value!.transform;
             Icon.position = new Vector3(300, 600, 0);

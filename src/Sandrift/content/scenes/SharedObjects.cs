@@ -46,6 +46,9 @@ public static class SharedObjects
         return strip;
     }
 
+    /// <summary>The come-back reminders, scheduled whenever the game goes to the background from this scene.</summary>
+    public static scr_Notification Notifications() => new GameObject("Notification").AddComponent<scr_Notification>();
+
     /// <summary>A scene's ad glue with its banner strip.</summary>
     public static scr_AD Ads(scr_Game? game = null, scr_Map? map = null)
     {

@@ -108,7 +108,7 @@ public static class TestScene
         confetti.shape.radius = 0.5f;
         confetti.renderer.renderMode = ParticleRenderMode.Confetti;
 
-        // A UI panel with a title text joins here once the canvas, image and text components exist.
+        new GameObject("AppEvents").AddComponent<AppEventLog>();
     }
 
     static GameObject Solid(string name, Mesh mesh, Material? material)
