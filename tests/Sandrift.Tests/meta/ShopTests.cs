@@ -173,7 +173,7 @@ public class ShopTests
         shop.Shop.WatchNewSkin();
         Assert.Equal(1, Owned(6));
         Assert.True(DataFile.TryRead(shop.Level.Run.SavePath, out var data, out _));
-        Assert.Equal(1, data!.l_gekauft.Skip(6).Take(6).Count(b => b));
+        Assert.Equal(1, data!.l_gekauft!.Skip(6).Take(6).Count(b => b));
         Assert.Equal(1, Owned(0));
     }
 
