@@ -6,15 +6,11 @@ namespace Sandrift.Content.Scenes;
 /// <summary>
 /// Every skin of the catalogue riding a pusher's blade, placed as the pusher places it, in shop order (the
 /// nearest row is the coin page): three rows of six seen from behind and above as the play camera sees them.
-/// Build index 430.
+/// The preview "gallery-skins".
 /// </summary>
 public static class SkinGalleryScene
 {
-    public const int BuildIndex = 430;
-
-    public static void Register() => SceneManager.Register(BuildIndex, "GallerySkins", Build);
-
-    static void Build()
+    public static void Build()
     {
         var t = Templates.Get();
         RenderSettings.fog = false;
