@@ -76,6 +76,7 @@ public class scr_Cup : Behaviour
     {
         if (!other.CompareTag("Ball") || !game!.isGame) return;
         other.gameObject.layer = 11;
+        BallFate.Mark(other, BallEnd.Cup, this);
         i_ballCount++;
         scr_Game.coinCounter++;
         CountBall();
