@@ -37,7 +37,8 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
 
     public List<RunOutcome> Run()
     {
-        var queue = new Queue<(int Level, int Seed)>(Runs());
+        // Longest levels first, so the last ones handed out are short and no worker is left with a long tail.
+        var queue = new Queue<(int Level, int Seed)>(Runs().OrderByDescending(r => LevelRules.StagesOf(r.Level)));
         int total = queue.Count, done = 0;
         var outcomes = new List<RunOutcome>(total);
         void Record(RunOutcome o)
