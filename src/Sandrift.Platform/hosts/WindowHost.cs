@@ -57,7 +57,7 @@ public sealed class WindowHost : IDisposable
     public WindowOptions Options { get; }
     readonly GlRenderer renderer;
     readonly Action drawCallback;
-    bool disposed, inBackground, everFocused, screenshotRequested;
+    bool disposed, inBackground, everFocused, screenshotRequested, shown;
     readonly HashSet<Type> drawFailures = new();
     int appliedFps = int.MinValue, appliedVSync = -1;
     bool appliedFullScreen;
@@ -78,15 +78,15 @@ public sealed class WindowHost : IDisposable
         RaylibLog.Init();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        // Opened hidden and untitled, and shown with its title once it sits where it stays: raylib centres it
-        // only after creating it, and tools that find the window by its title must not see it move.
+        // Opened hidden and untitled, and shown with its title once it sits where it stays and holds its first
+        // picture: raylib centres it only after creating it, tools that find the window by its title must not see
+        // it move, and a player should never see it black.
         RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         using (RaylibLog.Opening(options.Identity.WindowTitle))
             RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
-        RL.SetWindowTitle(options.Identity.WindowTitle);
-        if (!options.Hidden) RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.Hidden) RL.SetWindowTitle(options.Identity.WindowTitle);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         GlContext.ready = true;
@@ -113,8 +113,42 @@ public sealed class WindowHost : IDisposable
         drawCallback = Draw;
     }
 
-    /// <summary>Loads the first scene, as the app's start does.</summary>
-    public void Boot(int buildIndex) => Engine.LoadSceneNow(buildIndex);
+    /// <summary>
+    /// Loads the first scene, as the app's start does, and shows it as built before its first frame runs: what that
+    /// frame's start-up costs then happens behind the scene's picture instead of a black window.
+    /// </summary>
+    public void Boot(int buildIndex)
+    {
+        Engine.LoadSceneNow(buildIndex);
+        TrackScreenSize();
+        DrawOnly();
+        // A window just shown holds no picture until the next swap: the same picture once more.
+        if (ShowWindowOnce()) DrawOnly();
+    }
+
+    /// <summary>The scene's picture as it stands, with no frame of the engine.</summary>
+    void DrawOnly()
+    {
+        RL.BeginDrawing();
+        try
+        {
+            drawCallback();
+        }
+        finally
+        {
+            RL.EndDrawing();
+        }
+    }
+
+    /// <summary>Shows the window (unless it is meant to stay hidden) once its first picture has been drawn; true when it did now.</summary>
+    bool ShowWindowOnce()
+    {
+        if (shown || Options.Hidden) return false;
+        shown = true;
+        RL.SetWindowTitle(Options.Identity.WindowTitle);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
+    }
 
     /// <summary>Plays until the window is closed or the game quits; then the app leaves (<see cref="Leave"/>). Returns the exit code.</summary>
     public int Run()
@@ -190,6 +224,7 @@ public sealed class WindowHost : IDisposable
         {
             RL.EndDrawing();
         }
+        ShowWindowOnce();
         if (inBackground && RL.IsWindowMinimized()) Thread.Sleep(50);
         HostKeys();
     }
