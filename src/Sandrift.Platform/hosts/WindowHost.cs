@@ -59,6 +59,7 @@ public sealed class WindowHost : IDisposable
     readonly Action drawCallback;
     bool disposed, inBackground, everFocused, screenshotRequested, shown;
     readonly HashSet<Type> drawFailures = new();
+    readonly HostNote note = new();
     int appliedFps = int.MinValue, appliedVSync = -1;
     bool appliedFullScreen;
     float? fixedFrameTime;
@@ -88,6 +89,7 @@ public sealed class WindowHost : IDisposable
             throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
         if (options.Hidden) RL.SetWindowTitle(options.Identity.WindowTitle);
         RL.SetExitKey(KeyboardKey.Null);
+        GlfwButtonHook.Install();
         RL.SetWindowMinSize(180, 320);
         GlContext.ready = true;
         try
@@ -236,6 +238,7 @@ public sealed class WindowHost : IDisposable
             renderer.Draw(RenderWorld.Current);
             Engine.ui.DrawScreen(renderer);
             overlay?.Invoke();
+            if (!screenshotRequested) note.Draw();
         }
         catch (Exception e)
         {
@@ -249,12 +252,20 @@ public sealed class WindowHost : IDisposable
     void HostKeys()
     {
         if (WindowInput.Pressed(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
-        if (WindowInput.Pressed(KeyCode.F12)) screenshotRequested = true;
-        if (!screenshotRequested) return;
-        screenshotRequested = false;
+        // Taken after the next frame, which is drawn without the host's note: a shot never shows the last one's note.
+        bool take = screenshotRequested;
+        screenshotRequested = WindowInput.Pressed(KeyCode.F12);
+        WindowInput.EndFrame();
+        if (!take) return;
         var dir = Path.Combine(Application.persistentDataPath, "screenshots");
         var path = Path.Combine(dir, $"{Options.Identity.FilePrefix}-{Clock.Now:yyyyMMdd-HHmmss}.png");
-        if (Capture(path, 0, 0)) Debug.Log($"Screenshot saved to {path}");
+        // Said on screen too: the player pressed a key and wants to know where the picture went.
+        if (Capture(path, 0, 0))
+        {
+            Debug.Log($"Screenshot saved to {path}");
+            note.Show("Screenshot saved to", path);
+        }
+        else note.Show("The screenshot could not be saved", "(see player.log)");
     }
 
     /// <summary>Saves the picture just shown (call after the frame's drawing ended); resized to width × height when given.</summary>
@@ -345,6 +356,7 @@ public sealed class WindowHost : IDisposable
         if (disposed) return;
         disposed = true;
         Engine.Dispose();
+        GlfwButtonHook.Forget();
         AudioDevice.Close();
         GlContext.ReleaseAll();
         renderer.Dispose();
