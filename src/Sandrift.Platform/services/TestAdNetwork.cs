@@ -339,6 +339,8 @@ public sealed partial class TestAdNetwork
                 break;
             case AdFormat.Banner:
                 BannerLoaded = true;
+                // A loaded banner is on the screen at once, drawn by the overlay.
+                _ = Overlay;
                 Raise(() => BannerAdLoadedEvent?.Invoke());
                 break;
         }
