@@ -55,7 +55,8 @@ public sealed class TestAdOverlay
         full = Fill(root.transform, "TestAdScreen");
         var backdrop = full.gameObject.AddComponent<Image>();
         backdrop.sprite = Sprites.White;
-        backdrop.color = new Color(0.08f, 0.06f, 0.18f, 0.97f);
+        // Opaque, as the ad's own screen is on a phone.
+        backdrop.color = new Color(0.08f, 0.06f, 0.18f, 1f);
         // The backdrop takes every tap: nothing of the app under it reacts.
         backdrop.raycastTarget = true;
         Badge(full, new Vector2(0f, 1f), new Vector2(110f, -60f), Tag, Ink);
