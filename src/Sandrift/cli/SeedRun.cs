@@ -37,7 +37,8 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
 
     public List<RunOutcome> Run()
     {
-        var queue = new Queue<(int Level, int Seed)>(Runs());
+        // Longest levels first, so the last ones handed out are short and no worker is left with a long tail.
+        var queue = new Queue<(int Level, int Seed)>(Runs().OrderByDescending(r => LevelRules.StagesOf(r.Level)));
         int total = queue.Count, done = 0;
         var outcomes = new List<RunOutcome>(total);
         void Record(RunOutcome o)
@@ -160,6 +161,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
     {
         readonly Lock gate = new();
         int width, done, total;
+        bool closed;
 
         public void Refresh()
         {
@@ -175,7 +177,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
             string text = $"{done} of {total} levels played, {Clock(elapsed)} elapsed{left}";
             lock (gate)
             {
-                if (total == 0 || done < this.done) return;
+                if (closed || total == 0 || done < this.done) return;
                 (this.done, this.total) = (done, total);
                 to.Write("\r" + text.PadRight(width));
                 to.Flush();
@@ -187,7 +189,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
         {
             lock (gate)
             {
-                total = 0;
+                closed = true;
                 if (width == 0) return;
                 to.Write("\r" + new string(' ', width) + "\r");
                 to.Flush();

@@ -2,9 +2,9 @@ namespace Sandrift;
 
 /// <summary>Where a ball ended, as a level designer asks it of a stage: kept, lost to what, or still lying about.</summary>
 /// <remarks>
-/// Ordered: a recorded fate is only replaced by a later one (a thrown ball that lands in the cup was caught;
-/// a caught ball that rolls out afterwards stays caught, as the cup's count does). <see cref="Track"/> and
-/// <see cref="Slipped"/> are never recorded: they are read from where the ball lies.
+/// Ordered by strength: a recorded fate is only replaced by one further down (a thrown ball that lands in the
+/// cup was caught; a caught ball that rolls out afterwards stays caught, as the cup's count does).
+/// <see cref="Track"/> and <see cref="Slipped"/> are never recorded: they are read from where the ball lies.
 /// </remarks>
 public enum BallEnd
 {
@@ -40,7 +40,10 @@ public sealed class BallFate : Component
     /// <summary>Below this height (world y) a ball has left the track: under every floor and under the cups' bottoms.</summary>
     public const float BelowTrack = -2.5f;
 
-    /// <summary>Records that something took or kept the ball; a weaker fate than the one recorded is ignored.</summary>
+    /// <summary>
+    /// Records that something took or kept the ball: a cup that counts it, a destroyer, a bomb that throws it, the
+    /// depth below the track where fallen balls are taken out. A weaker fate than the one recorded is ignored.
+    /// </summary>
     public static void Mark(Component ball, BallEnd what, scr_Cup? by = null)
     {
         if (ball.GetComponent<BallFate>() is not { } f || what <= f.fate) return;
@@ -56,6 +59,6 @@ public sealed class BallFate : Component
         var p = transform.position;
         if (p.Y < BelowTrack) return BallEnd.Fallen;
         // The bridge stands on the next floor's start: a ball beyond it got past the cup.
-        return p.Z > own.tr_bridge!.position.Z ? BallEnd.Slipped : BallEnd.Track;
+        return p.Z > LevelRules.StageStart(stage + 1) ? BallEnd.Slipped : BallEnd.Track;
     }
 }

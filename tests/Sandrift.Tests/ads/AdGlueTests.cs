@@ -21,9 +21,10 @@ public class AdGlueTests
             Game = Screens.Controller();
             Ad.map = Screens.Map();
             Ad.shop = new GameObject("Shop").AddComponent<scr_Shop>();
-            Ad.shop.l_skin1 = ["robot"];
             // The glue starts the ad services; the first loads come in with the next frame.
             Run.Host.Step(2);
+            // The shop's first start split the catalogue into pages; the video page is the one the reward draws from.
+            Ad.shop.l_skin1 = [scr_Perm.skin_models[1]];
         }
 
         public void Dispose() => Run.Dispose();

@@ -9,19 +9,11 @@ public class BallFateTests : IDisposable
     public BallFateTests()
     {
         run.Host.Boot(LevelSceneForTests.Empty());
-        own = Cup(60.5f);
-        next = Cup(122f);
+        own = new GameObject("cup").AddComponent<scr_Cup>();
+        next = new GameObject("next cup").AddComponent<scr_Cup>();
     }
 
     public void Dispose() => run.Dispose();
-
-    static scr_Cup Cup(float z)
-    {
-        var cup = new GameObject("cup").AddComponent<scr_Cup>();
-        cup.tr_bridge = new GameObject("bridge").transform;
-        cup.tr_bridge.position = new Vector3(0, -1, z + 1);
-        return cup;
-    }
 
     static BallFate Ball(float y, float z)
     {
@@ -46,7 +38,7 @@ public class BallFateTests : IDisposable
     [Theory]
     [InlineData(-0.9f, 30f, BallEnd.Track)]
     [InlineData(-1.85f, 61f, BallEnd.Track)]
-    [InlineData(-0.9f, 62f, BallEnd.Slipped)]
+    [InlineData(-0.9f, 62f, BallEnd.Slipped)] // the next stage starts at 61.5
     [InlineData(-3f, 30f, BallEnd.Fallen)]
     [InlineData(-40f, 62f, BallEnd.Fallen)]
     public void An_unmarked_ball_is_judged_by_where_it_lies(float y, float z, BallEnd expected)
