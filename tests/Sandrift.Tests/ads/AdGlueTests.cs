@@ -12,12 +12,12 @@ public class AdGlueTests
         public Level()
         {
             RewardedAds.Current = Ads;
-            Run.Boot(game.LevelSceneForTests.Shell());
-            scr_Perm.skin_models = [new("default", true), new("robot", false)];
+            Run.Boot(Scenes.Level);
             Game = Screens.Controller();
             Ad.map = Screens.Map();
             Ad.shop = new GameObject("Shop").AddComponent<scr_Shop>();
-            Ad.shop.l_skin1 = ["robot"];
+            // The catalogue's second skin is the one a video unlocks.
+            Ad.shop.l_skin1 = [scr_Perm.skin_models[1].str_skin];
             Run.Host.Step();
         }
 
@@ -137,7 +137,7 @@ public class AdGlueTests
         Assert.True(scr_AD.banner && first.enabled);
         scr_AD.revive = scr_AD.reward = true;
 
-        SceneManager.LoadScene(game.LevelSceneForTests.Shell());
+        SceneManager.LoadScene(Scenes.Level);
         level.Run.Host.Step();
         var next = Screens.Controller();
         level.Run.Host.Step();
