@@ -5,7 +5,7 @@ namespace Sandrift.Bench;
 
 /// <summary>
 /// `screens DIR`: photographs every screen of the game at 540 × 960 in a real window, for a person to look at:
-/// the splash, the consent, the menu, options, skins, a run, the win panels, the lose panel, the revive and
+/// the splash, the consent, the menu, options, the skins' three pages and a partly owned catalogue, a run, the win panels, the lose panel, the revive and
 /// rating dialogs, the island map. Each state is reached the way the game reaches it, then shown for a moment.
 /// `screens DIR NAME` takes one of them; each should run in a process of its own, since generated sprites keep
 /// their textures for the process's one window. `--size WxH` takes the shots at another window size (the
@@ -43,6 +43,9 @@ public static class ScreensShot
             ("menu-bonus", 4, true, null, 40),
             ("options", 0, true, g => { g.can_menu!.transform.Find("Options")!.gameObject.SetActive(true); g.activeUI = 2; }, 40),
             ("skins", 0, true, g => g.Button("shop"), 40),
+            ("skins-page2", 0, true, g => { g.Button("shop"); Shop(g).ChangePage(1); }, 40),
+            ("skins-page3", 0, true, g => { g.Button("shop"); Shop(g).ChangePage(2); }, 40),
+            ("skins-owned", 0, true, g => { PartlyOwned(); g.Button("shop"); }, 40),
             ("win", 0, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 150),
             ("win-coins", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 260),
             ("claim", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); g.Invoke(nameof(scr_Game.GetClaimCoins), 1.6f); }, 130),
@@ -59,6 +62,16 @@ public static class ScreensShot
         if (only is null or "loading") Shoot(dir, "loading" + suffix, width, height, 0, true, null, 45, Scenes.Loading);
         Console.WriteLine($"screens in {Path.GetFullPath(dir)}");
         return 0;
+    }
+
+    static scr_Shop Shop(scr_Game g) => g.ShopUI!.GetComponent<scr_Shop>()!;
+
+    /// <summary>Three coin skins and a video and a gem skin owned, the tesla worn, coins for the next one.</summary>
+    static void PartlyOwned()
+    {
+        foreach (int i in new[] { 2, 3, 5, 7, 12 }) scr_Perm.skin_models[i].gekauft = true;
+        scr_Perm.skin_selected = scr_Perm.skin_models[3];
+        scr_Perm.i_coins = 480;
     }
 
     static void Start(scr_Game g)

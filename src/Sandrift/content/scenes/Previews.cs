@@ -31,6 +31,7 @@ public static partial class Previews
         new("gallery-THEME", $"a theme's decorations side by side (THEME: {string.Join(", ", Templates.Themes)})"),
         new("gallery-THEME-ends", "a theme's end pieces side by side"),
         new("gallery-obstacles", "the obstacles and the ball shapes"),
+        new("gallery-skins", "every skin of the catalogue riding a pusher, in shop order"),
     ];
 
     [GeneratedRegex(@"^track-(\d{1,4})(?:-(cup|end))?$")]
@@ -47,6 +48,7 @@ public static partial class Previews
             case "render-test": return TestScene.Build;
             case "canvas-models": return CanvasModelScene.Build;
             case "gallery-obstacles": return ModelGalleryScene.BuildObstacles;
+            case "gallery-skins": return SkinGalleryScene.Build;
         }
         if (TrackName().Match(name) is { Success: true } track)
         {

@@ -1,0 +1,15 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Sandrift.Cli;
+
+/// <summary>JSON written into a string: indented for people, or one line for a worker's answer.</summary>
+public static class JsonText
+{
+    public static string Of(Action<Utf8JsonWriter> write, bool indented = true)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented })) write(w);
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}
