@@ -8,10 +8,10 @@ using Sandrift.Platform.Services;
 namespace Sandrift.Cli;
 
 /// <summary>
-/// <c>simulate --levels A-B [--seed N] [--data-dir D] [--json] [--careless]</c>: plays levels A to B headless with
+/// <c>simulate --levels A-B [--seed N] [--data-dir D] [--json] [--careless] [--spend]</c>: plays levels A to B headless with
 /// the autopilot, from a fresh progress or from the data folder given, and prints per level the outcome, per
 /// stage the balls placed, collected and required and whether it was passed, the balances after the level and
-/// the game seconds it took. Exit codes: 0 played, 1 the maps cannot build a level, 2 bad arguments.
+/// the island pieces unlocked and the game seconds it took. With --spend the pilot also spends on the island map. Exit codes: 0 played, 1 the maps cannot build a level, 2 bad arguments.
 /// </summary>
 public static partial class SimulateCommand
 {
@@ -28,11 +28,12 @@ public static partial class SimulateCommand
         var seed = new Option<string?>("--seed") { Description = "Seed of the game's random draws (default 1)" };
         var json = new Option<bool>("--json") { Description = "Print the results as a JSON array" };
         var careless = new Option<bool>("--careless") { Description = "Let the autopilot steer straight ahead instead of playing well" };
-        var command = new Command("simulate", "Plays levels headless with the built-in autopilot and prints how each went") { levels, seed, json, careless };
+        var spend = new Option<bool>("--spend") { Description = "Let the autopilot spend between levels: island pieces with gems, and the hourly collection (the clock then runs with game time)" };
+        var command = new Command("simulate", "Plays levels headless with the built-in autopilot and prints how each went") { levels, seed, json, careless, spend };
         command.SetAction(parse =>
         {
             return Run(parse.GetValue(levels), parse.GetValue(seed), parse.GetValue(dataDir), parse.GetValue(json), parse.GetValue(careless),
-                parse.GetValue(sets) ?? [], Console.Out, Console.Error, GameSettings.ProcessEnvironment());
+                parse.GetValue(sets) ?? [], Console.Out, Console.Error, GameSettings.ProcessEnvironment(), parse.GetValue(spend));
         });
         return command;
     }
@@ -67,7 +68,7 @@ public static partial class SimulateCommand
     }
 
     public static int Run(string? levels, string? seedText, string? dataDir, bool json, bool careless, string[] sets, TextWriter output, TextWriter errors,
-        SettingsEnvironment? environment = null)
+        SettingsEnvironment? environment = null, bool spend = false)
     {
         if (ParseLevels(levels, out var why) is not var (first, last))
         {
@@ -94,7 +95,7 @@ public static partial class SimulateCommand
         }
 
         var results = new List<LevelResult>();
-        using (var sim = new Simulation(dataDir, seed, careless, prepared: true))
+        using (var sim = new Simulation(dataDir, seed, careless, prepared: true, spend: spend))
         {
             sim.Boot();
             foreach (var r in sim.Play(first, last))
@@ -102,6 +103,7 @@ public static partial class SimulateCommand
                 results.Add(r);
                 if (!json) output.WriteLine(Line(r));
             }
+            sim.Leave();
         }
         if (json) output.WriteLine(Json(results));
         else
@@ -122,7 +124,7 @@ public static partial class SimulateCommand
             var s = r.Stages[i];
             sb.Append(inv, $"  stage {i}: {s.Collected,3}/{s.Need,-2} of {s.Placed,3} {(s.Passed ? "passed" : "-")}");
         }
-        sb.Append(inv, $"  coins {r.Coins}  gems {r.Gems}  {r.Seconds:0.0} s");
+        sb.Append(inv, $"  coins {r.Coins}  gems {r.Gems}  map {r.MapLevel}  {r.Seconds:0.0} s");
         return sb.ToString();
     }
 
@@ -150,6 +152,7 @@ public static partial class SimulateCommand
                 w.WriteEndArray();
                 w.WriteNumber("coins", r.Coins);
                 w.WriteNumber("gems", r.Gems);
+                w.WriteNumber("mapLevel", r.MapLevel);
                 w.WriteNumber("seconds", Math.Round(r.Seconds, 2));
                 w.WriteEndObject();
             }

@@ -4,7 +4,8 @@ namespace Sandrift.Cli;
 public sealed record StageResult(int Placed, int Collected, int Need, bool Passed);
 
 /// <summary>One simulated level: its outcome, its stages, the balances after its payout and the game time it took.</summary>
-public sealed record LevelResult(int Level, bool Won, IReadOnlyList<StageResult> Stages, int Coins, int Gems, double Seconds, bool TimedOut)
+/// <param name="MapLevel">Island pieces unlocked when the level ended.</param>
+public sealed record LevelResult(int Level, bool Won, IReadOnlyList<StageResult> Stages, int Coins, int Gems, double Seconds, bool TimedOut, int MapLevel = 0)
 {
     public string Outcome => Won ? "won" : "lost";
 }
@@ -27,13 +28,18 @@ public sealed class Simulation : IDisposable
 
     /// <param name="dataPath">The data folder whose progress the run starts from; null for a fresh temporary one.</param>
     /// <param name="prepared">The caller has started the run itself (reset, then settings); otherwise it starts here with no settings.</param>
-    public Simulation(string? dataPath, int seed, bool careless = false, float frameTime = 1f / 60f, bool prepared = false)
+    /// <param name="spend">The pilot spends on the island map between levels; the wall clock then runs with game time, so the hourly collection comes round within the run as it would in play.</param>
+    public Simulation(string? dataPath, int seed, bool careless = false, float frameTime = 1f / 60f, bool prepared = false, bool spend = false)
     {
         if (!prepared) GameStatics.ResetForNewRun();
         Host = new HeadlessHost(new HeadlessOptions { Identity = GameStart.Identity, DataPath = dataPath, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
         Scenes.RegisterAll();
-        Pilot = new Autopilot { Careless = careless };
+        Pilot = new Autopilot { Careless = careless, Spend = spend };
+        gameClock = spend;
+        if (gameClock) Clock.Set(Clock.UtcNow);
     }
+
+    readonly bool gameClock;
 
     /// <summary>Boots the loading scene; its progress store has loaded the save when this returns.</summary>
     public void Boot()
@@ -50,6 +56,7 @@ public sealed class Simulation : IDisposable
         Pilot.Tick();
         Host.Step();
         frames++;
+        if (gameClock) Clock.Advance(TimeSpan.FromSeconds(Host.Options.FrameTime));
     }
 
     /// <summary>Plays levels first … last in order; call after <see cref="Boot"/>. Results come as each level ends.</summary>
@@ -63,43 +70,47 @@ public sealed class Simulation : IDisposable
     LevelResult PlayOne(int level)
     {
         double start = Seconds;
-        // The level scene is up and its controller has built the track.
-        while (!(Pilot.Game is { } g0 && g0.cups.Length > 0 && !scr_Fade.fade))
-        {
-            Step();
-            if (Seconds - start > TimeLimit) throw new InvalidOperationException($"level {level} did not load within {TimeLimit} s of game time");
-        }
-        var game = Pilot.Game!;
         bool? won = null;
         bool timedOut = false;
         List<StageResult>? stages = null;
-        while (game)
+        // A level scene that goes before its level ended was left for the island map; the next one plays the level.
+        while (won == null)
         {
-            if (won == null)
+            // The level scene is up and its controller has built the track.
+            while (!(Pilot.Game is { } g0 && g0.cups.Length > 0 && !scr_Fade.fade))
             {
-                if (game.obj_winPanel!.activeSelf) won = true;
-                else if (game.obj_losePanel!.activeSelf) won = false;
-                else if (Seconds - start > TimeLimit)
+                Step();
+                if (Seconds - start > TimeLimit) throw new InvalidOperationException($"level {level} did not load within {TimeLimit} s of game time");
+            }
+            var game = Pilot.Game!;
+            while (game)
+            {
+                if (won == null)
                 {
-                    won = false;
-                    timedOut = true;
-                }
-                if (won != null)
-                {
-                    stages = Stages(game);
-                    // Lost: skip to the next level, which the reload then builds.
-                    if (won == false) scr_Perm.i_level = level + 1;
-                    if (timedOut)
+                    if (game.obj_winPanel!.activeSelf) won = true;
+                    else if (game.obj_losePanel!.activeSelf) won = false;
+                    else if (Seconds - start > TimeLimit)
                     {
-                        scr_Game.coinCounter = 0;
-                        scr_Fade.FadeStart(Scenes.Level);
+                        won = false;
+                        timedOut = true;
+                    }
+                    if (won != null)
+                    {
+                        stages = Stages(game);
+                        // Lost: skip to the next level, which the reload then builds.
+                        if (won == false) scr_Perm.i_level = level + 1;
+                        if (timedOut)
+                        {
+                            scr_Game.coinCounter = 0;
+                            scr_Fade.FadeStart(Scenes.Level);
+                        }
                     }
                 }
+                Step();
+                if (Seconds - start > TimeLimit * 2) throw new InvalidOperationException($"level {level} did not reload after its end panel");
             }
-            Step();
-            if (Seconds - start > TimeLimit * 2) throw new InvalidOperationException($"level {level} did not reload after its end panel");
         }
-        return new LevelResult(level, won == true, stages!, scr_Perm.i_coinsValue, scr_Perm.i_gemsValue, Seconds - start, timedOut);
+        return new LevelResult(level, won == true, stages!, scr_Perm.i_coinsValue, scr_Perm.i_gemsValue, Seconds - start, timedOut, scr_Map.i_mapLevel);
     }
 
     static List<StageResult> Stages(scr_Game game)
@@ -111,6 +122,16 @@ public sealed class Simulation : IDisposable
             list.Add(new StageResult(c.i_ballMax, c.i_ballCount, c.i_ballNeed, i < game.i_stageNow));
         }
         return list;
+    }
+
+    /// <summary>
+    /// The run ends as a player leaves the game: the app goes to the background before it quits, so what the game
+    /// does on leaving (the come-back reminders) happens as it would on a phone.
+    /// </summary>
+    public void Leave()
+    {
+        Host.Engine.SendApplicationPause(true);
+        Host.Engine.SendApplicationQuit();
     }
 
     public void Dispose()

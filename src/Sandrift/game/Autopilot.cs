@@ -20,6 +20,12 @@ public sealed class Autopilot
     /// <summary>Steers straight down the middle, looking at nothing.</summary>
     public bool Careless { get; init; }
 
+    /// <summary>
+    /// Spends as a player would between levels: opens the island map from the menu once per level, unlocks a piece
+    /// with gems whenever it can afford one, collects when the collection is ready, and goes back to play.
+    /// </summary>
+    public bool Spend { get; init; }
+
     /// <summary>Screen pixels (y from the top) where the finger goes down to start and steer.</summary>
     public Vector2 HoldPoint => new(Screen.width * 0.5f, Screen.height * 0.72f);
 
@@ -30,6 +36,8 @@ public sealed class Autopilot
     readonly List<(Collider C, float Sway)> dangers = new();
     bool held;
     int releaseNext, wait, plan;
+    /// <summary>The level whose menu last sent the pilot to the map: one visit per level.</summary>
+    int mapVisitedAt = -1;
     float target, steer;
 
     /// <summary>The controller of the level being played, or null between levels.</summary>
@@ -45,6 +53,13 @@ public sealed class Autopilot
             held = false;
             releaseNext = 0;
             wait = 12;
+            return;
+        }
+        if (Spend && SceneManager.GetActiveScene().buildIndex == Scenes.Map)
+        {
+            if (scr_Fade.fade) Release();
+            else if (wait > 0) wait--;
+            else MapTurn();
             return;
         }
         if (!FindLevel() || scr_Fade.fade)
@@ -92,7 +107,40 @@ public sealed class Autopilot
             TapButton(g.obj_losePanel.transform, "TryAgain");
             return;
         }
+        if (Spend && mapVisitedAt != scr_Perm.i_level && g.can_map is { activeInHierarchy: true } mapCanvas && Child(mapCanvas.transform, "Map") is { } mapButton)
+        {
+            mapVisitedAt = scr_Perm.i_level;
+            Tap(mapButton);
+            return;
+        }
         Drive();
+    }
+
+    /// <summary>On the map: buy while affordable, collect when ready, wait for the gems to land, then back.</summary>
+    void MapTurn()
+    {
+        if (Object.FindObjectOfType<scr_Map>() is not { btn_buy: not null } map || map.l_all.Count == 0)
+        {
+            Release();
+            return;
+        }
+        if (map.btn_buy.activeInHierarchy && scr_Map.i_mapLevel < map.l_all.Count)
+        {
+            Tap(map.btn_buy);
+            return;
+        }
+        if (map.btn_collect is { activeInHierarchy: true } collect)
+        {
+            Tap(collect);
+            return;
+        }
+        if (map.btn_collect?.GetComponentInChildren<anim_Mover>() is { bl: true })
+        {
+            Release();
+            return;
+        }
+        if (GameObject.Find("can_mapScreen") is { } screen) TapButton(screen.transform, "Back");
+        else Release();
     }
 
     /// <summary>Lifts the finger (between levels, or when a test takes over).</summary>
