@@ -116,7 +116,7 @@ public sealed class Autopilot
         Drive();
     }
 
-    /// <summary>On the map: buy while affordable, collect when ready, wait for the gems to land, then back.</summary>
+    /// <summary>On the map: collect when ready and wait for the gems to land, buy while affordable, then back.</summary>
     void MapTurn()
     {
         if (Object.FindObjectOfType<scr_Map>() is not { btn_buy: not null } map || map.l_all.Count == 0)
@@ -124,19 +124,20 @@ public sealed class Autopilot
             Release();
             return;
         }
-        if (map.btn_buy.activeInHierarchy && scr_Map.i_mapLevel < map.l_all.Count)
-        {
-            Tap(map.btn_buy);
-            return;
-        }
         if (map.btn_collect is { activeInHierarchy: true } collect)
         {
             Tap(collect);
             return;
         }
-        if (map.btn_collect?.GetComponentInChildren<anim_Mover>() is { bl: true })
+        // The collected gems land before anything is bought with them.
+        if (map.btn_collect?.GetComponentInChildren<anim_Mover>(true) is { bl: true })
         {
             Release();
+            return;
+        }
+        if (map.btn_buy.activeInHierarchy && scr_Map.i_mapLevel < map.l_all.Count)
+        {
+            Tap(map.btn_buy);
             return;
         }
         if (GameObject.Find("can_mapScreen") is { } screen) TapButton(screen.transform, "Back");
