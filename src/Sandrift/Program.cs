@@ -22,7 +22,7 @@ public static class Program
         root.Subcommands.Add(MapsCommand.Create());
         root.Subcommands.Add(SimulateCommand.Create(dataDir, sets));
         root.Subcommands.Add(NotificationsCommand.Create(dataDir));
-        root.Subcommands.Add(ScreenshotCommand.Create(() => { Scenes.RegisterAll(); TestScene.Register(); CanvasModelScene.Register(); TrackPreviewScene.Register(); ModelGalleryScene.Register(); }));
+        root.Subcommands.Add(ScreenshotCommand.Create(Scenes.RegisterAll));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {

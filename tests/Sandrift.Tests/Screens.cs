@@ -130,31 +130,3 @@ internal static class Screens
     /// <summary>A main camera, for the components that read the screen's shape from it.</summary>
     public static Camera MainCamera() => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
 }
-
-/// <summary>Ad services under the test's control: readiness, whether shows succeed, and what was asked.</summary>
-internal sealed class FakeAds : IRewardedAds
-{
-    public bool VideoReady;
-    public bool VideoShows = true;
-    public bool InterstitialReady;
-    public int VideosShown, InterstitialsShown, InterstitialRequests, BannerRequests;
-
-    public bool IsRewardedVideoReady() => VideoReady;
-
-    public bool ShowRewardedVideoAd(long scene1 = 0, long cid = 0, long completion = 0, long retry_show = 0)
-    {
-        if (!VideoShows) return false;
-        VideosShown++;
-        return true;
-    }
-
-    public bool ShowInterstitialAd(long scene1 = 0, long cid = 0, long completion = 0, long retry_show = 0)
-    {
-        if (!InterstitialReady) return false;
-        InterstitialsShown++;
-        return true;
-    }
-
-    public void RequestInterstitialAd(bool isRetry = false) => InterstitialRequests++;
-    public void RequestBottomBanner() => BannerRequests++;
-}

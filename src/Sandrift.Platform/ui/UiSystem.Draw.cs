@@ -146,7 +146,8 @@ internal sealed partial class UiSystem
     void DrawGui()
     {
         var controls = gui.Shown;
-        if (controls.Count == 0) return;
+        // Under a full-screen ad the app's debug controls are covered like the rest of it.
+        if (controls.Count == 0 || Input.Captured) return;
         var screen = UiXform.Overlay(Matrix4x4.Identity);
         var face = UiFont.Face;
         foreach (var ctl in controls)

@@ -23,7 +23,9 @@ public static class GameStatics
         scr_Fade.ResetStatics();
         scr_SceneLoader.ResetStatics();
         scr_AD.ResetStatics();
-        RewardedAds.ResetStatics();
+        BriskoAdsManager.ResetStatics();
+        BriskoSDKUtils.ResetStatics();
+        BriskoNativeUtil.ResetStatics();
         scr_Game.ResetStatics();
     }
 }

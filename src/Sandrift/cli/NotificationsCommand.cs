@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Sandrift.Platform.Services;
 
 namespace Sandrift.Cli;
@@ -42,24 +41,19 @@ public static class NotificationsCommand
         return problem == null ? ExitListed : ExitDamaged;
     }
 
-    public static string Json(IReadOnlyList<ScheduledNotification> list)
+    public static string Json(IReadOnlyList<ScheduledNotification> list) => JsonText.Of(w =>
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = PlainJsonEncoder.Instance }))
+        w.WriteStartArray();
+        foreach (var n in list)
         {
-            w.WriteStartArray();
-            foreach (var n in list)
-            {
-                w.WriteStartObject();
-                w.WriteString("channel", n.Channel);
-                w.WriteString("title", n.Title);
-                w.WriteString("text", n.Text);
-                w.WriteString("fireTimeUtc", NotificationSchedule.Iso(n.FireTimeUtc));
-                w.WriteString("fireTimeLocal", NotificationSchedule.Iso(n.FireTimeLocal));
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
+            w.WriteStartObject();
+            w.WriteString("channel", n.Channel);
+            w.WriteString("title", n.Title);
+            w.WriteString("text", n.Text);
+            w.WriteString("fireTimeUtc", NotificationSchedule.Iso(n.FireTimeUtc));
+            w.WriteString("fireTimeLocal", NotificationSchedule.Iso(n.FireTimeLocal));
+            w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        w.WriteEndArray();
+    }, encoder: PlainJsonEncoder.Instance);
 }

@@ -47,6 +47,14 @@ public sealed class MapLibrary
     /// <summary>Which levels cannot be built and why, or null: names the first stage number without a readable map.</summary>
     public string? Fatal { get; }
 
+    /// <summary>A map's file as a level designer names it, relative to the map folder ("stage0/05.png"); the texture's name when it is not one of these maps.</summary>
+    public string NameOf(Texture2D map)
+    {
+        foreach (var e in Entries)
+            if (ReferenceEquals(e.Map, map)) return System.IO.Path.GetRelativePath(Folder, e.Path).Replace('\\', '/');
+        return map.name;
+    }
+
     public static string StageFolder(string folder, int stage) => Path.Combine(folder, $"stage{stage}");
 
     public static MapLibrary Load(string? folder = null)

@@ -152,7 +152,7 @@ public sealed partial class Templates
         return (rect, label);
     }
 
-    /// <summary>A ball: tag "Ball", layer 10, a light rolling body, and its vanishing puff on the first child.</summary>
+    /// <summary>A ball: tag "Ball", layer 10, a light rolling body, its vanishing puff on the first child, and the record of its fate.</summary>
     GameObject BuildBall()
     {
         var go = new GameObject("Ball") { tag = "Ball", layer = ProjectSettings.Ball };
@@ -164,6 +164,7 @@ public sealed partial class Templates
         rb.angularDrag = 0.5f;
         Effects.Burst("Puff", go.transform, Vector3.Zero, new Effects.Look(10, 1f, 2.5f, 0.06f, 0.12f, 0.3f, 0.5f, 0.3f,
             [Color.white, Kit.Hex(0xFFE9A8), Kit.Hex(0xBFEFFF)]));
+        go.AddComponent<BallFate>();
         return go;
     }
 

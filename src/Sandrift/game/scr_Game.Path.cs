@@ -18,6 +18,9 @@ public partial class scr_Game
     public Material? mat_coins, mat_gems;
     public Mesh[] ms = [];
 
+    /// <summary>The map each stage was read from and whether it was read mirrored, by stage index: for the level designer's tools.</summary>
+    public (Texture2D Map, bool Mirrored)[] stageMaps = [];
+
     /// <summary>Reads stage index's map, drawn as is or mirrored at random, into the two parallel lists.</summary>
     public void GetPathMapData(int index)
     {
@@ -27,6 +30,8 @@ public partial class scr_Game
         bool normal = Random.Range(0, 2) == 1;
         var maps = prefabs[index].txt;
         var map = scr_Perm.i_level <= maps.Length - 1 ? maps[scr_Perm.i_level] : maps[Random.Range(0, maps.Length)];
+        if (stageMaps.Length <= index) Array.Resize(ref stageMaps, index + 1);
+        stageMaps[index] = (map, !normal);
         PixelMap.Read(map, index, !normal, scr_Environment.bl_coinLevel, scr_Environment.bl_gemLevel, v2_pathPositions, str_pathName);
     }
 
@@ -49,6 +54,7 @@ public partial class scr_Game
                 case "Ball":
                     made = Instantiate(pref_ball!, new Vector3(p.X, -0.9f, z), Quaternion.Identity);
                     DressBall(made);
+                    made.GetComponent<BallFate>()!.stage = index;
                     count++;
                     break;
                 case "Zylinder":

@@ -1,4 +1,3 @@
-using System.CommandLine;
 using System.Text.Json;
 using Sandrift.Cli;
 
@@ -6,18 +5,25 @@ namespace Sandrift.Tests.cli;
 
 public class SimulateCommandTests
 {
-    // --levels, --seed, what the message names
+    // What is wrong, and the option the message names
     [Theory]
-    [InlineData("x", null, "--levels")]
-    [InlineData("3-1", null, "comes before")]
-    [InlineData("-2", null, "--levels")]
-    [InlineData("0-99999", null, "--levels")]
-    [InlineData("0-1", "one", "--seed")]
-    public void Bad_arguments_are_named_and_end_with_exit_code_2(string levels, string? seed, string named)
+    [InlineData("--levels x", "--levels")]
+    [InlineData("--levels 3-1", "comes before")]
+    [InlineData("--levels -2", "--levels")]
+    [InlineData("--levels 0-99999", "--levels")]
+    [InlineData("--levels 0-1 --seed one", "--seed")]
+    [InlineData("--levels 0 --seeds 1-x", "--seeds")]
+    [InlineData("--levels 0 --seeds 5-2", "comes before")]
+    [InlineData("--levels 0 --seed 1 --seeds 1-2", "one of them")]
+    [InlineData("--levels 0 --seeds 1-2 --jobs 0", "--jobs")]
+    [InlineData("--levels 0 --seeds 1-2 --jobs many", "--jobs")]
+    [InlineData("--levels 0 --jobs 2", "--seeds")]
+    [InlineData("--levels 0 --seeds 1-2 --hang-seconds -5", "--hang-seconds")]
+    public void Bad_arguments_are_named_and_end_with_exit_code_2(string args, string named)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        int code = SimulateCommand.Run(levels, seed, null, json: false, careless: false, [], output, errors);
+        int code = SimulateCommand.Run(args.Split(' '), output, errors);
         Assert.Equal(SimulateCommand.ExitBadArguments, code);
         Assert.Contains(named, errors.ToString());
         Assert.Equal("", output.ToString());
@@ -71,24 +77,36 @@ public class SimulateCommandTests
     }
 
     [Fact]
-    public void The_json_lists_each_level_with_its_stages_balances_and_seconds()
+    public void The_json_lists_each_level_with_its_stages_maps_ball_fates_balances_and_seconds()
     {
         using var temp = new TempFolder();
         var output = new StringWriter();
-        int code = SimulateCommand.Run("4", "1", temp.Path, json: true, careless: false, [], output, new StringWriter());
+        int code = SimulateCommand.Run(["--levels", "4", "--seed", "1", "--json", "--data-dir", temp.Path], output, new StringWriter());
         Assert.Equal(SimulateCommand.ExitPlayed, code);
 
         using var doc = JsonDocument.Parse(output.ToString());
         var level = Assert.Single(doc.RootElement.EnumerateArray().ToList());
-        Assert.Equal(["level", "outcome", "stages", "coins", "gems", "mapLevel", "seconds"], level.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "seed", "outcome", "timedOut", "stages", "coins", "gems", "mapLevel", "seconds", "interstitials", "videos"], level.EnumerateObject().Select(p => p.Name));
+        // The shipped settings keep ads on: the autopilot closes the interstitial of the reset and declines the claim video.
+        Assert.Equal((1, 0), (level.GetProperty("interstitials").GetInt32(), level.GetProperty("videos").GetInt32()));
         Assert.Equal(4, level.GetProperty("level").GetInt32());
         Assert.Equal("won", level.GetProperty("outcome").GetString());
         var stages = level.GetProperty("stages").EnumerateArray().ToList();
-        // Level 4 is a coin level of three stages: nothing is required and every caught coin is paid.
+        // Level 4 is a coin level of three stages: nothing is required and every coin its cups caught is paid.
         Assert.Equal(3, stages.Count);
-        Assert.All(stages, s => Assert.Equal(["placed", "collected", "need", "passed"], s.EnumerateObject().Select(p => p.Name)));
+        Assert.All(stages, s => Assert.Equal(["placed", "collected", "collectedAtEnd", "need", "passed", "played", "map", "mirrored", "fates"], s.EnumerateObject().Select(p => p.Name)));
         Assert.All(stages, s => Assert.Equal(0, s.GetProperty("need").GetInt32()));
-        Assert.Equal(stages.Sum(s => s.GetProperty("collected").GetInt32()), level.GetProperty("coins").GetInt32());
+        Assert.Equal(stages.Sum(s => s.GetProperty("collectedAtEnd").GetInt32()), level.GetProperty("coins").GetInt32());
+        for (int i = 0; i < stages.Count; i++)
+        {
+            var s = stages[i];
+            Assert.Equal($"stage{i}/04.png", s.GetProperty("map").GetString());
+            var fates = s.GetProperty("fates").EnumerateObject().ToList();
+            Assert.Equal(["cup", "destroyed", "thrown", "fallen", "slipped", "track"], fates.Select(f => f.Name));
+            // Every placed coin is somewhere, once; the count at the verdict is what decided the stage.
+            Assert.Equal(s.GetProperty("placed").GetInt32(), fates.Sum(f => f.Value.GetInt32()));
+            Assert.InRange(s.GetProperty("collected").GetInt32(), 0, s.GetProperty("collectedAtEnd").GetInt32());
+        }
         Assert.InRange(level.GetProperty("seconds").GetDouble(), 10, 120);
         // Played from the data folder given: the level counter there moved on.
         Assert.True(DataFile.TryRead(Path.Combine(temp.Path, DataFile.FileName), out var saved, out _));
@@ -96,11 +114,35 @@ public class SimulateCommandTests
     }
 
     [Fact]
+    public void A_level_with_obstacles_accounts_for_every_ball_of_every_judged_stage_and_a_worker_plays_it_alike()
+    {
+        var output = new StringWriter();
+        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "6", "--seed", "2"], output, new StringWriter()));
+        var r = LevelResult.Read(JsonDocument.Parse(Capture(6, 2)).RootElement);
+        // A worker's answer is the level as the one-run command played it, down to the text.
+        Assert.StartsWith(r.Text(), output.ToString().ReplaceLineEndings("\n"));
+        // The stages played come first (a lost stage ends the level); each of them accounts for all its balls.
+        var played = r.Stages.TakeWhile(s => s.Played).ToList();
+        Assert.NotEmpty(played);
+        Assert.All(r.Stages.Skip(played.Count), s => Assert.False(s.Played));
+        Assert.All(played, s => Assert.Equal(s.Placed, s.Fates.Total));
+        // Level 6 has bombs and destroyers: their marks show.
+        Assert.True(r.Stages.Sum(s => s.Fates[BallEnd.Thrown] + s.Fates[BallEnd.Destroyed]) > 0);
+    }
+
+    static string Capture(int level, int seed)
+    {
+        var output = new StringWriter();
+        SimulateWorker.Serve(new SimulateOptions { FirstLevel = level, LastLevel = level }, new StringReader($"{level} {seed}\n"), output);
+        return output.ToString().Trim();
+    }
+
+    [Fact]
     public void A_run_ends_as_the_player_leaving_so_its_reminders_are_listed_in_fire_order()
     {
         using var temp = new TempFolder();
         DateTime before = DateTime.UtcNow;
-        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run("0", "1", temp.Path, json: false, careless: false, [], new StringWriter(), new StringWriter()));
+        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "0", "--data-dir", temp.Path], new StringWriter(), new StringWriter()));
 
         var output = new StringWriter();
         Assert.Equal(NotificationsCommand.ExitListed, NotificationsCommand.Run(temp.Path, json: true, output, new StringWriter()));
@@ -137,7 +179,7 @@ public class SimulateCommandTests
         var save = DataCases.Typical(d => { d.i_level = 0; d.i_gems = 25; d.i_mapLevel = 2; d.endDay = DateTime.UtcNow.AddMinutes(-1); });
         Assert.True(DataFile.Write(temp.File(DataFile.FileName), save, out _));
         var output = new StringWriter();
-        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run("0", "1", temp.Path, json: true, careless: false, [], output, new StringWriter(), spend: true));
+        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "0", "--json", "--spend", "--data-dir", temp.Path], output, new StringWriter()));
         using var doc = JsonDocument.Parse(output.ToString());
         var level = Assert.Single(doc.RootElement.EnumerateArray().ToList());
         Assert.Equal(5, level.GetProperty("mapLevel").GetInt32());

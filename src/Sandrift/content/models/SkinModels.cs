@@ -5,7 +5,7 @@ namespace Sandrift;
 /// A skin is modelled in its own frame with its front along −Z: the pusher turns it round, so the camera
 /// looks at its back (+Z) and the blade sits ahead of its nose.
 /// </summary>
-internal static class SkinModels
+internal static partial class SkinModels
 {
     public static readonly Color DefaultBody = new(1f, 0.42f, 0.36f);
 

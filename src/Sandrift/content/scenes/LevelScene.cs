@@ -58,6 +58,7 @@ public static partial class LevelScene
         game.can_menu = menu.Canvas;
         game.GameUI = menu.GameUI;
         game.ShopUI = menu.ShopUI;
+        ad.shop = menu.ShopUI.GetComponent<scr_Shop>();
         game.can_map = menu.MapCanvas;
         game.obj_blur = end.Blur;
         game.obj_winPanel = end.WinPanel;
