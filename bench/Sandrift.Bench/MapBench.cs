@@ -72,18 +72,8 @@ public static class MapBench
             using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false });
             host.Boot(Scenes.Map);
             host.Uncap(1f / 60f);
-            for (int i = 0; i < 90; i++) host.RunFrame(fps: false);
-            var times = new double[frames];
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                host.RunFrame(fps: false);
-                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Array.Sort(times);
-            Console.WriteLine($"map frame at 540x960 ({frames} frames, {host.Renderer.drawCalls} draw calls): median {times[frames / 2]:0.00} ms, p90 {times[frames * 9 / 10]:0.00} ms, {bytes / frames} bytes allocated per frame");
+            var f = WindowFrames.Measure(host, frames, warmUp: 90);
+            Console.WriteLine($"map frame at 540x960 ({frames} frames, {host.Renderer.drawCalls} draw calls): median {f.Median:0.00} ms, p90 {f.P90:0.00} ms, {f.BytesPerFrame} bytes allocated per frame");
         }
         finally
         {
