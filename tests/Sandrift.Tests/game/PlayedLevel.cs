@@ -12,9 +12,9 @@ public sealed class PlayedLevel : IDisposable
     public scr_Player Player => Game.player!;
     public HeadlessHost Host => Run.Host;
 
-    public PlayedLevel(int level, bool accepted = true, int seed = 1, string? dataPath = null, bool ads = false)
+    public PlayedLevel(int level, bool accepted = true, int seed = 1, string? dataPath = null, bool ads = false, int screenWidth = 720, int screenHeight = 1280)
     {
-        Run = new GameRun(dataPath: dataPath, seed: seed);
+        Run = new GameRun(dataPath: dataPath, seed: seed, screenWidth: screenWidth, screenHeight: screenHeight);
         if (ads) TestAds.On();
         scr_Perm.i_level = level;
         scr_Perm.bl_accept = accepted;
