@@ -31,6 +31,8 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal Vector3 builtScale;
     [NonSerialized] internal bool dirtyQueued;
     [NonSerialized] internal bool hasChildColliders;
+    /// <summary>The last step in which the body moved (or was placed by the game).</summary>
+    [NonSerialized] internal long movedStep = -1;
 
     // Velocity given before the body exists (a copy's Awake runs before its OnEnable): used when it is built.
     [NonSerialized] internal Vector3 initialVelocity, initialAngularVelocity;

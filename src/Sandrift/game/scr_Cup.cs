@@ -76,12 +76,23 @@ public class scr_Cup : Behaviour
     {
         if (!other.CompareTag("Ball") || !game!.isGame) return;
         other.gameObject.layer = 11;
+        Settle(other.attachedRigidbody);
         BallFate.Mark(other, BallEnd.Cup, this);
         i_ballCount++;
         scr_Game.coinCounter++;
         CountBall();
         down = false;
         bounce = true;
+    }
+
+    /// <summary>Drag for a counted ball: it stops rolling round the cup, so the heap comes to rest and sleeps.</summary>
+    public const float SettleDrag = 1f, SettleAngularDrag = 4f;
+
+    static void Settle(Rigidbody? rb)
+    {
+        if (rb == null) return;
+        rb.drag = SettleDrag;
+        rb.angularDrag = SettleAngularDrag;
     }
 
     /// <summary>The verdict, one second after the pusher stopped in front of the cup.</summary>

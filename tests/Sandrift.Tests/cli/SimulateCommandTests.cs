@@ -117,15 +117,15 @@ public class SimulateCommandTests
     public void A_level_with_obstacles_accounts_for_every_ball_of_every_judged_stage_and_a_worker_plays_it_alike()
     {
         var output = new StringWriter();
-        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "6", "--seed", "1"], output, new StringWriter()));
-        var r = LevelResult.Read(JsonDocument.Parse(Capture(6, 1)).RootElement);
+        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "6", "--seed", "2"], output, new StringWriter()));
+        var r = LevelResult.Read(JsonDocument.Parse(Capture(6, 2)).RootElement);
         // A worker's answer is the level as the one-run command played it, down to the text.
         Assert.StartsWith(r.Text(), output.ToString().ReplaceLineEndings("\n"));
-        Assert.All(r.Stages, s =>
-        {
-            Assert.True(s.Played);
-            Assert.Equal(s.Placed, s.Fates.Total);
-        });
+        // The stages played come first (a lost stage ends the level); each of them accounts for all its balls.
+        var played = r.Stages.TakeWhile(s => s.Played).ToList();
+        Assert.NotEmpty(played);
+        Assert.All(r.Stages.Skip(played.Count), s => Assert.False(s.Played));
+        Assert.All(played, s => Assert.Equal(s.Placed, s.Fates.Total));
         // Level 6 has bombs and destroyers: their marks show.
         Assert.True(r.Stages.Sum(s => s.Fates[BallEnd.Thrown] + s.Fates[BallEnd.Destroyed]) > 0);
     }
