@@ -42,7 +42,7 @@ public sealed class Simulation : IDisposable
         seed = options.Seed;
         Host = new HeadlessHost(new HeadlessOptions { Identity = GameStart.Identity, DataPath = options.DataDir, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
         Scenes.RegisterAll();
-        Pilot = new Autopilot { Careless = options.Careless, WatchAds = options.WatchAds };
+        Pilot = new Autopilot { Careless = options.Careless, WatchAds = options.WatchAds, Spend = options.Spend };
     }
 
     /// <summary>Boots the loading scene; its progress store has loaded the save when this returns.</summary>
@@ -135,6 +135,8 @@ public sealed class Simulation : IDisposable
             Seconds = Seconds - start,
             Interstitials = ads.InterstitialsShown - interstitials,
             Videos = ads.VideosShown - videos,
+            Skins = scr_Perm.skin_models.Count(s => s.gekauft),
+            Skin = scr_Perm.skin_selected?.str_skin ?? "",
         };
     }
 

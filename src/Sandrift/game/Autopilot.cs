@@ -15,7 +15,7 @@ namespace Sandrift;
 /// ahead, nearer balls counting more, and keeps the blade clear of active ball destroyers and bombs. A
 /// careless pilot holds the middle of the track instead.
 /// </remarks>
-public sealed class Autopilot
+public sealed partial class Autopilot
 {
     /// <summary>How far ahead (world units) the pilot looks for balls and obstacles.</summary>
     public const float Reach = 16f;
@@ -60,6 +60,7 @@ public sealed class Autopilot
             wait = beforeAd != null ? beforeAdWait : 12;
             return;
         }
+        NoteBought();
         if (AdShowing()) return;
         if (!FindLevel() || scr_Fade.fade)
         {
@@ -133,6 +134,7 @@ public sealed class Autopilot
             TapButton(g.obj_losePanel.transform, "TryAgain");
             return;
         }
+        if (Shopping()) return;
         Drive();
     }
 
@@ -184,6 +186,7 @@ public sealed class Autopilot
         game = g;
         player = g.player;
         reviveAsked = claimAsked = false;
+        shopping = Spend ? ShopStep.Open : ShopStep.Done;
         return true;
     }
 

@@ -44,6 +44,7 @@ internal static class MenuLayout
         UiButtons.Make(mapCanvas.transform, "Map", UiKit.Bottom, new Vector2(170f, 175f), new Vector2(300f, 124f), ButtonColor.grün, "MAP", Icons.Map, () => game.Button("map"), fontSize: 44);
 
         var (shop, shopBack) = ShopLayout.Build(t, game, gameUI);
+        shop.AddComponent<ui_hideWhileShown>().hidden = [mapCanvas];
         (options, var optionsClose) = OptionsLayout.Build(t, game);
         // Over every other screen, the counter included, until the terms are accepted.
         var consent = ConsentLayout.Build(UiKit.ScreenCanvas("can_consent", 60).transform, game);
