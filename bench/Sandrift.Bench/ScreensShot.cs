@@ -42,12 +42,20 @@ public static class ScreensShot
             ("menu", 0, true, null, 40),
             ("menu-bonus", 4, true, null, 40),
             ("options", 0, true, g => { g.can_menu!.transform.Find("Options")!.gameObject.SetActive(true); g.activeUI = 2; }, 40),
+            ("options-off", 0, true, g =>
+            {
+                g.can_menu!.transform.Find("Options")!.gameObject.SetActive(true);
+                g.activeUI = 2;
+                g.can_menu.GetComponentsInChildren<scr_Toggle>(includeInactive: true).First(t => t.bl_soundUser).Change();
+            }, 40),
+            ("menu-big", 0, true, g => scr_Perm.i_coins = int.MaxValue, 40),
             ("skins", 0, true, g => g.Button("shop"), 40),
             ("skins-page2", 0, true, g => { g.Button("shop"); Shop(g).ChangePage(1); }, 40),
             ("skins-page3", 0, true, g => { g.Button("shop"); Shop(g).ChangePage(2); }, 40),
             ("skins-owned", 0, true, g => { PartlyOwned(); g.Button("shop"); }, 40),
             ("win", 0, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 150),
             ("win-coins", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 260),
+            ("win-big", 4, true, g => { scr_Perm.i_coins = 987654321; Start(g); scr_Game.coinCounter = 1234567; g.LastStage(); }, 260),
             ("claim", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); g.Invoke(nameof(scr_Game.GetClaimCoins), 1.6f); }, 130),
             ("lose", 0, true, g => { Start(g); scr_AD.revive = true; g.End(false); }, 40),
             ("revive", 5, true, g => { Start(g); g.obj_revive!.SetActive(true); g.obj_blur!.SetActive(true); }, 220),
@@ -97,10 +105,17 @@ public static class ScreensShot
             scr_Perm.i_level = level;
             scr_Perm.bl_accept = accepted;
             before?.Invoke();
-            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = width, Height = height, Audio = false, LogToConsole = false, Hidden = true });
+            // Opened at the default size and then resized, as a player drags the window's edge: every screen must
+            // follow a change of shape while it runs, not only the shape it started with.
+            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Hidden = true });
             host.Uncap(1f / 60f);
             host.Boot(scene);
             for (int i = 0; i < 3; i++) host.RunFrame(fps: false);
+            if (width != 540 || height != 960)
+            {
+                RL.SetWindowSize(width, height);
+                for (int i = 0; i < 3; i++) host.RunFrame(fps: false);
+            }
             if (GameObject.FindWithTag("GameController")?.GetComponent<scr_Game>() is { } game) setup?.Invoke(game);
             for (int i = 0; i < frames; i++) host.RunFrame(fps: false);
             var img = RL.LoadImageFromScreen();

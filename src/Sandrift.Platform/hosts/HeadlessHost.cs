@@ -129,6 +129,13 @@ public sealed class HeadlessHost : IDisposable
 
     public Vector2 ScreenSize => new(Screen.width, Screen.height);
 
+    /// <summary>The virtual screen takes a new size, as a window does when its edge is dragged; the next frame sees it.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A screen of {width} × {height} has no pixels");
+        Screen.SetSize(width, height);
+    }
+
     public void Dispose()
     {
         Engine.Dispose();

@@ -88,7 +88,9 @@ internal static class RaylibLog
         Console.Error.WriteLine($"{tag}: {text}");
         if (openingTitle is { } title && DoomsTheWindow(text))
         {
-            Console.Error.WriteLine($"{title} cannot open its window: the window system refused it ({text}). On Linux the display must offer OpenGL 3.3 (GLX; packages libgl1 libglx-mesa0 libgl1-mesa-dri).");
+            bool noOpenGl = text.Contains("GLX", StringComparison.Ordinal) || text.Contains("OpenGL", StringComparison.OrdinalIgnoreCase);
+            Console.Error.WriteLine($"{title} cannot open its window: the window system refused it ({text})."
+                + (noOpenGl ? " The display must offer OpenGL 3.3 (on Linux GLX; packages libgl1 libglx-mesa0 libgl1-mesa-dri)." : ""));
             Console.Error.Flush();
             Environment.Exit(ExitCannotOpen);
         }

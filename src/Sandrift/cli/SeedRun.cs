@@ -161,6 +161,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
     {
         readonly Lock gate = new();
         int width, done, total;
+        bool closed;
 
         public void Refresh()
         {
@@ -176,7 +177,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
             string text = $"{done} of {total} levels played, {Clock(elapsed)} elapsed{left}";
             lock (gate)
             {
-                if (total == 0 || done < this.done) return;
+                if (closed || total == 0 || done < this.done) return;
                 (this.done, this.total) = (done, total);
                 to.Write("\r" + text.PadRight(width));
                 to.Flush();
@@ -188,7 +189,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
         {
             lock (gate)
             {
-                total = 0;
+                closed = true;
                 if (width == 0) return;
                 to.Write("\r" + new string(' ', width) + "\r");
                 to.Flush();

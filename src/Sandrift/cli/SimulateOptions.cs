@@ -44,7 +44,11 @@ public sealed record SimulateOptions
     }
 }
 
-/// <summary>The options of the <c>simulate</c> command and how they are read into <see cref="SimulateOptions"/>.</summary>
+/// <summary>
+/// The options of the <c>simulate</c> command and how they are read into <see cref="SimulateOptions"/>. A new
+/// option is its field here and in <see cref="All"/>, its property on <see cref="SimulateOptions"/> set in
+/// <see cref="Read"/>, and, when it changes how a level plays, its arguments in <see cref="SimulateOptions.PlayArguments"/>.
+/// </summary>
 public sealed partial class SimulateArguments
 {
     /// <summary>The highest level the command plays (the themes repeat every 60 levels; the counter goes on).</summary>

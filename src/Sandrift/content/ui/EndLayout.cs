@@ -33,8 +33,9 @@ internal static class EndLayout
         var t = panel.transform;
 
         var title = UiKit.Group(t, "Title");
-        UiKit.Ribbon(title.transform, "AWESOME!", UiKit.Hsv(40, 0.9f, 1f), UiKit.Centre, new Vector2(0f, 380f), 600f, 66);
-        UiKit.Label(title.transform, "Subtitle", "LEVEL COMPLETE", 50, UiKit.Centre, new Vector2(0f, 285f), new Vector2(640f, 80f));
+        // The subtitle sits high enough that the middle star below it stays clear of its letters.
+        UiKit.Ribbon(title.transform, "AWESOME!", UiKit.Hsv(40, 0.9f, 1f), UiKit.Centre, new Vector2(0f, 398f), 600f, 66);
+        UiKit.Label(title.transform, "Subtitle", "LEVEL COMPLETE", 50, UiKit.Centre, new Vector2(0f, 302f), new Vector2(640f, 70f));
 
         var face = UiKit.Group(t, "Face");
         for (int i = 0; i < 3; i++)
@@ -57,7 +58,7 @@ internal static class EndLayout
         var pill = UiKit.Rounded(reward.transform, "Pill", new Color(0.08f, 0.05f, 0.2f, 0.5f), UiKit.Centre, new Vector2(0f, -135f), new Vector2(330f, 110f), 55f);
         var icon = UiKit.Image(pill.transform, "Icon", Icons.Coin(110f), Color.white, UiKit.Centre, new Vector2(-100f, 0f), new Vector2(110f));
         icon.gameObject.AddComponent<ui_coinOrGem>();
-        var amount = UiKit.Label(pill.transform, "txt_coins_gemsOut", "0", 64, UiKit.Centre, new Vector2(50f, 2f), new Vector2(200f, 100f));
+        var amount = UiKit.OneLineShrinking(UiKit.Label(pill.transform, "txt_coins_gemsOut", "0", 64, UiKit.Centre, new Vector2(54f, 2f), new Vector2(182f, 100f)));
 
         var buttons = UiKit.Group(t, "Buttons");
         var b = buttons.transform;
