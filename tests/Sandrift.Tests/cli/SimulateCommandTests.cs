@@ -30,7 +30,7 @@ public class SimulateCommandTests
     }
 
     // Bad command lines a player may type: each is one message and exit code 2, never a stack trace.
-    [Theory]
+    [SkippableTheory]
     [InlineData("simulate --levels \u0663", "--levels")]
     [InlineData("simulate --levels \uff13-\uff15", "--levels")]
     [InlineData("--data-dir /etc/passwd/sub simulate --levels 0", "/etc/passwd is a file")]
@@ -39,7 +39,7 @@ public class SimulateCommandTests
     [InlineData("--data-dir /proc/sandrift maps", "/proc/sandrift")]
     public void A_bad_command_line_is_a_message_and_exit_code_2(string line, string named)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the paths tried here (/etc/passwd, /proc) are Linux's");
         var errors = new StringWriter();
         var output = new StringWriter();
         var (previousError, previousOut) = (Console.Error, Console.Out);
