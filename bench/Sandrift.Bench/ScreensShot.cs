@@ -65,6 +65,7 @@ public static class ScreensShot
         string? only = args.Length > 1 ? args[1] : null;
         foreach (var s in states)
             if (only == null || only == s.Name) Shoot(dir, s.Name + suffix, width, height, s.Level, s.Accepted, s.Setup, s.Frames, Scenes.Level);
+        if (only is null or "menu-islands") Shoot(dir, "menu-islands" + suffix, width, height, 0, true, null, 40, Scenes.Level, MapInProgress);
         if (only is null or "map") Shoot(dir, "map" + suffix, width, height, 0, true, null, 90, Scenes.Map, MapInProgress);
         if (only is null or "map-start") Shoot(dir, "map-start" + suffix, width, height, 0, true, null, 60, Scenes.Map, () => scr_Perm.i_gems = 12);
         if (only is null or "loading") Shoot(dir, "loading" + suffix, width, height, 0, true, null, 45, Scenes.Loading);

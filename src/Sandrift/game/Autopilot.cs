@@ -26,6 +26,15 @@ public sealed partial class Autopilot
     /// <summary>Takes the revive and claim videos when a video is ready, instead of "No, thanks".</summary>
     public bool WatchAds { get; init; }
 
+    /// <summary>
+    /// Spends as a player would between levels: opens the island map from the menu once per level, collects when
+    /// the collection is ready, unlocks pieces with gems while it can afford them, and goes back to play.
+    /// </summary>
+    public bool Spend { get; init; }
+
+    /// <summary>The level whose menu last sent the pilot to the map: one visit per level.</summary>
+    int mapVisitedAt = -1;
+
     // What this level's videos were already asked for (once each, so a video that is not ready is not asked again).
     bool reviveAsked, claimAsked;
     float reviveShown = -1f;
@@ -62,6 +71,13 @@ public sealed partial class Autopilot
         }
         NoteBought();
         if (AdShowing()) return;
+        if (Spend && SceneManager.GetActiveScene().buildIndex == Scenes.Map)
+        {
+            if (scr_Fade.fade) Release();
+            else if (wait > 0) wait--;
+            else MapTurn();
+            return;
+        }
         if (!FindLevel() || scr_Fade.fade)
         {
             Release();
@@ -134,8 +150,42 @@ public sealed partial class Autopilot
             TapButton(g.obj_losePanel.transform, "TryAgain");
             return;
         }
+        if (Spend && mapVisitedAt != scr_Perm.i_level && g.can_map is { activeInHierarchy: true } mapCanvas && Child(mapCanvas.transform, "Map") is { } mapButton)
+        {
+            mapVisitedAt = scr_Perm.i_level;
+            Tap(mapButton);
+            return;
+        }
         if (Shopping()) return;
         Drive();
+    }
+
+    /// <summary>On the map: collect when ready and wait for the gems to land, buy while affordable, then back.</summary>
+    void MapTurn()
+    {
+        if (Object.FindObjectOfType<scr_Map>() is not { btn_buy: not null } map || map.l_all.Count == 0)
+        {
+            Release();
+            return;
+        }
+        if (map.btn_collect is { activeInHierarchy: true } collect)
+        {
+            Tap(collect);
+            return;
+        }
+        // The collected gems land before anything is bought with them.
+        if (map.btn_collect?.GetComponentInChildren<anim_Mover>(true) is { bl: true })
+        {
+            Release();
+            return;
+        }
+        if (map.btn_buy.activeInHierarchy && scr_Map.i_mapLevel < map.l_all.Count)
+        {
+            Tap(map.btn_buy);
+            return;
+        }
+        if (GameObject.Find("can_mapScreen") is { } screen) TapButton(screen.transform, "Back");
+        else Release();
     }
 
     /// <summary>
