@@ -2,9 +2,6 @@ namespace Sandrift;
 
 public sealed partial class Autopilot
 {
-    /// <summary>Before each level's first tap it visits the shop: buys what it can afford, wears it, and goes back.</summary>
-    public bool Spend { get; init; }
-
     enum ShopStep { Open, Coins, ToGems, Gems, Wear, Close, Done }
 
     ShopStep shopping = ShopStep.Done;
@@ -12,7 +9,7 @@ public sealed partial class Autopilot
     scr_Perm.Skin? bought;
 
     /// <summary>
-    /// One step of a shop visit, all with the finger: the shop's button, the coin page's buy button when it
+    /// A spending pilot also visits the shop before each level's first tap, after the island map. One step of a shop visit, all with the finger: the shop's button, the coin page's buy button when it
     /// shows (it only shows when the balance covers the price), the arrows to the gem page and its buy button,
     /// the tile of the skin bought last, and the back button. False when there is nothing to do in the shop.
     /// </summary>

@@ -28,7 +28,8 @@ public sealed partial class Autopilot
 
     /// <summary>
     /// Spends as a player would between levels: opens the island map from the menu once per level, collects when
-    /// the collection is ready, unlocks pieces with gems while it can afford them, and goes back to play.
+    /// the collection is ready, unlocks pieces with gems while it can afford them, and goes back; then buys a skin
+    /// in the shop for coins and one for gems when it can afford them, and wears the last (Autopilot.Shop.cs).
     /// </summary>
     public bool Spend { get; init; }
 

@@ -149,6 +149,8 @@ public class SimulateCommandTests
             d.l_gekauft = [.. d.l_skin!.Select(id => id == "default")];
             d.skin_selected = "default";
             (d.i_coins, d.i_gems, d.i_level) = (1000, 500, 0);
+            // Every island piece built and no collection due: the map visit leaves the gems to the shop.
+            (d.i_mapLevel, d.endDay) = (40, DateTime.UtcNow.AddHours(5));
         });
         Assert.True(DataFile.Write(Path.Combine(temp.Path, DataFile.FileName), fresh, out _));
         var output = new StringWriter();
@@ -160,7 +162,6 @@ public class SimulateCommandTests
         Assert.Equal(coins, level.GetProperty("coins").GetInt32());
         Assert.True(DataFile.TryRead(Path.Combine(temp.Path, DataFile.FileName), out var saved, out _));
         Assert.Equal(level.GetProperty("skin").GetString(), saved!.skin_selected);
-        // The island map may spend gems first; 500 still leave the first gem skin's 100.
         Assert.Equal(gemSkins, saved.l_gekauft!.Skip(12).Count(b => b));
     }
 
