@@ -23,59 +23,13 @@ internal static class Screens
         return loader;
     }
 
-    /// <summary>The level controller (tagged as the flying icons look for it) with its end panels and ad glue.</summary>
+    /// <summary>
+    /// The level controller of the level scene that is running, with every panel, dialog and counter as the
+    /// level's content wires them: what a test drives is what the player drives.
+    /// </summary>
     public static scr_Game Controller()
-    {
-        var go = new GameObject("Game") { tag = "GameController" };
-        var game = go.AddComponent<scr_Game>();
-        // Dialog tests drive the controller's methods themselves; its first frame would build a whole track.
-        game.enabled = false;
-        game.obj_revive = Hidden("Revive");
-        game.obj_blur = Hidden("Blur");
-        game.obj_winPanel = Hidden("WinPanel");
-        game.obj_losePanel = Hidden("LosePanel");
-        game.obj_canGameUI = new GameObject("GameUI");
-        game.obj_waCoin = new GameObject("WatchCoins");
-        game.obj_waGem = new GameObject("WatchGems");
-        game.obj_Continue = Hidden("Continue");
-        game.obj_noThanksWinPanel = Hidden("NoThanks");
-        game.txt_coins_gemsOut = new GameObject("Reward").AddComponent<Text>();
-        game.obj_rate = Hidden("Rate");
-        var popups = game.obj_winPanel.AddComponent<anim_popupList>();
-        for (int i = 0; i < 4; i++) popups.parentList.childList.Add(new anim_popupList.Child { childElement = [Hidden($"Group{i}")] });
-
-        var sounds = new GameObject("Sounds");
-        game.sound = sounds.AddComponent<scr_Sounds>();
-        game.sound.aud = sounds.AddComponent<AudioSource>();
-
-        // A pusher and cups that only hold what the controller's revive and win steps touch.
-        var pusher = new GameObject("Player") { tag = "Player" };
-        var player = pusher.AddComponent<scr_Player>();
-        player.enabled = false;
-        player.game = game;
-        player.tr_camera = new GameObject("Camera", pusher.transform).transform;
-        player.cam = player.tr_camera.gameObject.AddComponent<scr_Camera>();
-        player.cam.enabled = false;
-        game.player = player;
-        game.tr_player = pusher.transform;
-        game.tr_camera = player.tr_camera;
-        game.cups = new scr_Cup[4];
-        for (int i = 0; i < 4; i++)
-        {
-            game.cups[i] = new GameObject($"Cup{i}").AddComponent<scr_Cup>();
-            game.cups[i].enabled = false;
-        }
-
-        var counterParent = new GameObject("Corner");
-        game.mover = new GameObject("Mover").AddComponent<anim_Mover>();
-        game.mover.tr_a = new GameObject("RewardIcon").AddComponent<RectTransform>();
-        game.mover.tr_c = new GameObject("CounterIcon", counterParent.transform).AddComponent<RectTransform>();
-        game.ad = go.AddComponent<scr_AD>();
-        game.ad.game = game;
-        game.ad.img_bannerBack = new GameObject("BannerBack").AddComponent<Image>();
-        game.ad.img_bannerBack.enabled = false;
-        return game;
-    }
+        => GameObject.FindWithTag("GameController")?.GetComponent<scr_Game>()
+           ?? throw new InvalidOperationException("no level scene is running: boot Scenes.Level first");
 
     /// <summary>
     /// The island map with the game's islands and every button and label it drives, as plain objects (no screen

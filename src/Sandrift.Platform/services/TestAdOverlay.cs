@@ -25,6 +25,7 @@ public sealed class TestAdOverlay
     readonly RectTransform banner, full, card, closeButton, actionButton, progressBack;
     readonly Image progress;
     readonly Text title, body, countdown, bannerText;
+    readonly GameObject countdownDial;
 
     internal TestAdOverlay(TestAdNetwork network)
     {
@@ -54,7 +55,8 @@ public sealed class TestAdOverlay
         full = Fill(root.transform, "TestAdScreen");
         var backdrop = full.gameObject.AddComponent<Image>();
         backdrop.sprite = Sprites.White;
-        backdrop.color = new Color(0.08f, 0.06f, 0.18f, 0.97f);
+        // Opaque, as the ad's own screen is on a phone.
+        backdrop.color = new Color(0.08f, 0.06f, 0.18f, 1f);
         // The backdrop takes every tap: nothing of the app under it reacts.
         backdrop.raycastTarget = true;
         Badge(full, new Vector2(0f, 1f), new Vector2(110f, -60f), Tag, Ink);
@@ -99,7 +101,13 @@ public sealed class TestAdOverlay
         action.transition = Selectable.Transition.None;
         action.onClick.AddListener(() => network.Click(network.Showing ?? AdFormat.Interstitial));
 
-        countdown = Label(full, "TestAdCountdown", "", 44, new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), Color.white);
+        var dial = Rect(full, "TestAdDial", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(96f, 96f));
+        var ring = dial.gameObject.AddComponent<Image>();
+        ring.sprite = Sprites.Ring(96f, 10f);
+        ring.color = new Color(1f, 1f, 1f, 0.85f);
+        ring.raycastTarget = false;
+        countdown = Label(dial, "TestAdCountdown", "", 44, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(90f, 90f), Color.white);
+        countdownDial = dial.gameObject;
         closeButton = Rect(full, "TestAdClose", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(96f, 96f));
         var closeFace = Layered(closeButton, Stop, 48f, 8f);
         closeFace.raycastTarget = true;
@@ -148,6 +156,7 @@ public sealed class TestAdOverlay
             double t = network.ShownFor;
             bool closable = network.CanClose;
             closeButton.gameObject.SetActive(closable);
+            countdownDial.SetActive(!closable);
             if (format == AdFormat.RewardedVideo)
             {
                 float f = (float)Math.Clamp(t / TestAdNetwork.VideoSeconds, 0.0, 1.0);

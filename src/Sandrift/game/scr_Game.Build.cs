@@ -43,7 +43,7 @@ public partial class scr_Game
     }
 
     /// <summary>Floor, side and edge pieces for a width; layer 8 and the theme's track materials.</summary>
-    static void ShapeStage(Transform stage, float w)
+    internal static void ShapeStage(Transform stage, float w)
     {
         stage.GetChild(0).localScale = new Vector3(w, 5, 1);
         stage.GetChild(1).localPosition = new Vector3(0.5f - w * 0.5f, 2, 0);

@@ -16,8 +16,7 @@ public class AdGlueTests
         {
             Network = TestAds.On(loadSeconds);
             beforeStart?.Invoke(Network);
-            Run.Boot(game.LevelSceneForTests.Shell());
-            scr_Perm.skin_models = [new("default", true), new("robot", false)];
+            Run.Boot(Scenes.Level);
             Game = Screens.Controller();
             Ad.map = Screens.Map();
             Ad.shop = new GameObject("Shop").AddComponent<scr_Shop>();
@@ -136,7 +135,7 @@ public class AdGlueTests
         Assert.True(scr_AD.banner && first.enabled && level.Network.BannerShowing);
         scr_AD.revive = scr_AD.reward = true;
 
-        SceneManager.LoadScene(game.LevelSceneForTests.Shell());
+        SceneManager.LoadScene(Scenes.Level);
         level.Run.Host.Step();
         var next = Screens.Controller();
         level.Run.Host.Step();

@@ -144,7 +144,7 @@ public class ScreenshotCommandTests
     static async Task<(int Exit, string Output, string Errors)> RunScreenshot(string xvfb, string dll, string preview, string shot)
     {
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "dotnet", dll, "screenshot", "--preview", preview, "--frames", "30", "--out", shot, "--size", "360x640" })
+        foreach (var a in new[] { "-a", "-n", FreeDisplayGuess(), "-s", "-screen 0 1280x1400x24", "dotnet", dll, "screenshot", "--preview", preview, "--frames", "30", "--out", shot, "--size", "360x640" })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -163,6 +163,12 @@ public class ScreenshotCommandTests
         }
         return (p.ExitCode, await stdout, await stderr);
     }
+
+    /// <summary>
+    /// Where xvfb-run starts looking for a free display number. Its own default (99, then upwards) makes runs
+    /// started at the same moment pick the same number, and the loser then cannot open its display.
+    /// </summary>
+    internal static string FreeDisplayGuess() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static void AssertBetween(Color a, Color b, Color c, string what)
     {

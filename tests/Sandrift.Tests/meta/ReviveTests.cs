@@ -87,7 +87,9 @@ public class ReviveTests
         run.Host.Step();
         Assert.False(dialog.activeSelf);
         Assert.True(scr_AD.revive);
-        run.Seconds(6f);
+        // The failed stage counts as passed and the run goes on to the next one.
+        Assert.Equal(1, game.i_stageNow);
+        run.Seconds(1f);
         Assert.False(game.obj_losePanel!.activeSelf);
     }
 }

@@ -55,10 +55,10 @@ public class SaveTargetTests
         Assert.Equal([path], Directory.GetFileSystemEntries(folder.Path));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_device_is_told_from_a_file()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the device and the file compared here are Linux's");
         Assert.Equal(FileKindOf.CharacterDevice, FileKind.Of("/dev/null"));
         Assert.NotNull(DataFile.NotASaveFile("/dev/null"));
         Assert.Equal(FileKindOf.File, FileKind.Of(typeof(SaveTargetTests).Assembly.Location));
