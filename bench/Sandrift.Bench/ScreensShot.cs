@@ -65,6 +65,7 @@ public static class ScreensShot
         string? only = args.Length > 1 ? args[1] : null;
         foreach (var s in states)
             if (only == null || only == s.Name) Shoot(dir, s.Name + suffix, width, height, s.Level, s.Accepted, s.Setup, s.Frames, Scenes.Level);
+        if (only is null or "menu-islands") Shoot(dir, "menu-islands" + suffix, width, height, 0, true, null, 40, Scenes.Level, MapInProgress);
         if (only is null or "map") Shoot(dir, "map" + suffix, width, height, 0, true, null, 90, Scenes.Map, MapInProgress);
         if (only is null or "map-start") Shoot(dir, "map-start" + suffix, width, height, 0, true, null, 60, Scenes.Map, () => scr_Perm.i_gems = 12);
         if (only is null or "loading") Shoot(dir, "loading" + suffix, width, height, 0, true, null, 45, Scenes.Loading);
@@ -75,6 +76,7 @@ public static class ScreensShot
             ("interstitial", 0, g => { Start(g); g.LastStage(); g.ad!.ShownInterstitial(); }, 200),
             ("rewarded", 5, g => { Start(g); g.obj_revive!.SetActive(true); g.obj_blur!.SetActive(true); g.ad!.ShowReward("Revive"); }, 150),
             ("banner", 0, _ => { }, 30),
+            ("ad-panel", 0, _ => GameObject.Find("BriskoAdsTest")!.GetComponent<BriskoAdsTest>()!.enabled = true, 30),
         ];
         foreach (var a in ads)
             if (only == null || only == a.Name) Shoot(dir, a.Name + suffix, width, height, a.Level, true, a.Setup, a.Frames, Scenes.Level, withAds: true);
