@@ -57,12 +57,34 @@ public sealed partial class Templates
         }
 
         var kerb = TrackModels.Kerb();
-        foreach (var (name, x) in new[] { ("EdgeLeft", -2f), ("EdgeRight", 2f) })
+        foreach (var (name, side) in new[] { ("EdgeLeft", -1f), ("EdgeRight", 1f) })
         {
-            var e = Kit.Model(name, t, kerb, new Vector3(x, 2.5f, 0f));
-            Kit.Box(e, new Vector3(0.3f, 1.2f, 1f), layer: ProjectSettings.Floor);
+            var e = Kit.Model(name, t, kerb, new Vector3(side * 2f, 2.5f, 0f));
+            e.layer = ProjectSettings.Floor;
+            KerbCollider(e.transform, side);
         }
         return root;
+    }
+
+    /// <summary>
+    /// The kerb's collider: one box, since the physics pushes a ball out of each box on its own, by its nearest
+    /// face. Its inner face is the kerb's at a ball's height; it reaches 1.4 away from the track, so a ball that
+    /// a step takes deep into it is nearer the inner face than the far one, and its top slopes gently down and
+    /// away from the kerb's top: a ball thrown over the kerb rolls off into the water instead of resting on a
+    /// ledge in the air, while the top stays far enough above a ball for the fastest ones the blade throws
+    /// sideways. (The kerb is 0.3 wide and 1.2 tall about its origin, which is at the floor's top.)
+    /// </summary>
+    static void KerbCollider(Transform kerb, float side)
+    {
+        const float slope = 12f, ballHeight = 0.1f, depth = 1.4f, height = 2.2f;
+        float tan = MathF.Tan(slope * Mathf.Deg2Rad);
+        var turn = Quaternion.Euler(0f, 0f, -side * slope);
+        // The inner face meets the kerb's face at a resting ball's centre and leans out above it to the top.
+        var topInner = new Vector3(side * (-0.15f + (0.6f - ballHeight) * tan), 0.6f, 0f);
+        var centre = topInner + Vector3.Transform(new Vector3(side * depth * 0.5f, -height * 0.5f, 0f), turn);
+        var box = Kit.Node("Collider", kerb, centre);
+        box.transform.localRotation = turn;
+        Kit.Box(box, new Vector3(depth, height, 1f), layer: ProjectSettings.Floor);
     }
 
     /// <summary>
@@ -78,9 +100,13 @@ public sealed partial class Templates
         var body = Kit.Node("Body", t);
         var shell = Kit.Show(body, TrackModels.CupShell());
         Kit.Model("Inside", body.transform, TrackModels.CupInside());
-        Kit.Box(Kit.Node("Bottom", body.transform, new Vector3(0f, -0.1f, 0.25f)), new Vector3(6.7f, 0.3f, 1.9f));
-        Kit.Box(Kit.Node("WallLeft", body.transform, new Vector3(-3.2f, 0.425f, 0.25f)), new Vector3(0.3f, 1.35f, 1.9f));
-        Kit.Box(Kit.Node("WallRight", body.transform, new Vector3(3.2f, 0.425f, 0.25f)), new Vector3(0.3f, 1.35f, 1.9f));
+        // The colliders are the shell's faces made thick away from the heap, so a fast ball cannot cross one in a
+        // step; the ends close the cup across its whole width, beyond the floors' end faces, up to floor height.
+        Kit.Box(Kit.Node("Bottom", body.transform, new Vector3(0f, -0.45f, 0.25f)), new Vector3(7.3f, 1f, 3.5f));
+        Kit.Box(Kit.Node("WallLeft", body.transform, new Vector3(-3.55f, 0.425f, 0.25f)), new Vector3(1f, 1.35f, 1.9f));
+        Kit.Box(Kit.Node("WallRight", body.transform, new Vector3(3.55f, 0.425f, 0.25f)), new Vector3(1f, 1.35f, 1.9f));
+        Kit.Box(Kit.Node("EndFront", body.transform, new Vector3(0f, 0.375f, -1f)), new Vector3(6.7f, 1.25f, 1f));
+        Kit.Box(Kit.Node("EndBack", body.transform, new Vector3(0f, 0.375f, 1.5f)), new Vector3(6.7f, 1.25f, 1f));
 
         // 1: the board.
         var board = Kit.Model("Board", t, TrackModels.Board(), new Vector3(0f, 1f, 0.25f));
@@ -103,7 +129,21 @@ public sealed partial class Templates
         var bridge = Kit.Node("Bridge", t, new Vector3(0f, 1f, 1f));
         Kit.Node("LabelMount", bridge.transform, new Vector3(0f, 1.5f, -0.1f));
         var plank = Kit.Model("Plank", bridge.transform, TrackModels.Bridge());
-        Kit.Box(plank, new Vector3(6.2f, 1.5f, 0.2f), new Vector3(0f, 0.75f, -0.1f));
+        var lying = Kit.Box(plank, new Vector3(6.2f, 1.5f, 0.2f), new Vector3(0f, 0.75f, -0.1f));
+        // While the plank stands its collider is a thick block behind its face, reaching down into the pit and
+        // over the next floor's start, with a round top that sheds a ball flying over it: the physics pushes a
+        // ball out of each box on its own, so only a single thick box holds the fastest balls. As the bridge
+        // turns, the block would rise out of the next floor: the plank's own thin box takes over.
+        var standing = Kit.Box(plank, new Vector3(6.2f, 1.45f, 1.1f), new Vector3(0f, 0.225f, 0.35f));
+        var top = plank.AddComponent<CapsuleCollider>();
+        top.direction = 0;
+        top.radius = 0.55f;
+        top.height = 6.2f;
+        top.center = new Vector3(0f, 0.95f, 0.35f);
+        lying.enabled = false;
+        var backing = plank.AddComponent<BridgeBacking>();
+        backing.standing = [standing, top];
+        backing.lying = lying;
 
         // 4: the stop trigger at pusher height; its near face 1.2 before the stage's end.
         var stop = Kit.Node("Stop", t);

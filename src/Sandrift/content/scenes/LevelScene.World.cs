@@ -7,6 +7,11 @@ public static partial class LevelScene
     /// <summary>Degrees the play camera looks down.</summary>
     public const float CameraPitch = 30f;
 
+    /// <summary>Depth of the collect wall's collider behind the blade's face.</summary>
+    const float CollectWallDepth = 1.6f;
+    /// <summary>Thickness of each wing's collider, the visible wing on its inner side.</summary>
+    const float WingThickness = 0.4f;
+
     static readonly Color WaterColor = new(0.3f, 0.82f, 0.9f);
 
     /// <summary>The water surface and the solid ground plane; the theme selector shows one of them.</summary>
@@ -81,17 +86,23 @@ public static partial class LevelScene
         var blade = SkinModels.Blade();
         body.AddComponent<MeshFilter>().sharedMesh = blade;
         body.AddComponent<MeshRenderer>().sharedMaterial = t.skinMaterial;
+        // The collect wall's face is the blade's; behind it the wall is thick enough that a ball the pusher meets at
+        // its top speed cannot cross it in one step.
         var wall = new GameObject("CollectWall", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
-        wall.size = new Vector3(1.6f, 0.8f, 0.25f);
-        wall.center = new Vector3(0f, -0.6f, 0.75f);
+        // It reaches deep below the floor's top: a ball pushed out of its lower face would be wedged in the floor.
+        wall.size = new Vector3(1.6f, 1.8f, CollectWallDepth);
+        wall.center = new Vector3(0f, -1.1f, 0.875f - CollectWallDepth * 0.5f);
         // The blade's ends bend forward a little: without them the pile slides off the corners and rolls away
-        // along the track's edges.
+        // along the track's edges. Their colliders are thicker than the wings look, on the outer side, so a
+        // sideways sweep does not step through the balls it holds.
         foreach (float side in new[] { -1f, 1f })
         {
             var wing = new GameObject(side < 0 ? "WingLeft" : "WingRight", body.transform) { tag = "Player", layer = ProjectSettings.Player };
             wing.transform.localPosition = SkinModels.WingCentre(side);
             wing.transform.localRotation = SkinModels.WingTurn(side);
-            wing.AddComponent<BoxCollider>().size = SkinModels.WingSize;
+            var box = wing.AddComponent<BoxCollider>();
+            box.size = SkinModels.WingSize with { X = WingThickness, Y = SkinModels.WingSize.Y + 1f };
+            box.center = new Vector3(side * (WingThickness - SkinModels.WingSize.X) * 0.5f, -0.5f, 0f);
         }
         var sense = new GameObject("Sense", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         sense.isTrigger = true;
