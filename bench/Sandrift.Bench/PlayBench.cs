@@ -30,7 +30,7 @@ public static class PlayBench
         {
             GameStatics.ResetForNewRun();
             GameStart.Prepare([]);
-            using var host = new WindowHost(new WindowOptions { DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Msaa = args.Contains("--msaa") || (WindowOptions.GpuLikely && !args.Contains("--no-msaa")) });
+            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Msaa = args.Contains("--msaa") || (WindowOptions.GpuLikely && !args.Contains("--no-msaa")) });
             host.Uncap(1f / 60f);
             var pilot = new Autopilot();
             Action draw = () =>

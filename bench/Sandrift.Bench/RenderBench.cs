@@ -51,7 +51,7 @@ public static class RenderBench
         string data = Path.Combine(Path.GetTempPath(), "sandrift-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = new WindowHost(new WindowOptions { DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Msaa = msaa });
+            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Msaa = msaa });
             host.Boot(SceneIndex);
             if (!args.Contains("--no-panels")) host.overlay = DrawPanels;
             if (args.Contains("--no-balls"))

@@ -60,7 +60,7 @@ public static class ScreensShot
             GameStatics.ResetForNewRun();
             scr_Perm.i_level = level;
             scr_Perm.bl_accept = accepted;
-            using var host = new WindowHost(new WindowOptions { DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Hidden = true });
+            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Hidden = true });
             host.Uncap(1f / 60f);
             host.Boot(scene);
             for (int i = 0; i < 3; i++) host.RunFrame(fps: false);

@@ -16,12 +16,12 @@ public static class Program
         var root = new RootCommand("Sandrift: drive the pusher, sweep the balls into the cups.");
         root.Options.Add(dataDir);
         root.Options.Add(sets);
-        root.SetAction(parse => GameStart.Play(DataFolder.Resolve(parse.GetValue(dataDir)), parse.GetValue(sets) ?? []));
+        root.SetAction(parse => GameStart.Play(DataFolder.Resolve(GameStart.Identity, parse.GetValue(dataDir)), parse.GetValue(sets) ?? []));
         // The save commands default to the data folder's save, so --data-dir is read before the tree is built.
-        root.Subcommands.Add(SaveCommand.Create(Path.Combine(DataFolder.Resolve(PeekOption(args, "--data-dir")), DataFile.FileName)));
+        root.Subcommands.Add(SaveCommand.Create(Path.Combine(DataFolder.Resolve(GameStart.Identity, PeekOption(args, "--data-dir")), DataFile.FileName)));
         root.Subcommands.Add(MapsCommand.Create());
         root.Subcommands.Add(SimulateCommand.Create(dataDir, sets));
-        root.Subcommands.Add(ScreenshotCommand.Create(() => { Scenes.RegisterAll(); TestScene.Register(); TrackPreviewScene.Register(); ModelGalleryScene.Register(); }));
+        root.Subcommands.Add(ScreenshotCommand.Create(() => { Scenes.RegisterAll(); TestScene.Register(); CanvasModelScene.Register(); TrackPreviewScene.Register(); ModelGalleryScene.Register(); }));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {

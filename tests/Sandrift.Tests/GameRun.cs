@@ -15,7 +15,7 @@ public sealed class GameRun : IDisposable
         GameStatics.ResetForNewRun();
         Host = new HeadlessHost(new HeadlessOptions
         {
-            DataPath = dataPath, Platform = platform, DeviceMemoryMb = memoryMb, RandomSeed = seed,
+            Identity = GameStart.Identity, DataPath = dataPath, Platform = platform, DeviceMemoryMb = memoryMb, RandomSeed = seed,
             ScreenWidth = screenWidth, ScreenHeight = screenHeight, SceneLoadSeconds = sceneLoadSeconds,
         });
         Scenes.RegisterAll();

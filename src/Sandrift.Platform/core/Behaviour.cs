@@ -25,6 +25,10 @@ public abstract class Behaviour : Component
     [NonSerialized] internal BehaviourKind kind;
     [NonSerialized] internal int executionOrder;
 
+    /// <summary>The order in which behaviours are called everywhere: execution order, then creation order.</summary>
+    internal static int CompareByExecutionOrder(Behaviour a, Behaviour b)
+        => a.executionOrder != b.executionOrder ? a.executionOrder.CompareTo(b.executionOrder) : a.sequence.CompareTo(b.sequence);
+
     /// <summary>Disabled behaviours get no per-frame callbacks; delayed calls and coroutines keep going.</summary>
     public bool enabled
     {

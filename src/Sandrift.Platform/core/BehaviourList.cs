@@ -13,16 +13,13 @@ internal sealed class BehaviourList
 
     public int Count => items.Count;
 
-    static int Compare(Behaviour a, Behaviour b)
-        => a.executionOrder != b.executionOrder ? a.executionOrder.CompareTo(b.executionOrder) : a.sequence.CompareTo(b.sequence);
-
     int Find(Behaviour b)
     {
         int lo = 0, hi = items.Count - 1;
         while (lo <= hi)
         {
             int mid = (lo + hi) >> 1;
-            int c = Compare(items[mid], b);
+            int c = Behaviour.CompareByExecutionOrder(items[mid], b);
             if (c == 0) return mid;
             if (c < 0) lo = mid + 1; else hi = mid - 1;
         }

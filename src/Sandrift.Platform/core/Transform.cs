@@ -5,7 +5,7 @@ namespace Sandrift.Platform;
 public enum Space { World, Self }
 
 /// <summary>
-/// Position, rotation and scale in a parent/child hierarchy. Left-handed, Y up, the track along +Z.
+/// Position, rotation and scale in a parent/child hierarchy. Left-handed, Y up, forward along +Z.
 /// World values are derived from the local ones on demand and cached until something above changes.
 /// </summary>
 [DisallowMultipleComponent]

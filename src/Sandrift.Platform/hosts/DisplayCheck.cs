@@ -14,7 +14,7 @@ internal static class DisplayCheck
         if (!OperatingSystem.IsLinux()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
-            return "No X display: DISPLAY is not set. Start the game from a desktop session, or under a virtual screen: xvfb-run -a dotnet Sandrift.dll … (package xvfb).";
+            return "No X display: DISPLAY is not set. Start it from a desktop session, or under a virtual screen: put xvfb-run -a before the command (package xvfb).";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return "The X11 client library is missing (libX11.so.6): install libx11-6 and the other X libraries (libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libxrender1 libx11-xcb1 libxxf86vm1).";
         // Left loaded on purpose: the window system uses the same library right after.

@@ -18,6 +18,8 @@ public sealed class HeadlessOptions
     public RuntimePlatform? Platform { get; init; }
     public int? DeviceMemoryMb { get; init; }
     public NetworkReachability Reachability { get; init; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>The program's name and file prefix (the temporary data folder is named after it).</summary>
+    public AppIdentity Identity { get; init; } = AppIdentity.Unnamed;
 }
 
 /// <summary>
@@ -40,7 +42,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Options = options ?? new HeadlessOptions();
         ownsDataPath = Options.DataPath == null;
-        DataPath = Options.DataPath ?? Path.Combine(Path.GetTempPath(), "sandrift-" + Guid.NewGuid().ToString("N"));
+        DataPath = Options.DataPath ?? Path.Combine(Path.GetTempPath(), Options.Identity.FilePrefix + "-" + Guid.NewGuid().ToString("N"));
         if (Options.RandomSeed is { } seed) Random.InitState(seed);
         Engine = new Engine(new EngineOptions
         {

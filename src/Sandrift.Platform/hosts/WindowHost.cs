@@ -10,7 +10,8 @@ public sealed class WindowOptions
     public required string DataPath { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    public string Title { get; init; } = "Sandrift";
+    /// <summary>The program's name, window title and file prefix.</summary>
+    public AppIdentity Identity { get; init; } = AppIdentity.Unnamed;
     /// <summary>4× multisampling for smoother edges; on by default where a graphics card is likely.</summary>
     public bool Msaa { get; init; } = GpuLikely;
 
@@ -82,7 +83,7 @@ public sealed class WindowHost : IDisposable
         RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
-        RL.SetWindowTitle(options.Title);
+        RL.SetWindowTitle(options.Identity.WindowTitle);
         if (!options.Hidden) RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
@@ -180,7 +181,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             renderer.Draw(RenderWorld.Current);
-            Engine.ui.DrawScreen();
+            Engine.ui.DrawScreen(renderer);
             overlay?.Invoke();
         }
         catch (Exception e) when (!drawFailed)
@@ -201,7 +202,7 @@ public sealed class WindowHost : IDisposable
         if (!screenshotRequested) return;
         screenshotRequested = false;
         var dir = Path.Combine(Application.persistentDataPath, "screenshots");
-        var path = Path.Combine(dir, $"sandrift-{Clock.Now:yyyyMMdd-HHmmss}.png");
+        var path = Path.Combine(dir, $"{Options.Identity.FilePrefix}-{Clock.Now:yyyyMMdd-HHmmss}.png");
         if (Capture(path, 0, 0)) Debug.Log($"Screenshot saved to {path}");
     }
 

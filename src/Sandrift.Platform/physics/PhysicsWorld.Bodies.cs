@@ -388,7 +388,7 @@ internal sealed partial class PhysicsWorld
                 BuildStatic(c);
                 continue;
             }
-            // Moving a static wakes what rests on it (a turning bridge drops its balls).
+            // Moving a static wakes what rests on it (a turning platform drops the bodies lying on it).
             jb.Position = Rigidbody.ToJ(p);
             jb.Orientation = Rigidbody.ToJ(r);
         }

@@ -18,7 +18,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     internal static bool MultiThreaded = true;
 
-    // The default contact material: enough grip that a pushed ball rolls instead of sliding, no bounce.
+    // The default contact material: enough grip that a pushed sphere rolls instead of sliding, no bounce.
     internal const float DefaultFriction = 0.6f;
     internal const float DefaultRestitution = 0f;
 

@@ -151,7 +151,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (body != null)
             {
-                // Pinning a body where it already is (a pusher held at its height every step) must not count as a
+                // Pinning a body where it already is (a body held at its height every step) must not count as a
                 // teleport: that would drop its contacts and let what it pushes slip through.
                 var target = ToJ(value);
                 if (target.Equals(body.Position)) return;

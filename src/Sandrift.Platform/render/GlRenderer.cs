@@ -10,7 +10,7 @@ namespace Sandrift.Platform;
 /// mesh and surface into instanced batches, transparent ones far to near), particles and trails. Reads the
 /// scene only; allocates nothing once its batches and lists have grown to the scene's size.
 /// </summary>
-internal sealed class GlRenderer : IDisposable
+internal sealed partial class GlRenderer : IDisposable
 {
     /// <summary>Off: one draw call per object (the benchmark compares both).</summary>
     public bool instancing = true;
@@ -179,6 +179,8 @@ internal sealed class GlRenderer : IDisposable
             if (mesh is null) continue;
             var wb = r.WorldBounds(mesh);
             if (!RenderMath.Intersects(planes, wb)) continue;
+            // A screen-space canvas draws its own, in its turn.
+            if (UiSystem.UnderScreenCanvas(r.transform)) continue;
             var mat = r.DrawMaterial;
             var model = r.transform.LocalToWorld;
             if (mat.IsTransparent) AddTransparent(mesh, mat, model, Vector3.DistanceSquared(wb.center, eye));
@@ -289,13 +291,15 @@ internal sealed class GlRenderer : IDisposable
             if (ps.renderer.renderMode != ParticleRenderMode.Mesh || ps.renderer.mesh is not { destroyed: false } mesh) continue;
             if ((mask & (1 << ps.gameObjectField!.layer)) == 0) continue;
             var parts = ps.Particles;
-            if (parts.Length == 0) continue;
+            if (parts.Length == 0 || UiSystem.UnderScreenCanvas(ps.transform)) continue;
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
             var toWorld = local ? ps.transform.LocalToWorld : Matrix4x4.Identity;
+            float scale = ps.SizeScale(ps.transform.LocalToWorld);
             var batch = BatchFor(mesh, null, new Vector4(1, 1, 0, 0), ps.renderer.material?.unlit ?? false);
             foreach (ref readonly var p in parts)
             {
                 ps.Look(p, out var color, out float size);
+                size *= scale;
                 var pos = local ? Vector3.Transform(p.position, toWorld) : p.position;
                 var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(p.axis, p.rotation * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(pos);
                 batch.Add(model, color);
@@ -314,15 +318,16 @@ internal sealed class GlRenderer : IDisposable
             if (mode == ParticleRenderMode.Mesh && ps.renderer.mesh is { destroyed: false }) continue;
             if ((mask & (1 << ps.gameObjectField!.layer)) == 0) continue;
             var parts = ps.Particles;
-            if (parts.Length == 0) continue;
+            if (parts.Length == 0 || UiSystem.UnderScreenCanvas(ps.transform)) continue;
             BeginQuads(ref begun);
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
             var toWorld = local ? ps.transform.LocalToWorld : Matrix4x4.Identity;
+            float scale = ps.SizeScale(ps.transform.LocalToWorld);
             foreach (ref readonly var p in parts)
             {
                 ps.Look(p, out var color, out float size);
                 var c = local ? Vector3.Transform(p.position, toWorld) : p.position;
-                float half = size * 0.5f;
+                float half = size * scale * 0.5f;
                 Vector3 a, b;
                 if (mode == ParticleRenderMode.Confetti)
                 {
@@ -364,33 +369,52 @@ internal sealed class GlRenderer : IDisposable
         {
             var tr = list[s];
             int n = tr.positionCount;
-            if (n < 2 || (mask & (1 << tr.gameObjectField!.layer)) == 0) continue;
+            if (n < 2 || (mask & (1 << tr.gameObjectField!.layer)) == 0 || UiSystem.UnderScreenCanvas(tr.transform)) continue;
             BeginQuads(ref begun);
-            // Each point gets one sideways direction (from the neighbours on both sides), so consecutive quads
-            // share their edges and the ribbon bends without gaps.
-            var prev = tr.Point(0, out float prevAge);
-            var prevSide = Side(prev, tr.Point(1, out _), prev);
-            for (int i = 1; i < n; i++)
-            {
-                var cur = tr.Point(i, out float age);
-                var next = i + 1 < n ? tr.Point(i + 1, out _) : cur;
-                var side = Side(prev, next, cur);
-                // 0 at the tail (oldest), 1 at the head.
-                float t0 = (i - 1) / (float)(n - 1), t1 = i / (float)(n - 1);
-                var w0 = prevSide * (Mathf.Lerp(tr.endWidth, tr.startWidth, t0) * 0.5f);
-                var w1 = side * (Mathf.Lerp(tr.endWidth, tr.startWidth, t1) * 0.5f);
-                var c0 = GlContext.ToRl(Fogged(Color.Lerp(tr.endColor, tr.startColor, MathF.Min(t0, 1f - prevAge)), prev));
-                var c1 = GlContext.ToRl(Fogged(Color.Lerp(tr.endColor, tr.startColor, MathF.Min(t1, 1f - age)), cur));
-                Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Vertex(prev - w0);
-                Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A); Vertex(cur - w1);
-                Vertex(cur + w1);
-                Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Vertex(prev + w0);
-                prev = cur;
-                prevAge = age;
-                prevSide = side;
-            }
+            Ribbon(tr, flat: false);
         }
         EndQuads(begun);
+    }
+
+    /// <summary>
+    /// A trail's quads. Each point gets one sideways direction (from the neighbours on both sides), so
+    /// consecutive quads share their edges and the ribbon bends without gaps; in the world it faces the eye,
+    /// flat (a canvas) it lies in the screen's plane and no fog touches it.
+    /// </summary>
+    void Ribbon(TrailRenderer tr, bool flat)
+    {
+        int n = tr.positionCount;
+        var prev = tr.Point(0, out float prevAge);
+        var prevSide = RibbonSide(prev, tr.Point(1, out _), prev, flat);
+        for (int i = 1; i < n; i++)
+        {
+            var cur = tr.Point(i, out float age);
+            var next = i + 1 < n ? tr.Point(i + 1, out _) : cur;
+            var side = RibbonSide(prev, next, cur, flat);
+            // 0 at the tail (oldest), 1 at the head.
+            float t0 = (i - 1) / (float)(n - 1), t1 = i / (float)(n - 1);
+            var w0 = prevSide * (Mathf.Lerp(tr.endWidth, tr.startWidth, t0) * 0.5f);
+            var w1 = side * (Mathf.Lerp(tr.endWidth, tr.startWidth, t1) * 0.5f);
+            var k0 = Color.Lerp(tr.endColor, tr.startColor, MathF.Min(t0, 1f - prevAge));
+            var k1 = Color.Lerp(tr.endColor, tr.startColor, MathF.Min(t1, 1f - age));
+            var c0 = GlContext.ToRl(flat ? k0 : Fogged(k0, prev));
+            var c1 = GlContext.ToRl(flat ? k1 : Fogged(k1, cur));
+            Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Vertex(prev - w0);
+            Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A); Vertex(cur - w1);
+            Vertex(cur + w1);
+            Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Vertex(prev + w0);
+            prev = cur;
+            prevAge = age;
+            prevSide = side;
+        }
+    }
+
+    Vector3 RibbonSide(Vector3 a, Vector3 b, Vector3 at, bool flat)
+    {
+        if (!flat) return Side(a, b, at);
+        var side = new Vector3(a.Y - b.Y, b.X - a.X, 0f);
+        float len = side.Length();
+        return len > 1e-6f ? side / len : Vector3.UnitX;
     }
 
     /// <summary>Starts one batch of see-through, two-sided quads (particles, trails) the first time it is needed.</summary>

@@ -11,7 +11,7 @@ namespace Sandrift.Platform;
 internal sealed class GlShaders : IDisposable
 {
     // Light is worked out per vertex: the flat-shaded faces have one normal each, so this is exact for them
-    // and smooth enough on the small balls, and it leaves the per-pixel work to colour and fog (the software
+    // and smooth enough on small spheres, and it leaves the per-pixel work to colour and fog (the software
     // renderers of CI machines pay per value passed between the stages). Fog stays per pixel, so that big
     // faces such as the ground fade correctly across their width. TEXTURED is defined for the variants that
     // sample a texture; the game's flat look mostly needs none.

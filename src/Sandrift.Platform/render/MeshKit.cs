@@ -79,7 +79,7 @@ public static class MeshKit
     public static Mesh Cylinder(float radius, float height, Color color, int sides = 12)
         => Lathe([new Vector2(radius, 0f), new Vector2(radius, height)], color, sides, capBottom: true, capTop: true, name: "Cylinder");
 
-    /// <summary>A cylinder whose top radius differs from its bottom (a trunk, a cup, a lantern).</summary>
+    /// <summary>A cylinder whose top radius differs from its bottom (a trunk, a bucket, a lantern).</summary>
     public static Mesh Frustum(float bottomRadius, float topRadius, float height, Color color, int sides = 12)
         => Lathe([new Vector2(bottomRadius, 0f), new Vector2(topRadius, height)], color, sides, capBottom: true, capTop: topRadius > 0f, name: "Frustum");
 
@@ -141,7 +141,7 @@ public static class MeshKit
 
     /// <summary>
     /// A latitude-longitude sphere centred on the origin: 2 × slices × (stacks − 1) triangles (100 with the
-    /// defaults, a ball that still reads as round at the size balls are seen; a stage holds a thousand).
+    /// defaults: a small sphere still reads as round, and a scene can hold a thousand of them).
     /// Smooth (shared, indexed vertices) unless flat is asked for.
     /// </summary>
     public static Mesh Sphere(float radius, Color color, int stacks = 6, int slices = 10, bool flat = false)
@@ -164,7 +164,7 @@ public static class MeshKit
                 }
             return b.Build("Sphere");
         }
-        // Shared vertices: one at each pole and a ring per inner stack (no texture seam; balls are untextured).
+        // Shared vertices: one at each pole and a ring per inner stack (no texture seam; small spheres go untextured).
         int top = b.Vertex(new Vector3(0, radius, 0), Vector3.UnitY, color, new Vector2(0.5f, 1f));
         int ringStart = top + 1;
         for (int st = 1; st < stacks; st++)
@@ -199,7 +199,7 @@ public static class MeshKit
 
     /// <summary>
     /// A faceted ball from a subdivided icosahedron: 20 × 4^subdivisions triangles (80 with the default), the
-    /// look of a cut gem or a low-poly rock.
+    /// look of a cut stone or a low-poly rock.
     /// </summary>
     public static Mesh IcoSphere(float radius, Color color, int subdivisions = 1)
     {

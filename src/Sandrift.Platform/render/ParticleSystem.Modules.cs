@@ -6,6 +6,13 @@ public enum ParticleSystemSimulationSpace { Local, World }
 
 public enum ParticleSystemShapeType { Sphere, Hemisphere, Cone, Box, Circle }
 
+/// <summary>
+/// What the transforms' scale does to a system. Shape: it moves where particles are born and travel, their size
+/// stays as set. Hierarchy: the size follows the whole hierarchy's scale too (an effect under a scaled-up UI
+/// model). Local: the size follows the system's own local scale only.
+/// </summary>
+public enum ParticleSystemScalingMode { Shape, Hierarchy, Local }
+
 public enum ParticleSystemStopBehavior { StopEmitting, StopEmittingAndClear }
 
 /// <summary>How particles look in the window: quads facing the camera, tumbling paper quads, or a small mesh each.</summary>
@@ -38,6 +45,7 @@ public sealed partial class ParticleSystem
         public float simulationSpeed = 1f;
         public bool useUnscaledTime;
         public ParticleSystemStopBehavior stopAction = ParticleSystemStopBehavior.StopEmitting;
+        public ParticleSystemScalingMode scalingMode = ParticleSystemScalingMode.Shape;
     }
 
     /// <summary>A number of particles emitted at once at a time of the cycle, once or several times.</summary>

@@ -7,9 +7,26 @@ namespace Sandrift.Platform.Services;
 public sealed record SettingRule(string Key, string ExpectedForm, Func<string, bool> IsValid, string WhenWrong);
 
 /// <summary>
-/// The program's settings: <c>settings.json</c> beside the executable, then <c>SANDRIFT_</c> environment variables
-/// (<c>SANDRIFT_Ads__AppKey</c> for <c>Ads:AppKey</c>), then <c>--set Key=Value</c> on the command line, later ones
-/// winning. Every known key is checked once at start-up; a wrong value gets one message naming the key and the
+/// Environment variables that settings are read from: those whose name starts with <see cref="Prefix"/>, with
+/// <c>__</c> standing for the key's <c>:</c> (<c>PREFIX_Ads__AppKey</c> sets <c>Ads:AppKey</c>). The program
+/// passes its process's variables; tests pass none or their own, so a developer's exported variables never
+/// change what a test sees.
+/// </summary>
+public sealed record SettingsEnvironment(string Prefix, System.Collections.IDictionary Variables)
+{
+    public static SettingsEnvironment Process(string prefix) => new(prefix, Environment.GetEnvironmentVariables());
+
+    internal IEnumerable<KeyValuePair<string, string?>> Settings()
+    {
+        foreach (System.Collections.DictionaryEntry entry in Variables)
+            if (entry.Key is string name && name.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase) && name.Length > Prefix.Length)
+                yield return new(name[Prefix.Length..].Replace("__", ConfigurationPath.KeyDelimiter, StringComparison.Ordinal), entry.Value as string);
+    }
+}
+
+/// <summary>
+/// The program's settings: <c>settings.json</c> beside the executable, then the program's environment variables
+/// (<see cref="SettingsEnvironment"/>), then <c>--set Key=Value</c> on the command line, later ones winning. Every known key is checked once at start-up; a wrong value gets one message naming the key and the
 /// expected form, and reads as absent, so the feature it drives stays off.
 /// </summary>
 public sealed class Settings
@@ -26,8 +43,12 @@ public sealed class Settings
 
     public static Settings Empty() => new(new ConfigurationBuilder().Build());
 
+    /// <summary>No settings are current: every read gives its fallback, as before the first <see cref="Load"/>.</summary>
+    internal static void ResetCurrent() => Current = Empty();
+
     /// <summary>Reads and checks the settings and makes them current. <paramref name="overrides"/> are the Key=Value pairs of <c>--set</c>.</summary>
-    public static Settings Load(IEnumerable<SettingRule> rules, IEnumerable<string> overrides, string? folder = null)
+    /// <param name="environment">The environment variables to read; none when null.</param>
+    public static Settings Load(IEnumerable<SettingRule> rules, IEnumerable<string> overrides, string? folder = null, SettingsEnvironment? environment = null)
     {
         var builder = new ConfigurationBuilder();
         string dir = folder ?? AppContext.BaseDirectory;
@@ -47,7 +68,7 @@ public sealed class Settings
                 extraProblems.Add($"settings.json beside the program cannot be read ({e.Message}); its values are ignored");
             }
         }
-        builder.AddEnvironmentVariables("SANDRIFT_");
+        if (environment != null) builder.AddInMemoryCollection(environment.Settings());
         var args = new List<string>();
         foreach (var pair in overrides)
         {
@@ -105,22 +126,21 @@ public sealed class Settings
     }
 }
 
-/// <summary>Where the game keeps its data: the per-user application data folder, or the folder given with --data-dir.</summary>
+/// <summary>Where a program keeps its data: its per-user application data folder, or the folder given with --data-dir.</summary>
 public static class DataFolder
 {
-    public const string AppName = "Sandrift";
-
-    public static string Resolve(string? overrideDir)
+    public static string Resolve(AppIdentity identity, string? overrideDir)
     {
+        string name = identity.Name;
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
         if (OperatingSystem.IsLinux())
         {
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppName);
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", AppName);
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, name);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", name);
         }
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", AppName);
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppName);
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", name);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), name);
     }
 }

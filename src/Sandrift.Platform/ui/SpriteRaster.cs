@@ -3,37 +3,54 @@ using System.Numerics;
 namespace Sandrift.Platform;
 
 /// <summary>
-/// Paints generated sprites from signed distance functions: each layer's coverage of a texel comes from the
+/// Paints generated pictures from signed distance functions: each layer's coverage of a texel comes from the
 /// distance of the texel's centre to the shape's edge, which gives clean antialiased edges at any size without
-/// supersampling. Coordinates are texels with the origin at the picture's centre and y up.
+/// supersampling. Coordinates have the origin at the picture's centre and y up, in texels unless the raster is
+/// given another unit (<see cref="UnitsPerTexel"/>).
 /// </summary>
-internal sealed class SpriteRaster
+public sealed class SpriteRaster
 {
     readonly float[] px; // premultiplied r, g, b, a
 
     public int Width { get; }
     public int Height { get; }
 
-    public SpriteRaster(int width, int height)
+    /// <summary>The length of one texel in the coordinates the distance functions see.</summary>
+    public float UnitsPerTexel { get; }
+
+    public SpriteRaster(int width, int height, float unitsPerTexel = 1f)
     {
         Width = width;
         Height = height;
+        UnitsPerTexel = unitsPerTexel;
         px = new float[width * height * 4];
     }
 
-    Vector2 Point(int x, int y) => new(x + 0.5f - Width * 0.5f, Height * 0.5f - (y + 0.5f));
+    Vector2 Point(int x, int y) => new Vector2(x + 0.5f - Width * 0.5f, Height * 0.5f - (y + 0.5f)) * UnitsPerTexel;
 
-    /// <summary>Paints a shape over what is there. softness 0 gives a crisp one-texel edge; more blurs it over ±softness texels.</summary>
+    /// <summary>Paints a shape over what is there. softness 0 gives a crisp one-texel edge; more blurs it over ±softness.</summary>
     public void Fill(Func<Vector2, float> distance, Color c, float softness = 0f) => Fill(distance, _ => c, softness);
 
     public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> colorAt, float softness = 0f)
+    {
+        float texel = UnitsPerTexel;
+        Paint(distance, colorAt, softness > 0f ? d => 1f - SmoothStep(-softness, softness, d) : d => Math.Clamp(0.5f - d / texel, 0f, 1f));
+    }
+
+    /// <summary>Paints a shape whose edge fades out linearly over <paramref name="edge"/> (at least one texel) inside and outside it.</summary>
+    public void FillEdge(Func<Vector2, float> distance, Color c, float edge)
+    {
+        float width = MathF.Max(edge, UnitsPerTexel);
+        Paint(distance, _ => c, d => Math.Clamp(0.5f - d / width, 0f, 1f));
+    }
+
+    void Paint(Func<Vector2, float> distance, Func<Vector2, Color> colorAt, Func<float, float> coverage)
     {
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
                 var p = Point(x, y);
-                float d = distance(p);
-                float cover = softness > 0f ? 1f - SmoothStep(-softness, softness, d) : Math.Clamp(0.5f - d, 0f, 1f);
+                float cover = coverage(distance(p));
                 if (cover <= 0f) continue;
                 var c = colorAt(p);
                 float a = c.a * cover;
@@ -57,7 +74,7 @@ internal sealed class SpriteRaster
             float a = px[i + 3];
             if (a < 1f / 512f)
             {
-                bytes[i] = B(bleed.r); bytes[i + 1] = B(bleed.g); bytes[i + 2] = B(bleed.b); bytes[i + 3] = 0;
+                bytes[i] = B(bleed.r); bytes[i + 1] = B(bleed.g); bytes[i + 2] = B(bleed.b);
                 continue;
             }
             bytes[i] = B(px[i] / a); bytes[i + 1] = B(px[i + 1] / a); bytes[i + 2] = B(px[i + 2] / a); bytes[i + 3] = B(a);

@@ -3,17 +3,18 @@ using System.Numerics;
 namespace Sandrift.Platform;
 
 /// <summary>
-/// The UI's sprites, generated in code: soft rounded panels for nine-slicing, circles, rings, stars, coins, gems
-/// and icons. Sizes are in canvas units; the pictures have <see cref="Density"/> texels per unit so they stay
-/// sharp on large screens (and mipmaps keep them smooth on small ones). White shapes take the image's colour;
-/// the coin and the gem carry their own. Each sprite is made once per set of arguments.
+/// The UI's sprites, generated in code: soft rounded panels for nine-slicing, circles, rings, stars, arrows and
+/// marks. Sizes are in canvas units; the pictures have <see cref="Density"/> texels per unit so they stay sharp
+/// on large screens (and mipmaps keep them smooth on small ones). They are white shapes that take the image's
+/// colour. Each sprite is made once per set of arguments.
 /// </summary>
 public static class Sprites
 {
     /// <summary>Texels per canvas unit of every generated sprite.</summary>
     public const float Density = 2f;
 
-    const float PixelsPerUnit = 100f * Density;
+    /// <summary>Texels per unit of a generated sprite at the canvas's reference of 100 units.</summary>
+    public const float PixelsPerUnit = 100f * Density;
     static readonly Dictionary<string, Sprite> cache = new();
 
     static Sprite Cached(string key, Func<Sprite> make)
@@ -27,7 +28,8 @@ public static class Sprites
         return s;
     }
 
-    static int Texels(float units) => Math.Max(4, (int)MathF.Ceiling(units * Density));
+    /// <summary>The texels a generated sprite of this many canvas units spans.</summary>
+    public static int Texels(float units) => Math.Max(4, (int)MathF.Ceiling(units * Density));
 
     /// <summary>Plain white, for images that are only a colour but want a sprite.</summary>
     public static Sprite White => Cached("white", () =>
@@ -109,61 +111,6 @@ public static class Sprites
         raster.Fill(p => SpriteRaster.Polygon(p, v) - round, Color.white);
         return Sprite.Create(n, n, raster.ToRgba(Color.white), default, PixelsPerUnit);
     });
-
-    /// <summary>A gold coin: darker rim, bright face with an embossed star and a shine.</summary>
-    public static Sprite Coin(float diameter) => Cached($"coin:{diameter}", () =>
-    {
-        int n = Texels(diameter) + 2;
-        float r = n * 0.5f - 1f;
-        var rim = new Color(0.78f, 0.47f, 0.07f);
-        var face = new Color(1f, 0.77f, 0.16f);
-        var groove = new Color(0.91f, 0.6f, 0.1f);
-        var raster = new SpriteRaster(n, n);
-        raster.Fill(p => SpriteRaster.Circle(p, Vector2.Zero, r), rim);
-        raster.Fill(p => SpriteRaster.Circle(p, new Vector2(0f, r * 0.05f), r * 0.84f), face);
-        raster.Fill(p => MathF.Abs(SpriteRaster.Circle(p, new Vector2(0f, r * 0.05f), r * 0.66f)) - r * 0.035f, groove);
-        var star = SpriteRaster.StarPoints(5, r * 0.42f, r * 0.2f, new Vector2(0f, r * 0.03f));
-        var starLow = SpriteRaster.StarPoints(5, r * 0.42f, r * 0.2f, new Vector2(0f, -r * 0.02f));
-        raster.Fill(p => SpriteRaster.Polygon(p, starLow) - r * 0.03f, groove);
-        raster.Fill(p => SpriteRaster.Polygon(p, star) - r * 0.03f, new Color(1f, 0.92f, 0.55f));
-        // The shine: a crescent along the upper left of the face.
-        raster.Fill(p => MathF.Max(SpriteRaster.Circle(p, new Vector2(0f, r * 0.05f), r * 0.78f),
-            -SpriteRaster.Circle(p, new Vector2(r * 0.1f, -r * 0.06f), r * 0.76f)), new Color(1f, 1f, 1f, 0.55f));
-        return Sprite.Create(n, n, raster.ToRgba(rim), default, PixelsPerUnit);
-    });
-
-    /// <summary>A cut gem with light and dark facets and a dark edge; blue unless a colour is given.</summary>
-    public static Sprite Gem(float diameter, Color? color = null)
-    {
-        var c = color ?? new Color(0.3f, 0.72f, 1f);
-        return Cached($"gem:{diameter}:{c}", () =>
-        {
-            int n = Texels(diameter) + 2;
-            float r = n * 0.5f - 1f;
-            Vector2 P(float x, float y) => new(x * r, y * r);
-            Vector2[] body = [P(-0.56f, 0.22f), P(-0.3f, 0.52f), P(0.3f, 0.52f), P(0.56f, 0.22f), P(0f, -0.62f)];
-            Vector2[] crown = [P(-0.56f, 0.22f), P(-0.3f, 0.52f), P(0.3f, 0.52f), P(0.56f, 0.22f)];
-            Vector2[] table = [P(-0.16f, 0.52f), P(0.16f, 0.52f), P(0.26f, 0.22f), P(-0.26f, 0.22f)];
-            Vector2[] left = [P(-0.56f, 0.22f), P(-0.26f, 0.22f), P(0f, -0.62f)];
-            Vector2[] right = [P(0.26f, 0.22f), P(0.56f, 0.22f), P(0f, -0.62f)];
-            var edge = c * 0.45f;
-            edge.a = 1f;
-            var raster = new SpriteRaster(n, n);
-            raster.Fill(p => SpriteRaster.Polygon(p, body) - r * 0.09f, edge);
-            raster.Fill(p => SpriteRaster.Polygon(p, body), c);
-            raster.Fill(p => SpriteRaster.Polygon(p, crown), Color.Lerp(c, Color.white, 0.35f));
-            raster.Fill(p => SpriteRaster.Polygon(p, table), Color.Lerp(c, Color.white, 0.65f));
-            var dark = c * 0.78f;
-            dark.a = 1f;
-            var darker = c * 0.62f;
-            darker.a = 1f;
-            raster.Fill(p => SpriteRaster.Polygon(p, left), dark);
-            raster.Fill(p => SpriteRaster.Polygon(p, right), darker);
-            var sparkle = SpriteRaster.StarPoints(4, r * 0.16f, r * 0.04f, P(-0.3f, 0.36f));
-            raster.Fill(p => SpriteRaster.Polygon(p, sparkle), new Color(1f, 1f, 1f, 0.9f));
-            return Sprite.Create(n, n, raster.ToRgba(edge), default, PixelsPerUnit);
-        });
-    }
 
     /// <summary>A thick arrow pointing right (turn the rect for other directions).</summary>
     public static Sprite Arrow(float size) => Cached($"arrow:{size}", () =>

@@ -9,6 +9,13 @@ namespace Sandrift.Platform;
 /// </summary>
 internal sealed class UiPainter
 {
+    /// <summary>Canvas depth (screen pixels along z, either way) that the canvas's 3D and its images share.</summary>
+    public const float DepthRange = 20000f;
+
+    bool depth;
+    UiClip clip;
+    Matrix4x4 savedProjection, savedModelView;
+
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
@@ -16,12 +23,75 @@ internal sealed class UiPainter
         // Mirrored rects (a negative scale) turn their triangles around; they must still be drawn.
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        clip = UiClip.None;
     }
 
     public void End()
     {
+        Clip(UiClip.None);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Sends what is batched so far, before something else draws.</summary>
+    public void Flush() => Rlgl.DrawRenderBatchActive();
+
+    /// <summary>
+    /// Starts a canvas. With depth, images and texts are tested against the 3D the canvas drew first (not
+    /// written, so they still cover each other in hierarchy order): each vertex at its own canvas depth.
+    /// </summary>
+    public void BeginCanvas(bool withDepth)
+    {
+        depth = withDepth;
+        if (!depth) return;
+        Rlgl.DrawRenderBatchActive();
+        savedProjection = Rlgl.GetMatrixProjection();
+        savedModelView = Rlgl.GetMatrixModelview();
+        // Screen units, y from the top, depth z / range: the same depth the canvas's 3D pass wrote.
+        var p = new Matrix4x4
+        {
+            M11 = 2f / Screen.width, M41 = -1f,
+            M22 = -2f / Screen.height, M42 = 1f,
+            M33 = 1f / DepthRange, M44 = 1f,
+        };
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(p));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+    }
+
+    public void EndCanvas()
+    {
+        Clip(UiClip.None);
+        if (!depth) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        depth = false;
+    }
+
+    /// <summary>Clips what follows to a screen rectangle (y from the top), or lifts the clip.</summary>
+    public void Clip(in UiClip next)
+    {
+        if (clip.Equals(next)) return;
+        Rlgl.DrawRenderBatchActive();
+        clip = next;
+        Scissor(next);
+    }
+
+    /// <summary>The library's scissor for a clip (it turns screen units into framebuffer pixels itself).</summary>
+    internal static void Scissor(in UiClip c)
+    {
+        if (!c.bounded)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        int x0 = (int)MathF.Floor(c.rect.xMin), y0 = (int)MathF.Floor(c.rect.yMin);
+        int x1 = (int)MathF.Ceiling(c.rect.xMax), y1 = (int)MathF.Ceiling(c.rect.yMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     static uint TextureOf(object? key) => key switch
@@ -59,7 +129,8 @@ internal sealed class UiPainter
                 c *= mul;
                 Rlgl.Color4ub(B(c.r), B(c.g), B(c.b), B(c.a));
                 Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
-                Rlgl.Vertex2f(s[k].X, s[k].Y);
+                if (depth) Rlgl.Vertex3f(s[k].X, s[k].Y, x.Depth(v.pos + pass.offset));
+                else Rlgl.Vertex2f(s[k].X, s[k].Y);
             }
         }
         Rlgl.End();

@@ -10,12 +10,16 @@ internal sealed partial class UiSystem
     readonly List<EffectPass> passes = new(), passScratch = new();
     float dpiScale = 1f;
 
+    readonly List<CanvasItem> canvasItems = new();
+
     /// <summary>
-    /// Draws every canvas in 2D after the 3D pass; called by the window host inside its drawing block. World-space
+    /// Draws every canvas after the 3D pass; called by the window host inside its drawing block. World-space
     /// canvases come first, then screen-space ones by sorting order, each depth first in child order, and the
-    /// immediate-mode controls last. Headless it does nothing.
+    /// immediate-mode controls last. A screen-space canvas with meshes, particles or trails below it draws them
+    /// first, in its own space with depth, and its images and texts then hide behind whatever stands in front
+    /// of them. Headless it does nothing.
     /// </summary>
-    public void DrawScreen()
+    public void DrawScreen(GlRenderer? renderer = null)
     {
         if (!Raylib.IsWindowReady()) return;
         Layout();
@@ -25,8 +29,8 @@ internal sealed partial class UiSystem
         painter.Begin();
         try
         {
-            foreach (var c in worldOrder) DrawCanvas(c);
-            foreach (var c in overlayOrder) DrawCanvas(c);
+            foreach (var c in worldOrder) DrawCanvas(c, null);
+            foreach (var c in overlayOrder) DrawCanvas(c, renderer);
             DrawGui();
         }
         finally
@@ -35,40 +39,90 @@ internal sealed partial class UiSystem
         }
     }
 
-    void DrawCanvas(Canvas c)
+    void DrawCanvas(Canvas c, GlRenderer? renderer)
     {
-        DrawNode(c.transform, UiXform.ForRoot(c), true, RootSize(c), Vector2.Zero, 1f, c.referencePixelsPerUnit);
+        bool depth = false;
+        if (renderer != null)
+        {
+            CollectItems(c, canvasItems);
+            if (canvasItems.Count > 0)
+            {
+                painter.Flush();
+                renderer.DrawCanvas(canvasItems, UiPainter.DepthRange);
+                canvasItems.Clear();
+                depth = true;
+            }
+        }
+        painter.BeginCanvas(depth);
+        var v = new DrawVisitor(this, c.referencePixelsPerUnit);
+        Walk(c, ref v);
+        painter.EndCanvas();
     }
 
-    void DrawNode(Transform t, in UiXform parent, bool root, Vector2 rootSize, Vector2 parentSize, float alpha, float ppu)
+    struct DrawVisitor(UiSystem ui, float ppu) : IUiVisitor
     {
-        var go = t.gameObject;
-        if (!go.activeSelf) return;
-        var x = root ? parent : parent.Child(RectTransform.LocalMatrixOf(t));
-        var rt = t as RectTransform;
-        var size = root ? rootSize : rt?.SizeIn(parentSize) ?? Vector2.Zero;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
+        public void Visit(in UiNode node)
         {
-            var comp = comps[i];
-            if (!root && comp is Canvas { enabled: false }) return;
-            if (comp is CanvasGroup { enabled: true } g) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-        }
-        if (rt != null && alpha > 0f)
-        {
-            var r = new Rect(-rt.pivot * size, size);
+            if (node.transform is not RectTransform) return;
+            var comps = node.transform.gameObject.components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic { isActiveAndEnabled: true } g) DrawGraphic(g, x, r, alpha, ppu);
+                if (comps[i] is Graphic g && Shows(g, node)) ui.DrawGraphic(g, node, ppu);
         }
-        var children = t.children;
-        for (int i = 0; i < children.Count; i++) DrawNode(children[i], x, false, rootSize, size, alpha, ppu);
     }
 
-    void DrawGraphic(Graphic g, in UiXform x, Rect r, float alpha, float ppu)
+    /// <summary>
+    /// The meshes, particle systems and trails below a screen-space canvas, with their place on the screen and
+    /// their clip; ones wholly outside their clip are left out. Works headless too.
+    /// </summary>
+    internal static void CollectItems(Canvas c, List<CanvasItem> into)
     {
+        if (c.renderMode == RenderMode.WorldSpace) return;
+        var v = new ItemVisitor(into);
+        Walk(c, ref v);
+    }
+
+    struct ItemVisitor(List<CanvasItem> items) : IUiVisitor
+    {
+        public void Visit(in UiNode node)
+        {
+            var comps = node.transform.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case MeshRenderer { isActiveAndEnabled: true } r when r.Mesh is { } mesh:
+                        if (node.clip.bounded && !node.clip.Overlaps(CanvasItem.ScreenBox(mesh.bounds, node.xform.m))) continue;
+                        items.Add(new CanvasItem(r, node.xform.m, node.clip));
+                        break;
+                    case ParticleSystem { isActiveAndEnabled: true } ps when ps.particleCount > 0:
+                        items.Add(new CanvasItem(ps, node.xform.m, node.clip));
+                        break;
+                    case TrailRenderer { isActiveAndEnabled: true } tr when tr.positionCount > 1:
+                        items.Add(new CanvasItem(tr, node.xform.m, node.clip));
+                        break;
+                }
+            }
+        }
+    }
+
+    /// <summary>True when a screen-space canvas stands above t: the canvas draws it, the world pass leaves it out.</summary>
+    internal static bool UnderScreenCanvas(Transform t)
+    {
+        for (var p = t.parentInternal; p != null; p = p.parentInternal)
+        {
+            var comps = p.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas { renderMode: not RenderMode.WorldSpace }) return true;
+        }
+        return false;
+    }
+
+    void DrawGraphic(Graphic g, in UiNode node, float ppu)
+    {
+        var x = node.xform;
         try
         {
-            g.Populate(mesh, new UiPaintContext(x, r, ppu, dpiScale));
+            g.Populate(mesh, new UiPaintContext(x, node.rect, ppu, dpiScale));
         }
         catch (Exception e)
         {
@@ -82,7 +136,8 @@ internal sealed partial class UiSystem
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Shadow { isActiveAndEnabled: true } effect) effect.Expand(passes, passScratch);
         var mul = g.tint;
-        mul.a *= alpha;
+        mul.a *= node.alpha;
+        painter.Clip(node.clip);
         foreach (var p in passes) painter.Emit(mesh, x, p, mul);
     }
 

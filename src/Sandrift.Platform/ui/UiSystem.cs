@@ -143,40 +143,4 @@ internal sealed partial class UiSystem(Engine engine)
     }
 
     static Vector2 RootSize(Canvas c) => c.rectTransform.CurrentSize();
-
-    // ---- raycast ----
-
-    /// <summary>The top-most raycast-target graphic under a screen point (pixels, y from the top).</summary>
-    internal Graphic? Raycast(Vector2 point)
-    {
-        BuildOrder();
-        Graphic? hit = null;
-        foreach (var c in worldOrder) RaycastNode(c.transform, UiXform.ForRoot(c), true, RootSize(c), Vector2.Zero, true, point, ref hit);
-        foreach (var c in overlayOrder) RaycastNode(c.transform, UiXform.ForRoot(c), true, RootSize(c), Vector2.Zero, true, point, ref hit);
-        return hit;
-    }
-
-    static void RaycastNode(Transform t, in UiXform parent, bool root, Vector2 rootSize, Vector2 parentSize, bool blocks, Vector2 point, ref Graphic? hit)
-    {
-        var go = t.gameObject;
-        if (!go.activeSelf) return;
-        var x = root ? parent : parent.Child(RectTransform.LocalMatrixOf(t));
-        var rt = t as RectTransform;
-        var size = root ? rootSize : rt?.SizeIn(parentSize) ?? Vector2.Zero;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var comp = comps[i];
-            if (!root && comp is Canvas { enabled: false }) return;
-            if (comp is CanvasGroup { enabled: true } g) blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
-        }
-        if (blocks && rt != null)
-        {
-            var r = new Rect(-rt.pivot * size, size);
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic { raycastTarget: true, isActiveAndEnabled: true } gr && x.Contains(r, point)) hit = gr;
-        }
-        var children = t.children;
-        for (int i = 0; i < children.Count; i++) RaycastNode(children[i], x, false, rootSize, size, blocks, point, ref hit);
-    }
 }

@@ -46,7 +46,7 @@ internal readonly struct UiXform
             if (s.Z < camera.nearClipPlane) return;
             q[i] = new Vector2(s.X, screenH - s.Y);
         }
-        // Seen from behind (a sign turned away, a label on a lowered bridge) a world-space rect shows nothing,
+        // Seen from behind (a sign turned away, a label on a lowered flap) a world-space rect shows nothing,
         // as a back face would, instead of its text mirrored.
         var side = q[1] - q[0];
         var upward = q[3] - q[0];
@@ -92,6 +92,9 @@ internal readonly struct UiXform
         screen = new Vector2((a * u + b * v + c) / w, (d * u + e * v + f) / w);
         return true;
     }
+
+    /// <summary>A local point's canvas depth (screen pixels along z, away from the viewer); overlays only.</summary>
+    public float Depth(Vector2 p) => p.X * m.M13 + p.Y * m.M23 + m.M43;
 
     /// <summary>The corners of a local rect on the screen: bottom-left, top-left, top-right, bottom-right; false if the rect is not visible.</summary>
     public bool Corners(Rect r, Span<Vector2> q)

@@ -27,7 +27,7 @@ public static class RewardedAds
     public static void RaiseBannerLoaded() => BriskoAdsBannerOnAdLoaded?.Invoke();
 
     /// <summary>No ad services and no listeners, as before start-up.</summary>
-    internal static void Reset()
+    internal static void ResetStatics()
     {
         Current = NoAds.Instance;
         BriskoAdsRewardVideoOnAdClosed = null;

@@ -31,6 +31,12 @@ public class scr_AD : Behaviour
     /// <summary>A banner has loaded at least once in this run.</summary>
     public static bool banner;
 
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    internal static void ResetStatics()
+    {
+        s_hasAdInitialized = revive = reward = banner = false;
+    }
+
     // Before the first frame of every load of a scene with ads, so the level's flags start cleared.
     protected override void Start()
     {

@@ -12,6 +12,7 @@ public static class GameSettings
     public const string PrivacyHost = "Privacy:Host";
     public const string UiFont = "Ui:Font";
     public const string WindowMsaa = "Window:Msaa";
+    public const string DeviceApiLevel = JavaBridge.ApiLevelSetting;
 
     public static readonly SettingRule[] Rules =
     [
@@ -21,13 +22,18 @@ public static class GameSettings
         new(StoreHost, "a host name such as store.example.com", Settings.Forms.HostName, "the rating dialog does not open the store page"),
         new(PrivacyHost, "a host name such as www.example.com", Settings.Forms.HostName, "the privacy link does not open the policy page"),
         new(WindowMsaa, "true or false", Settings.Forms.Bool, "multisampling follows the machine (on with a graphics card)"),
+        new(DeviceApiLevel, $"a whole number from {JavaBridge.MinApiLevel} to {JavaBridge.MaxApiLevel}", v => Settings.Forms.IntRange(v, JavaBridge.MinApiLevel, JavaBridge.MaxApiLevel), $"the device answers as API level {JavaBridge.DefaultApiLevel}"),
         new(UiFont, "the path of an existing .ttf or .otf file", v => (v.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || v.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(v), "the system's bold sans font is used"),
     ];
 
+    /// <summary>This process's settings variables; only the program's own entry points read them.</summary>
+    public static SettingsEnvironment ProcessEnvironment() => SettingsEnvironment.Process(GameStart.Identity.EnvironmentPrefix);
+
     /// <summary>Reads, checks and reports the settings; each problem is one log line and play goes on without that feature.</summary>
-    public static Settings Load(IEnumerable<string> overrides, string? folder = null)
+    /// <param name="environment">The environment variables to read; none when null (tests).</param>
+    public static Settings Load(IEnumerable<string> overrides, string? folder = null, SettingsEnvironment? environment = null)
     {
-        var s = Settings.Load(Rules, overrides, folder);
+        var s = Settings.Load(Rules, overrides, folder, environment);
         foreach (var p in s.Problems) Debug.LogWarning(p);
         return s;
     }

@@ -7,10 +7,13 @@ public static class GameStart
 {
     public const int ExitPlayed = 0, ExitCannotStart = 1;
 
+    /// <summary>The game's name as the platform shows and stores it: data folder, settings variables, window title, file names.</summary>
+    public static readonly AppIdentity Identity = new(Name: "Sandrift", EnvironmentPrefix: "SANDRIFT_", WindowTitle: "Sandrift", FilePrefix: "sandrift");
+
     /// <summary>Plays in a window from the loading scene until the window is closed.</summary>
     public static int Play(string dataPath, string[] settingOverrides)
     {
-        Prepare(settingOverrides);
+        Prepare(settingOverrides, GameSettings.ProcessEnvironment());
         if (Templates.Library.Fatal is { } fatal)
         {
             Console.Error.WriteLine(fatal);
@@ -24,7 +27,7 @@ public static class GameStart
         }
         try
         {
-            using var host = new WindowHost(new WindowOptions { DataPath = dataPath, Msaa = Settings.Current.GetBool(GameSettings.WindowMsaa, WindowOptions.GpuLikely) });
+            using var host = new WindowHost(new WindowOptions { DataPath = dataPath, Identity = Identity, Msaa = Settings.Current.GetBool(GameSettings.WindowMsaa, WindowOptions.GpuLikely) });
             host.Boot(Scenes.Loading);
             return host.Run();
         }
@@ -36,9 +39,10 @@ public static class GameStart
     }
 
     /// <summary>What every run does before its first scene: settings (the UI font among them) and the scene registry.</summary>
-    public static Settings Prepare(IEnumerable<string> settingOverrides)
+    /// <param name="environment">The environment variables to read settings from; none when null (tests, benchmarks).</param>
+    public static Settings Prepare(IEnumerable<string> settingOverrides, SettingsEnvironment? environment = null)
     {
-        var settings = GameSettings.Load(settingOverrides);
+        var settings = GameSettings.Load(settingOverrides, environment: environment);
         UiFont.OverridePath = settings.Get(GameSettings.UiFont);
         Scenes.RegisterAll();
         return settings;

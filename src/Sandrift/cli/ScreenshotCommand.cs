@@ -93,7 +93,7 @@ public static partial class ScreenshotCommand
         string outPath = Path.GetFullPath(output);
         try
         {
-            using var host = new WindowHost(new WindowOptions { DataPath = data, Width = width, Height = height, Audio = false, Hidden = true });
+            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = width, Height = height, Audio = false, Hidden = true });
             host.Boot(scene);
             int code = host.RunFramesAndSave(frames, outPath);
             if (code == 0) Console.WriteLine($"Saved {outPath}");

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Sandrift.Platform.Services;
 
 namespace Sandrift.Cli;
 
@@ -31,7 +32,7 @@ public static partial class SimulateCommand
         command.SetAction(parse =>
         {
             return Run(parse.GetValue(levels), parse.GetValue(seed), parse.GetValue(dataDir), parse.GetValue(json), parse.GetValue(careless),
-                parse.GetValue(sets) ?? [], Console.Out, Console.Error);
+                parse.GetValue(sets) ?? [], Console.Out, Console.Error, GameSettings.ProcessEnvironment());
         });
         return command;
     }
@@ -64,7 +65,8 @@ public static partial class SimulateCommand
         return (a, b);
     }
 
-    public static int Run(string? levels, string? seedText, string? dataDir, bool json, bool careless, string[] sets, TextWriter output, TextWriter errors)
+    public static int Run(string? levels, string? seedText, string? dataDir, bool json, bool careless, string[] sets, TextWriter output, TextWriter errors,
+        SettingsEnvironment? environment = null)
     {
         if (ParseLevels(levels, out var why) is not var (first, last))
         {
@@ -82,7 +84,8 @@ public static partial class SimulateCommand
             errors.WriteLine($"simulate: --data-dir {dataDir} is a file, not a folder");
             return ExitBadArguments;
         }
-        GameStart.Prepare(sets);
+        GameStatics.ResetForNewRun();
+        GameStart.Prepare(sets, environment);
         if (Templates.Library.Fatal is { } fatal)
         {
             errors.WriteLine(fatal);
@@ -91,7 +94,7 @@ public static partial class SimulateCommand
         if (dataDir != null) Directory.CreateDirectory(dataDir);
 
         var results = new List<LevelResult>();
-        using (var sim = new Simulation(dataDir, seed, careless))
+        using (var sim = new Simulation(dataDir, seed, careless, prepared: true))
         {
             sim.Boot();
             foreach (var r in sim.Play(first, last))

@@ -26,10 +26,11 @@ public sealed class Simulation : IDisposable
     int frames;
 
     /// <param name="dataPath">The data folder whose progress the run starts from; null for a fresh temporary one.</param>
-    public Simulation(string? dataPath, int seed, bool careless = false, float frameTime = 1f / 60f)
+    /// <param name="prepared">The caller has started the run itself (reset, then settings); otherwise it starts here with no settings.</param>
+    public Simulation(string? dataPath, int seed, bool careless = false, float frameTime = 1f / 60f, bool prepared = false)
     {
-        GameStatics.ResetForNewRun();
-        Host = new HeadlessHost(new HeadlessOptions { DataPath = dataPath, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
+        if (!prepared) GameStatics.ResetForNewRun();
+        Host = new HeadlessHost(new HeadlessOptions { Identity = GameStart.Identity, DataPath = dataPath, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
         Scenes.RegisterAll();
         Pilot = new Autopilot { Careless = careless };
     }

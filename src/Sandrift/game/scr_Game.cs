@@ -45,6 +45,12 @@ public partial class scr_Game : Behaviour
     /// <summary>The currency collected in this level: one per ball in a cup, tripled by a paid claim, paid out and cleared by GameReset.</summary>
     public static int coinCounter;
 
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    internal static void ResetStatics()
+    {
+        coinCounter = 0;
+    }
+
     /// <summary>For UI bindings: writing it also gives one light haptic. The game's own actions write activeUI directly.</summary>
     public int ActiveUI
     {

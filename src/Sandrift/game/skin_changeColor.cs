@@ -10,6 +10,13 @@ public class skin_changeColor : Behaviour
     public static bool bl_changed;
     public static int r;
 
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    internal static void ResetStatics()
+    {
+        bl_changed = false;
+        r = 0;
+    }
+
     protected override void Start()
     {
         if (!scr_Environment.bl_whiteColor || mat_differentColors.Length == 0) return;

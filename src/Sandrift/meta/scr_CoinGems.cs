@@ -17,6 +17,14 @@ public class scr_CoinGems : Behaviour
     public static Image? simg_value;
     public static Text? stxt_value;
 
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    internal static void ResetStatics()
+    {
+        sCoin = sGem = null;
+        simg_value = null;
+        stxt_value = null;
+    }
+
     /// <summary>Hue 150°, full saturation, value 0.5: the outline of the gem counter.</summary>
     static readonly Color gemOutline = Color.HSVToRGB(150f / 360f, 1f, 0.5f);
 

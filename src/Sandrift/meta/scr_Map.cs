@@ -12,6 +12,14 @@ public class scr_Map : Behaviour
     /// <summary>Gems of the running collection flight.</summary>
     public static int gemsCounter;
 
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    internal static void ResetStatics()
+    {
+        i_mapLevel = 0;
+        endDay = DateTime.MinValue;
+        gemsCounter = 0;
+    }
+
     /// <summary>Unlocks the next island piece; with <paramref name="watch"/> it was paid by a video, not gems.</summary>
     public void LevelUP(bool watch)
     {

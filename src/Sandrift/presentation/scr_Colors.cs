@@ -10,6 +10,13 @@ public class scr_Colors : Behaviour
 {
     public static List<Color> c_gold = new(), c_blau = new(), c_grün = new(), c_rot = new(), c_lila = new(), c_grau = new();
 
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    internal static void ResetStatics()
+    {
+        c_gold = new(); c_blau = new(); c_grün = new();
+        c_rot = new(); c_lila = new(); c_grau = new();
+    }
+
     public Color back, bottom, front;
     public Material? mat_skybox;
     public List<SkyColor> skyColor = new();

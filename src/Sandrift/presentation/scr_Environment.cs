@@ -18,6 +18,15 @@ public class scr_Environment : Behaviour
     public static Material? mat_bridge;
     public static Material? mat_bridgeOut;
 
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    internal static void ResetStatics()
+    {
+        bl_gemLevel = bl_coinLevel = bl_whiteColor = false;
+        env_now = new();
+        env_nowEND = new();
+        mat_ground = mat_bridge = mat_bridgeOut = null;
+    }
+
     public List<GameObject> env_beachPrefabs = new(), env_beachPrefabsEND = new();
     public List<GameObject> env_desertPrefabs = new(), env_desertPrefabsEND = new();
     public List<GameObject> env_forestPrefabs = new(), env_forestPrefabsEND = new();

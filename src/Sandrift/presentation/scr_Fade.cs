@@ -20,6 +20,15 @@ public class scr_Fade : Behaviour
     /// <summary>An overlay exists; later copies remove themselves.</summary>
     public static bool bl_permgibts;
 
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    internal static void ResetStatics()
+    {
+        fade = false;
+        bl = true;
+        scene = 0;
+        bl_permgibts = false;
+    }
+
     /// <summary>Fades to scene <paramref name="s"/>; during a fade it darkens again towards the new target.</summary>
     public static void FadeStart(int s)
     {

@@ -16,6 +16,12 @@ public class scr_SceneLoader : Behaviour
     /// <summary>The pending background load of the level scene, or null.</summary>
     public static AsyncOperation? operation;
 
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    internal static void ResetStatics()
+    {
+        operation = null;
+    }
+
     protected override void Start()
     {
         img_load!.fillAmount = 0f;

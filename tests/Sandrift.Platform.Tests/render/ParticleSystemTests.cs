@@ -158,4 +158,19 @@ public class ParticleSystemTests : HeadlessScene
         host.Step();
         Assert.Equal((7, 0, 0), (a.particleCount, b.particleCount, template.particleCount));
     }
+
+    [Theory]
+    // scaling mode, parent scale, own scale, drawn size per set size
+    [InlineData(ParticleSystemScalingMode.Shape, 75f, 2f, 1f)]
+    [InlineData(ParticleSystemScalingMode.Hierarchy, 75f, 2f, 150f)]
+    [InlineData(ParticleSystemScalingMode.Local, 75f, 2f, 2f)]
+    public void The_scaling_mode_decides_whether_particle_sizes_follow_the_transforms(ParticleSystemScalingMode mode, float parentScale, float ownScale, float expected)
+    {
+        var parent = new GameObject("parent");
+        parent.transform.localScale = new Vector3(parentScale);
+        var ps = Burst("burst", 1, 1f, parent: parent.transform);
+        ps.transform.localScale = new Vector3(ownScale);
+        ps.main.scalingMode = mode;
+        Assert.Equal(expected, ps.SizeScale(ps.transform.LocalToWorld), 3);
+    }
 }

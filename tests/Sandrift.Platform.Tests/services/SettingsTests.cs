@@ -11,11 +11,7 @@ public class SettingsTests : IDisposable
         new("Store:Host", "a host name", Settings.Forms.HostName, "no store page"),
     ];
 
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("SANDRIFT_Ads__AppKey", null);
-        Directory.Delete(folder, true);
-    }
+    public void Dispose() => Directory.Delete(folder, true);
 
     void Json(string text) => File.WriteAllText(Path.Combine(folder, "settings.json"), text);
 
@@ -24,12 +20,28 @@ public class SettingsTests : IDisposable
     {
         Json("""{ "Ads": { "AppKey": "aaaaaaaa" }, "Store": { "Host": "store.example.com" } }""");
         Assert.Equal("aaaaaaaa", Settings.Load(rules, [], folder).Get("Ads:AppKey"));
-        Environment.SetEnvironmentVariable("SANDRIFT_Ads__AppKey", "bbbbbbbb");
-        Assert.Equal("bbbbbbbb", Settings.Load(rules, [], folder).Get("Ads:AppKey"));
-        var s = Settings.Load(rules, ["Ads:AppKey=cccccccc"], folder);
+        var environment = new SettingsEnvironment("GAME_", new Dictionary<string, string> { ["GAME_Ads__AppKey"] = "bbbbbbbb", ["OTHER_Ads__AppKey"] = "dddddddd" });
+        Assert.Equal("bbbbbbbb", Settings.Load(rules, [], folder, environment).Get("Ads:AppKey"));
+        var s = Settings.Load(rules, ["Ads:AppKey=cccccccc"], folder, environment);
         Assert.Equal("cccccccc", s.Get("Ads:AppKey"));
         Assert.Equal("store.example.com", s.Get("Store:Host"));
         Assert.Empty(s.Problems);
+    }
+
+    [Fact]
+    public void Only_the_environment_passed_in_is_read()
+    {
+        var name = "GAME_" + Guid.NewGuid().ToString("N") + "_Ads__AppKey";
+        Environment.SetEnvironmentVariable(name, "bbbbbbbb");
+        try
+        {
+            Assert.Null(Settings.Load(rules, [], folder).Get("Ads:AppKey"));
+            Assert.Equal("bbbbbbbb", Settings.Load(rules, [], folder, SettingsEnvironment.Process(name[..^"Ads__AppKey".Length])).Get("Ads:AppKey"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(name, null);
+        }
     }
 
     [Theory]

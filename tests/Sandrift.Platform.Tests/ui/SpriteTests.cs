@@ -8,8 +8,6 @@ public class SpriteTests
         "circle" => Sprites.Circle(64),
         "ring" => Sprites.Ring(64, 10),
         "star" => Sprites.Star(64),
-        "coin" => Sprites.Coin(64),
-        "gem" => Sprites.Gem(64),
         "check" => Sprites.Check(64),
         _ => throw new ArgumentException(kind),
     };
@@ -19,8 +17,6 @@ public class SpriteTests
     [InlineData("circle", true)]
     [InlineData("ring", false)]
     [InlineData("star", true)]
-    [InlineData("coin", true)]
-    [InlineData("gem", true)]
     [InlineData("check", false)]
     public void Generated_shapes_have_clear_corners_and_antialiased_edges(string kind, bool solidCentre)
     {

@@ -46,6 +46,47 @@ public class ScreenshotCommandTests
     [Fact]
     public async Task The_window_draws_the_test_scene_lit_and_fogged_into_the_sky()
     {
+        var tex = await Photograph(TestScene.BuildIndex);
+
+        // The top row is sky: between the fog colour at the horizon and the tint overhead.
+        for (int x = 0; x < tex.width; x += 10)
+            AssertBetween(TestScene.FogColor, TestScene.SkyTint, tex.GetPixel(x, tex.height - 1), $"top pixel {x}");
+
+        // The lower half is geometry: many distinct shades, few pixels the colour of the fog.
+        var shades = new HashSet<int>();
+        int foggy = 0, total = 0;
+        for (int y = 0; y < tex.height / 2; y += 2)
+            for (int x = 0; x < tex.width; x += 2)
+            {
+                var c = tex.GetPixel(x, y);
+                shades.Add(((int)(c.r * 31) << 10) | ((int)(c.g * 31) << 5) | (int)(c.b * 31));
+                if (Distance(c, TestScene.FogColor) < 0.06f) foggy++;
+                total++;
+            }
+        Assert.True(shades.Count >= 40, $"only {shades.Count} distinct shades in the lower half");
+        Assert.True(foggy < total / 4, $"{foggy} of {total} lower pixels are fog-coloured");
+    }
+
+    /// <summary>
+    /// Models inside a screen-space canvas: where their rects put them, over an image that comes later in the
+    /// hierarchy, over the 3D world, and cut off at the rect mask they sit in.
+    /// </summary>
+    [Fact]
+    public async Task A_canvas_draws_its_models_where_their_rects_say_over_later_images_and_inside_its_masks()
+    {
+        var tex = await Photograph(CanvasModelScene.BuildIndex);
+        // Canvas units to the picture: 0.5 px per unit about the centre, y counted from the bottom row.
+        Color At(float x, float y) => tex.GetPixel((int)(180 + x * 0.5f), (int)(320 + y * 0.5f));
+
+        Assert.True(Distance(At(0, 200), CanvasModelScene.Front) < 0.05f, $"the model's middle is {At(0, 200)}");
+        Assert.True(Distance(At(80, 280), CanvasModelScene.Front) < 0.05f, $"the model's corner is {At(80, 280)}");
+        Assert.True(Distance(At(150, 200), CanvasModelScene.Frame) < 0.05f, $"the frame round the model is {At(150, 200)}");
+        Assert.True(Distance(At(100, -300), CanvasModelScene.Clipped) < 0.05f, $"the model inside the mask is {At(100, -300)}");
+        Assert.True(Distance(At(200, -300), CanvasModelScene.Panel) < 0.05f, $"beyond the mask is {At(200, -300)}");
+    }
+
+    static async Task<Texture2D> Photograph(int scene)
+    {
         string? xvfb = FindOnPath("xvfb-run");
         Assert.True(xvfb != null, "xvfb-run is missing: the window test needs a virtual X screen. Install it with: apt-get install -y xvfb (plus libgl1 libglx-mesa0 libgl1-mesa-dri for software OpenGL).");
         string dll = typeof(ScreenshotCommand).Assembly.Location;
@@ -53,7 +94,7 @@ public class ScreenshotCommandTests
         try
         {
             var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "dotnet", dll, "screenshot", "--scene", TestScene.BuildIndex.ToString(), "--frames", "30", "--out", shot, "--size", "360x640" })
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "dotnet", dll, "screenshot", "--scene", scene.ToString(), "--frames", "30", "--out", shot, "--size", "360x640" })
                 psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
@@ -71,27 +112,9 @@ public class ScreenshotCommandTests
                 }
             }
             Assert.True(p.ExitCode == 0, $"screenshot exited with {p.ExitCode}:\n{await stdout}\n{await stderr}");
-
             var tex = Texture2D.LoadFromPng(shot);
             Assert.Equal((360, 640), (tex.width, tex.height));
-
-            // The top row is sky: between the fog colour at the horizon and the tint overhead.
-            for (int x = 0; x < tex.width; x += 10)
-                AssertBetween(TestScene.FogColor, TestScene.SkyTint, tex.GetPixel(x, tex.height - 1), $"top pixel {x}");
-
-            // The lower half is geometry: many distinct shades, few pixels the colour of the fog.
-            var shades = new HashSet<int>();
-            int foggy = 0, total = 0;
-            for (int y = 0; y < tex.height / 2; y += 2)
-                for (int x = 0; x < tex.width; x += 2)
-                {
-                    var c = tex.GetPixel(x, y);
-                    shades.Add(((int)(c.r * 31) << 10) | ((int)(c.g * 31) << 5) | (int)(c.b * 31));
-                    if (Distance(c, TestScene.FogColor) < 0.06f) foggy++;
-                    total++;
-                }
-            Assert.True(shades.Count >= 40, $"only {shades.Count} distinct shades in the lower half");
-            Assert.True(foggy < total / 4, $"{foggy} of {total} lower pixels are fog-coloured");
+            return tex;
         }
         finally
         {

@@ -8,7 +8,7 @@ public class RateTests : IDisposable
 
     public void Dispose()
     {
-        Settings.Load(GameSettings.Rules, [], settingsFolder.Path);
+        GameStatics.ResetForNewRun();
         settingsFolder.Dispose();
     }
 
@@ -20,8 +20,8 @@ public class RateTests : IDisposable
     [InlineData(5, false, null)]
     public void Rating_sets_the_flag_for_good_and_only_five_stars_open_the_store_page(int stars, bool configured, string? opened)
     {
-        Settings.Load(GameSettings.Rules, configured ? ["Store:Host=store.example.com", "App:PackageId=games.sandrift.app"] : [], settingsFolder.Path);
         using var run = new GameRun();
+        Settings.Load(GameSettings.Rules, configured ? ["Store:Host=store.example.com", "App:PackageId=games.sandrift.app"] : [], settingsFolder.Path);
         scr_Perm.i_level = 11;
         run.Boot(Scenes.Level);
         var game = Screens.Controller();

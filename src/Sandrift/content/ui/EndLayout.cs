@@ -55,7 +55,7 @@ internal static class EndLayout
         // Shown on coin and gem levels only: on other levels the reveal skips this group.
         var reward = UiKit.Group(t, "Reward");
         var pill = UiKit.Rounded(reward.transform, "Pill", new Color(0.08f, 0.05f, 0.2f, 0.5f), UiKit.Centre, new Vector2(0f, -135f), new Vector2(330f, 110f), 55f);
-        var icon = UiKit.Image(pill.transform, "Icon", Sprites.Coin(110f), Color.white, UiKit.Centre, new Vector2(-100f, 0f), new Vector2(110f));
+        var icon = UiKit.Image(pill.transform, "Icon", Icons.Coin(110f), Color.white, UiKit.Centre, new Vector2(-100f, 0f), new Vector2(110f));
         icon.gameObject.AddComponent<ui_coinOrGem>();
         var amount = UiKit.Label(pill.transform, "txt_coins_gemsOut", "0", 64, UiKit.Centre, new Vector2(50f, 2f), new Vector2(200f, 100f));
 

@@ -21,6 +21,71 @@ internal static class Icons
         return s;
     }
 
+    /// <summary>A picture drawn in texels on the raster directly, cached by its key like the icons.</summary>
+    static Sprite Drawn(string key, Func<Sprite> draw)
+    {
+        if (made.TryGetValue(key, out var s)) return s;
+        s = draw();
+        s.name = key;
+        made[key] = s;
+        return s;
+    }
+
+    /// <summary>A gold coin: darker rim, bright face with an embossed star and a shine.</summary>
+    public static Sprite Coin(float diameter) => Drawn($"coin:{diameter}", () =>
+    {
+        int n = Sprites.Texels(diameter) + 2;
+        float r = n * 0.5f - 1f;
+        var rim = new Color(0.78f, 0.47f, 0.07f);
+        var face = new Color(1f, 0.77f, 0.16f);
+        var groove = new Color(0.91f, 0.6f, 0.1f);
+        var raster = new SpriteRaster(n, n);
+        raster.Fill(p => SpriteRaster.Circle(p, Vector2.Zero, r), rim);
+        raster.Fill(p => SpriteRaster.Circle(p, new Vector2(0f, r * 0.05f), r * 0.84f), face);
+        raster.Fill(p => MathF.Abs(SpriteRaster.Circle(p, new Vector2(0f, r * 0.05f), r * 0.66f)) - r * 0.035f, groove);
+        var star = SpriteRaster.StarPoints(5, r * 0.42f, r * 0.2f, new Vector2(0f, r * 0.03f));
+        var starLow = SpriteRaster.StarPoints(5, r * 0.42f, r * 0.2f, new Vector2(0f, -r * 0.02f));
+        raster.Fill(p => SpriteRaster.Polygon(p, starLow) - r * 0.03f, groove);
+        raster.Fill(p => SpriteRaster.Polygon(p, star) - r * 0.03f, new Color(1f, 0.92f, 0.55f));
+        // The shine: a crescent along the upper left of the face.
+        raster.Fill(p => MathF.Max(SpriteRaster.Circle(p, new Vector2(0f, r * 0.05f), r * 0.78f),
+            -SpriteRaster.Circle(p, new Vector2(r * 0.1f, -r * 0.06f), r * 0.76f)), new Color(1f, 1f, 1f, 0.55f));
+        return Sprite.Create(n, n, raster.ToRgba(rim), default, Sprites.PixelsPerUnit);
+    });
+
+    /// <summary>A cut gem with light and dark facets and a dark edge; blue unless a colour is given.</summary>
+    public static Sprite Gem(float diameter, Color? color = null)
+    {
+        var c = color ?? new Color(0.3f, 0.72f, 1f);
+        return Drawn($"gem:{diameter}:{c}", () =>
+        {
+            int n = Sprites.Texels(diameter) + 2;
+            float r = n * 0.5f - 1f;
+            Vector2 P(float x, float y) => new(x * r, y * r);
+            Vector2[] body = [P(-0.56f, 0.22f), P(-0.3f, 0.52f), P(0.3f, 0.52f), P(0.56f, 0.22f), P(0f, -0.62f)];
+            Vector2[] crown = [P(-0.56f, 0.22f), P(-0.3f, 0.52f), P(0.3f, 0.52f), P(0.56f, 0.22f)];
+            Vector2[] table = [P(-0.16f, 0.52f), P(0.16f, 0.52f), P(0.26f, 0.22f), P(-0.26f, 0.22f)];
+            Vector2[] left = [P(-0.56f, 0.22f), P(-0.26f, 0.22f), P(0f, -0.62f)];
+            Vector2[] right = [P(0.26f, 0.22f), P(0.56f, 0.22f), P(0f, -0.62f)];
+            var edge = c * 0.45f;
+            edge.a = 1f;
+            var raster = new SpriteRaster(n, n);
+            raster.Fill(p => SpriteRaster.Polygon(p, body) - r * 0.09f, edge);
+            raster.Fill(p => SpriteRaster.Polygon(p, body), c);
+            raster.Fill(p => SpriteRaster.Polygon(p, crown), Color.Lerp(c, Color.white, 0.35f));
+            raster.Fill(p => SpriteRaster.Polygon(p, table), Color.Lerp(c, Color.white, 0.65f));
+            var dark = c * 0.78f;
+            dark.a = 1f;
+            var darker = c * 0.62f;
+            darker.a = 1f;
+            raster.Fill(p => SpriteRaster.Polygon(p, left), dark);
+            raster.Fill(p => SpriteRaster.Polygon(p, right), darker);
+            var sparkle = SpriteRaster.StarPoints(4, r * 0.16f, r * 0.04f, P(-0.3f, 0.36f));
+            raster.Fill(p => SpriteRaster.Polygon(p, sparkle), new Color(1f, 1f, 1f, 0.9f));
+            return Sprite.Create(n, n, raster.ToRgba(edge), default, Sprites.PixelsPerUnit);
+        });
+    }
+
     static Vector2 V(float x, float y) => new(x, y);
 
     public static Sprite Gear => Make("gear", p => p.Fill(q =>

@@ -1,0 +1,21 @@
+namespace Sandrift.Platform;
+
+/// <summary>What a host tells the engine about the machine it runs on.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The persistent data folder (save file, logs, notifications).</summary>
+    public required string DataPath { get; init; }
+    public int ScreenWidth { get; init; } = 720;
+    public int ScreenHeight { get; init; } = 1280;
+    public float FixedDeltaTime { get; init; } = 0.02f;
+    /// <summary>Simulated length of a background scene load, in unscaled seconds.</summary>
+    public float SceneLoadSeconds { get; init; } = 0.5f;
+    /// <summary>True in tests: an exception in a callback stops the frame. False in the window: it is logged and play goes on.</summary>
+    public bool RethrowExceptions { get; init; }
+    public string? Version { get; init; }
+    public RuntimePlatform? Platform { get; init; }
+    public int? DeviceMemoryMb { get; init; }
+    public Func<string, bool>? OpenUrl { get; init; }
+    public Func<NetworkReachability>? Reachability { get; init; }
+    public bool LogToConsole { get; init; } = true;
+}
