@@ -111,4 +111,20 @@ public class ThinPartTests
         };
         Volley(level.Run, at, v, through);
     }
+
+    [Fact]
+    public void A_ball_thrown_over_a_kerb_rolls_off_its_slope_and_leaves_the_world_below_the_track()
+    {
+        using var track = new TrackFixture();
+        track.Build(Level);
+        ClearBalls();
+        var ball = Object.Instantiate(Templates.Get().ball, new Vector3(1.6f, -0.3f, 30f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        ball.velocity = new Vector3(3f, 2f, 0f);
+        track.Run.Seconds(0.8f);
+        Assert.True(ball.position.X > 2.5f, $"the ball rests at {ball.position}, by the kerb");
+        track.Run.Seconds(2f);
+        Assert.False(ball.gameObject.activeSelf);
+        Assert.True(ball.fellOutOfWorld);
+        Assert.True(ball.position.Y < ProjectSettings.KillDepth);
+    }
 }
