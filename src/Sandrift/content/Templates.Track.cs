@@ -101,12 +101,13 @@ public sealed partial class Templates
         var shell = Kit.Show(body, TrackModels.CupShell());
         Kit.Model("Inside", body.transform, TrackModels.CupInside());
         // The colliders are the shell's faces made thick away from the heap, so a fast ball cannot cross one in a
-        // step; the ends close the cup across its whole width, beyond the floors' end faces, up to floor height.
+        // step; the ends close the cup across its whole width, beyond the floors' end faces, up to just under the
+        // floors' top: flush with it, their edges would throw a ball rolling over the seam into the air.
         Kit.Box(Kit.Node("Bottom", body.transform, new Vector3(0f, -0.45f, 0.25f)), new Vector3(7.3f, 1f, 3.5f));
         Kit.Box(Kit.Node("WallLeft", body.transform, new Vector3(-3.55f, 0.425f, 0.25f)), new Vector3(1f, 1.35f, 1.9f));
         Kit.Box(Kit.Node("WallRight", body.transform, new Vector3(3.55f, 0.425f, 0.25f)), new Vector3(1f, 1.35f, 1.9f));
-        Kit.Box(Kit.Node("EndFront", body.transform, new Vector3(0f, 0.375f, -1f)), new Vector3(6.7f, 1.25f, 1f));
-        Kit.Box(Kit.Node("EndBack", body.transform, new Vector3(0f, 0.375f, 1.5f)), new Vector3(6.7f, 1.25f, 1f));
+        Kit.Box(Kit.Node("EndFront", body.transform, new Vector3(0f, 0.325f, -1f)), new Vector3(6.7f, 1.15f, 1f));
+        Kit.Box(Kit.Node("EndBack", body.transform, new Vector3(0f, 0.325f, 1.5f)), new Vector3(6.7f, 1.15f, 1f));
 
         // 1: the board.
         var board = Kit.Model("Board", t, TrackModels.Board(), new Vector3(0f, 1f, 0.25f));
@@ -130,19 +131,18 @@ public sealed partial class Templates
         Kit.Node("LabelMount", bridge.transform, new Vector3(0f, 1.5f, -0.1f));
         var plank = Kit.Model("Plank", bridge.transform, TrackModels.Bridge());
         var lying = Kit.Box(plank, new Vector3(6.2f, 1.5f, 0.2f), new Vector3(0f, 0.75f, -0.1f));
-        // While the plank stands its collider is a thick block behind its face, reaching down into the pit and
-        // over the next floor's start, with a round top that sheds a ball flying over it: the physics pushes a
-        // ball out of each box on its own, so only a single thick box holds the fastest balls. As the bridge
-        // turns, the block would rise out of the next floor: the plank's own thin box takes over.
-        var standing = Kit.Box(plank, new Vector3(6.2f, 1.45f, 1.1f), new Vector3(0f, 0.225f, 0.35f));
-        var top = plank.AddComponent<CapsuleCollider>();
-        top.direction = 0;
-        top.radius = 0.55f;
-        top.height = 6.2f;
-        top.center = new Vector3(0f, 0.95f, 0.35f);
+        // While the plank stands, its lower part is a thick block behind its face, down into the pit and over
+        // the next floor's start: the physics pushes a ball out of each box on its own, by its nearest face, so
+        // only one thick box holds the fastest balls, which come along the floor. Above it the plank is its own
+        // thickness, with an unseen slope behind its top that sheds a ball flying over it onto the next floor,
+        // where it would otherwise rest on the block's top in the air. As the bridge turns, the block would rise
+        // out of the next floor: the plank's own thin box takes over.
+        var block = Kit.Box(plank, new Vector3(6.2f, 1.45f, 1.05f), new Vector3(0f, 0.225f, 0.325f));
+        var upper = Kit.Box(plank, new Vector3(6.2f, 0.55f, 0.2f), new Vector3(0f, 1.225f, -0.1f));
+        var slope = SlopeBehindPlank(plank.transform);
         lying.enabled = false;
         var backing = plank.AddComponent<BridgeBacking>();
-        backing.standing = [standing, top];
+        backing.standing = [block, upper, slope];
         backing.lying = lying;
 
         // 4: the stop trigger at pusher height. The first of the pusher's colliders to reach it are its wings',
@@ -161,6 +161,23 @@ public sealed partial class Templates
         cupComponent.meh_out = shell;
         cupComponent.tr_tafel = board.transform;
         return root;
+    }
+
+    /// <summary>
+    /// A slab whose top runs from the standing plank's top, just behind it, down and away at 31° to beyond the
+    /// block; thick enough to fill the corner between the plank and the block's top, its lower front corner
+    /// inside the plank.
+    /// </summary>
+    static BoxCollider SlopeBehindPlank(Transform plank)
+    {
+        const float slope = 31f, length = 1.1f, thickness = 0.5f;
+        var turn = Quaternion.Euler(slope, 0f, 0f);
+        // In the plank's frame the face is at z −0.2, the back at 0, the top at 1.5; +Z runs over the next floor.
+        var topEdge = new Vector3(0f, 1.5f, 0.07f);
+        var centre = topEdge + Vector3.Transform(new Vector3(0f, -thickness * 0.5f, length * 0.5f), turn);
+        var node = Kit.Node("Slope", plank, centre);
+        node.transform.localRotation = turn;
+        return Kit.Box(node, new Vector3(6.2f, thickness, length));
     }
 
     /// <summary>The world-space counter label: white bold digits with a dark outline that wobble once enough balls are in.</summary>

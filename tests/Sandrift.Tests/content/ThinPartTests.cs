@@ -46,7 +46,7 @@ public class ThinPartTests
     [InlineData(Part.Bridge, 2, 25f)]
     [InlineData(Part.Bridge, 3, 32f)]
     [InlineData(Part.BridgeHigh, 1, 17f)]
-    [InlineData(Part.BridgeHigh, 3, 25f)]
+    [InlineData(Part.BridgeHigh, 3, 17f)]
     [InlineData(Part.CupBack, 0, 17f)]
     [InlineData(Part.CupBack, 3, 25f)]
     [InlineData(Part.CupFront, 3, 25f)]
@@ -99,10 +99,10 @@ public class ThinPartTests
         // Driving, as it meets balls, though at no speed: a standing pusher kicks what touches it.
         level.Player.bl_moveForward = true;
         level.Player.fl_speed = 0f;
-        var pusher = level.Player.tr_player!.position;
+        // The blade's body, its face 0.875 ahead.
+        var pusher = level.Player.transform.GetChild(0).position;
         (Vector3 at, Vector3 v, Func<Vector3, bool> through) = part switch
         {
-            // The collect wall's face is 0.875 ahead of the pusher's centre.
             Blade.Wall => Shot(pusher + new Vector3(0.2f, -0.9f, 2.5f), new Vector3(0f, 0f, -speed), p => p.Z < pusher.Z + 0.5f),
             // From inside the blade's mouth out through a wing.
             Blade.WingLeft => Shot(pusher + new Vector3(-0.3f, -0.9f, 1.02f), new Vector3(-speed, 0f, 0f), p => p.X < pusher.X - 0.85f),

@@ -2,10 +2,21 @@ namespace Sandrift;
 
 public static partial class LevelScene
 {
-    /// <summary>The play camera's place relative to its rig, which follows the pusher: behind and above it.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 3.1f, -3.9f);
-    /// <summary>Degrees the play camera looks down.</summary>
-    public const float CameraPitch = 30f;
+    /// <summary>
+    /// The play camera's place relative to its rig, which follows the pusher 2.5 above and 4.25 behind it: high
+    /// enough above and behind that it looks down on the blade at about 55° and sees the pile in front of it over
+    /// the skin, at every growth step (each moves it further up and back along its offset from the skin) and on
+    /// tall screens (which move it further along this offset).
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 6f, -1f);
+    /// <summary>Degrees the play camera looks down: the pusher sits in the lower third, the track ahead above it.</summary>
+    public const float CameraPitch = 42f;
+
+    /// <summary>
+    /// How far the pusher's body (its blade and colliders) stands ahead of the pusher's centre, where the skin
+    /// stands: with the skin further back, the camera sees the pile in front of the blade over the skin.
+    /// </summary>
+    public const float BladeAhead = 0.45f;
 
     /// <summary>Depth of the collect wall's collider behind the blade's face.</summary>
     const float CollectWallDepth = 1.6f;
@@ -83,15 +94,16 @@ public static partial class LevelScene
         // Every part that carries a collider is tagged too: a trigger sees the collider that touched it, and the bomb
         // goes off only for the pusher's own parts.
         var body = new GameObject("Body", root.transform) { tag = "Player", layer = ProjectSettings.Player };
-        var blade = SkinModels.Blade();
+        body.transform.localPosition = new Vector3(0f, 0f, BladeAhead);
+        var blade = SkinModels.Blade(BladeAhead);
         body.AddComponent<MeshFilter>().sharedMesh = blade;
         body.AddComponent<MeshRenderer>().sharedMaterial = t.skinMaterial;
         // The collect wall's face is the blade's; behind it the wall is thick enough that a ball the pusher meets at
         // its top speed cannot cross it in one step.
         var wall = new GameObject("CollectWall", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         // It reaches deep below the floor's top: a ball pushed out of its lower face would be wedged in the floor.
-        wall.size = new Vector3(1.6f, 1.8f, CollectWallDepth);
-        wall.center = new Vector3(0f, -1.1f, 0.875f - CollectWallDepth * 0.5f);
+        wall.size = new Vector3(1.6f, SkinModels.BladeHeight + 1f, CollectWallDepth);
+        wall.center = new Vector3(0f, -1.5f + SkinModels.BladeHeight * 0.5f, SkinModels.BladeFace - CollectWallDepth * 0.5f);
         // The blade's ends bend forward a little: without them the pile slides off the corners and rolls away
         // along the track's edges. Their colliders are thicker than the wings look, on the outer side, so a
         // sideways sweep does not step through the balls it holds.
@@ -101,6 +113,7 @@ public static partial class LevelScene
             wing.transform.localPosition = SkinModels.WingCentre(side);
             wing.transform.localRotation = SkinModels.WingTurn(side);
             var box = wing.AddComponent<BoxCollider>();
+            // Down into the floor, as the collect wall.
             box.size = SkinModels.WingSize with { X = WingThickness, Y = SkinModels.WingSize.Y + 1f };
             box.center = new Vector3(side * (WingThickness - SkinModels.WingSize.X) * 0.5f, -0.5f, 0f);
         }
@@ -139,7 +152,7 @@ public static partial class LevelScene
     static GameObject PerfectZone(scr_Player player, Transform pusher)
     {
         var zone = new GameObject("Perfect");
-        zone.transform.position = PusherStart + new Vector3(0f, -0.5f, 3.6f);
+        zone.transform.position = PusherStart + new Vector3(0f, -0.5f, 3.6f + BladeAhead);
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(4f, 1f, 4.4f);
