@@ -24,8 +24,8 @@ public class LevelBuildBench
     {
         GameStatics.ResetForNewRun();
         host = new HeadlessHost();
-        TrackPreviewScene.Register();
-        host.Boot(TrackPreviewScene.StartViews + 5);
+        Previews.RegisterTrack(5);
+        host.Boot(Previews.BuildIndex);
         scene = SceneManager.GetActiveScene().GetRootGameObjects().ToHashSet();
         host.Step();
         game = GameObject.FindWithTag("GameController")!.GetComponent<scr_Game>()!;

@@ -21,12 +21,18 @@ public static class Program
         root.Subcommands.Add(SaveCommand.Create(Path.Combine(DataFolder.Resolve(GameStart.Identity, PeekOption(args, "--data-dir")), DataFile.FileName)));
         root.Subcommands.Add(MapsCommand.Create());
         root.Subcommands.Add(SimulateCommand.Create(dataDir, sets));
-        root.Subcommands.Add(ScreenshotCommand.Create(() => { Scenes.RegisterAll(); TestScene.Register(); CanvasModelScene.Register(); TrackPreviewScene.Register(); ModelGalleryScene.Register(); }));
+        root.Subcommands.Add(NotificationsCommand.Create(dataDir));
+        root.Subcommands.Add(ScreenshotCommand.Create(Scenes.RegisterAll));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
             // A bad command line is its own exit code, apart from a command that ran and failed.
             foreach (var e in parsed.Errors) Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        if (parsed.GetValue(dataDir) is { } folder && DataFolder.Prepare(folder) is { } problem)
+        {
+            Console.Error.WriteLine($"--data-dir: {problem}");
             return 2;
         }
         return parsed.Invoke();

@@ -22,16 +22,13 @@ internal static class Kinds
     /// <summary>The two margin rows at each end are never read; a light grey shows a designer where they are.</summary>
     public static readonly Rgba Margin = new(224, 224, 224, 255);
 
-    public static Rgba Colour(Kind kind) => kind switch
+    /// <summary>The game's colour for a kind; white for none.</summary>
+    public static Rgba Colour(Kind kind)
     {
-        Kind.Ball => new(0, 0, 0, 255),
-        Kind.Zylinder => new(255, 0, 0, 255),
-        Kind.Bomb => new(255, 0, 255, 255),
-        Kind.Wall => new(0, 0, 255, 255),
-        Kind.Boden => new(0, 255, 0, 255),
-        Kind.Propeller => new(0, 255, 255, 255),
-        _ => Empty,
-    };
+        if (kind == Kind.None) return Empty;
+        var (r, g, b) = LevelRules.KindColours[Array.IndexOf(LevelRules.Kinds, kind.ToString())];
+        return new(r, g, b, 255);
+    }
 
     /// <summary>The kind an exactly coloured, fully opaque pixel places; anything else places nothing.</summary>
     public static Kind Of(Rgba pixel)

@@ -1,66 +1,54 @@
 namespace Sandrift.MapMaker;
 
 /// <summary>
-/// The track the maps are drawn for, in world units: stage i is 4 + i wide and 60 long; a map pixel is a
-/// quarter unit across and half a unit along; column 0 of stage i's map lies at x = −2 − 0.25·i.
+/// The track the maps are drawn for, in world units, from the game's level rules: stage i is 4 + i wide and 60
+/// long; a map pixel is a quarter unit across and half a unit along; column 0 of stage i's map lies at
+/// x = −2 − 0.25·i.
 /// </summary>
 internal static class Track
 {
-    public const int Stages = 4;
+    public const int Stages = LevelRules.MaxStages;
 
     /// <summary>Rows 2 … 113 are read; row y = 0.5·row from the stage's start, the stop trigger is at 58.5.</summary>
     public const int MapHeight = 116;
 
-    public const int FirstRow = 2;
+    public const int FirstRow = LevelRules.MarginRows;
 
-    public const int LastRow = MapHeight - 3;
+    public const int LastRow = MapHeight - LevelRules.MarginRows - 1;
 
     public const float BallRadius = 0.1f;
 
     /// <summary>Columns of a map that is centred on stage <paramref name="stage"/>.</summary>
-    public static int MapWidth(int stage) => 17 + 2 * stage;
+    public static int MapWidth(int stage) => LevelRules.MapWidth(stage);
 
-    public static float StageWidth(int stage) => 4 + stage;
+    public static float StageWidth(int stage) => LevelRules.StageWidth(stage);
 
     public static float PusherWidth(int stage) => 1.6f + 0.25f * stage;
 
     /// <summary>Balls the cup of this stage needs on an ordinary level.</summary>
-    public static int Required(int stage) => stage switch { 0 => 10, 1 => 30, 2 => 50, _ => 80 };
+    public static int Required(int stage) => LevelRules.Requirement[Math.Min(stage, LevelRules.Requirement.Length - 1)];
 
     /// <summary>How many balls a map may place: enough that a good player passes with room, few enough that a careless one fails.</summary>
     public static (int Min, int Max) BallRange(int stage) =>
         ((int)Math.Ceiling(Required(stage) * 13 / 10.0), Required(stage) * 5 / 2);
 
     /// <summary>Across the track, not mirrored; the centre column sits at 0.</summary>
-    public static float X(int stage, int column) => -2f - 0.25f * stage + 0.25f * column;
+    public static float X(int stage, int column) => LevelRules.ColumnX(stage, column);
 
-    public static float Y(int row) => 0.5f * row;
+    public static float Y(int row) => LevelRules.RowY(row);
 
     /// <summary>The level index from which an obstacle kind is switched on; below it the obstacle lies inert.</summary>
-    public static int ActiveFrom(Kind kind) => kind switch
-    {
-        Kind.Zylinder => 2,
-        Kind.Bomb => 4,
-        Kind.Wall => 8,
-        Kind.Boden => 11,
-        Kind.Propeller => 15,
-        _ => 0,
-    };
+    public static int ActiveFrom(Kind kind) => LevelRules.ActiveFrom(kind.ToString());
 
     /// <summary>Map m is first drawn in order at level m, so it may hold only what level m has switched on.</summary>
     public static bool Allowed(Kind kind, int mapIndex) => mapIndex >= ActiveFrom(kind);
 
     /// <summary>Stages of a level by its index.</summary>
-    public static int StagesOf(int level) => (level % 10) switch
-    {
-        0 or 1 or 9 => 2,
-        2 or 3 or 4 => 3,
-        _ => 4,
-    };
+    public static int StagesOf(int level) => LevelRules.StagesOf(level);
 
-    public static bool IsCoinLevel(int level) => level % 10 == 4;
+    public static bool IsCoinLevel(int level) => LevelRules.IsCoinLevel(level);
 
-    public static bool IsGemLevel(int level) => level % 10 == 9;
+    public static bool IsGemLevel(int level) => LevelRules.IsGemLevel(level);
 
     /// <summary>
     /// Half extents (across, along) of what an obstacle keeps clear on stage <paramref name="stage"/>, in world

@@ -32,12 +32,31 @@ public static class Debug
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                KeepPrevious(path);
                 file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Log file {path} cannot be written ({e.Message}); logging to the console only");
             }
+        }
+    }
+
+    /// <summary>
+    /// The previous run's log is kept beside the new one (player.log → player-prev.log): when a player reports a
+    /// fault, the run that had it is usually the one before the run they report from.
+    /// </summary>
+    static void KeepPrevious(string path)
+    {
+        if (!File.Exists(path)) return;
+        string previous = Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + "-prev" + Path.GetExtension(path));
+        try
+        {
+            File.Move(path, previous, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The previous log {path} could not be kept as {previous} ({e.Message}); it is overwritten");
         }
     }
 

@@ -3,19 +3,26 @@ namespace Sandrift.Platform;
 public sealed partial class Engine
 {
     /// <summary>
-    /// One frame: input → fixed steps (FixedUpdate of all, physics, triggers) → UI pointer events → Update →
+    /// One frame: input → fixed steps (FixedUpdate of all, physics, triggers) → UI pointer events → the outside
+    /// services' callbacks (ads) → Update →
     /// due delayed calls → coroutines → LateUpdate → drawing (by the host, through <paramref name="draw"/>) →
     /// deferred destroys and scene switches.
     /// </summary>
     /// <param name="realDelta">Real seconds since the previous frame, as measured by the host.</param>
     public void Frame(float realDelta, Action? draw = null)
     {
+        if (ads.HoldsApp)
+        {
+            HeldFrame(realDelta, draw);
+            return;
+        }
         AdvanceTime(realDelta);
-        Input.BeginFrame();
+        Input.BeginFrame(ads.CapturesInput, claimsPress);
         AdvanceAsyncLoads();
         RunStarts();
         FixedSteps();
         ui.PointerPhase();
+        PumpServices();
         RunStarts();
         RunPhase(updates, static b => b.CallUpdate(), "Update");
         invokes.RunDue();
@@ -24,6 +31,30 @@ public sealed partial class Engine
         draw?.Invoke();
         ui.GuiPhase(guis);
         EndOfFrame();
+    }
+
+    /// <summary>
+    /// A frame while a full-screen ad covers the app. As on a phone, whose app is paused under the ad's own screen,
+    /// the game gets no frame: its time, physics, delayed calls and scene loads stand still, and only real time,
+    /// the pointer on the UI (which only the ad's overlay can take) and the outside services' callbacks go on.
+    /// A seeded run therefore plays the same with or without ads.
+    /// </summary>
+    void HeldFrame(float realDelta, Action? draw)
+    {
+        Time.realtimeSinceStartup += realDelta;
+        Time.deltaTime = Time.unscaledDeltaTime = 0f;
+        Input.BeginFrame(captureAll: true, claimsPress);
+        ui.PointerPhase();
+        PumpServices();
+        draw?.Invoke();
+    }
+
+    /// <summary>The outside world's callbacks, on the main thread: connectivity, messages by name, then the ad network's.</summary>
+    void PumpServices()
+    {
+        networkWatch.Pump();
+        Services.SceneMessages.Pump(this);
+        ads.Pump();
     }
 
     void AdvanceTime(float realDelta)

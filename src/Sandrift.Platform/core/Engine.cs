@@ -26,6 +26,11 @@ public sealed partial class Engine : IDisposable
     internal readonly CoroutineRunner coroutines;
     internal readonly PhysicsWorld physics;
     internal readonly UiSystem ui;
+    internal readonly Services.TestAdNetwork ads;
+    internal readonly Services.InstallAttribution attribution = new();
+    internal readonly Services.NetworkWatch networkWatch = new();
+    internal readonly List<(string Object, string Method, string Message)> messages = new();
+    readonly Func<System.Numerics.Vector2, bool> claimsPress;
 
     readonly BehaviourList updates = new(), lateUpdates = new(), fixedUpdates = new(), guis = new();
     readonly List<Behaviour> startQueue = new();
@@ -63,6 +68,8 @@ public sealed partial class Engine : IDisposable
         activeScene = new Scene(-1, "Empty");
         physics = new PhysicsWorld(this);
         ui = new UiSystem(this);
+        ads = new Services.TestAdNetwork(this, options.ServiceSeed ?? Environment.TickCount);
+        claimsPress = p => ads.ClaimsPress(p) || ui.gui.Claims(p);
     }
 
     public void Dispose()

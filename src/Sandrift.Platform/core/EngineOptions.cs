@@ -18,4 +18,6 @@ public sealed class EngineOptions
     public Func<string, bool>? OpenUrl { get; init; }
     public Func<NetworkReachability>? Reachability { get; init; }
     public bool LogToConsole { get; init; } = true;
+    /// <summary>Seed of the outside services' own random numbers (the test ad network's fills); null draws one.</summary>
+    public int? ServiceSeed { get; init; }
 }

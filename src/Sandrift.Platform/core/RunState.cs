@@ -16,5 +16,6 @@ public static class RunState
         Settings.ResetCurrent();
         Clock.UseSystemClock();
         UiFont.OverridePath = null;
+        PublisherSdk.Reset();
     }
 }

@@ -21,9 +21,15 @@ internal static class DisplayCheck
         {
             var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
             var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            var query = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
             nint d = open(0);
             if (d == 0) return $"Cannot connect to the X display \"{display}\": is the X server running? (Without a desktop, run under xvfb-run -a.)";
+            int opcode, firstEvent, firstError;
+            int glx;
+            fixed (byte* name = "GLX\0"u8) glx = query(d, name, &opcode, &firstEvent, &firstError);
             close(d);
+            // Without GLX the window system cannot give the window an OpenGL context.
+            if (glx == 0) return $"The X display \"{display}\" offers no OpenGL (its GLX extension is missing): start the X server with GLX, or run under xvfb-run -a.";
         }
         if (!NativeLibrary.TryLoad("libGL.so.1", out _))
             return "OpenGL is missing (libGL.so.1): install libgl1, libglx-mesa0 and libgl1-mesa-dri.";

@@ -38,9 +38,19 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Addresses the game asked to open, in order (the headless host has no browser).</summary>
     public IReadOnlyList<string> OpenedUrls => openedUrls;
 
+    NetworkReachability reachability;
+
+    /// <summary>What the device reports about its connection; a test may change it while the run goes on.</summary>
+    public NetworkReachability Reachability
+    {
+        get => reachability;
+        set => reachability = value;
+    }
+
     public HeadlessHost(HeadlessOptions? options = null)
     {
         Options = options ?? new HeadlessOptions();
+        reachability = Options.Reachability;
         ownsDataPath = Options.DataPath == null;
         DataPath = Options.DataPath ?? Path.Combine(Path.GetTempPath(), Options.Identity.FilePrefix + "-" + Guid.NewGuid().ToString("N"));
         if (Options.RandomSeed is { } seed) Random.InitState(seed);
@@ -55,8 +65,20 @@ public sealed class HeadlessHost : IDisposable
             Platform = Options.Platform,
             DeviceMemoryMb = Options.DeviceMemoryMb,
             OpenUrl = url => { openedUrls.Add(url); return true; },
-            Reachability = () => Options.Reachability,
+            Reachability = () => reachability,
+            ServiceSeed = Options.RandomSeed,
         });
+    }
+
+    /// <summary>
+    /// Whether physics steps use worker threads, for every host of the process. The solver is deterministic, so
+    /// results are the same either way; at a level's size one thread is as fast, and processes that play side by
+    /// side leave the other cores to each other.
+    /// </summary>
+    public static bool MultiThreadedPhysics
+    {
+        get => PhysicsWorld.MultiThreaded;
+        set => PhysicsWorld.MultiThreaded = value;
     }
 
     /// <summary>Loads a scene at once, as the app's start does.</summary>
@@ -106,6 +128,13 @@ public sealed class HeadlessHost : IDisposable
     public void Key(KeyCode key, bool down) => Input.FeedKey(key, down);
 
     public Vector2 ScreenSize => new(Screen.width, Screen.height);
+
+    /// <summary>The virtual screen takes a new size, as a window does when its edge is dragged; the next frame sees it.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A screen of {width} × {height} has no pixels");
+        Screen.SetSize(width, height);
+    }
 
     public void Dispose()
     {

@@ -57,7 +57,8 @@ public sealed class WindowHost : IDisposable
     public WindowOptions Options { get; }
     readonly GlRenderer renderer;
     readonly Action drawCallback;
-    bool disposed, inBackground, everFocused, screenshotRequested, drawFailed;
+    bool disposed, inBackground, everFocused, screenshotRequested;
+    readonly HashSet<Type> drawFailures = new();
     int appliedFps = int.MinValue, appliedVSync = -1;
     bool appliedFullScreen;
     float? fixedFrameTime;
@@ -80,7 +81,8 @@ public sealed class WindowHost : IDisposable
         // Opened hidden and untitled, and shown with its title once it sits where it stays: raylib centres it
         // only after creating it, and tools that find the window by its title must not see it move.
         RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
-        RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
+        using (RaylibLog.Opening(options.Identity.WindowTitle))
+            RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
         RL.SetWindowTitle(options.Identity.WindowTitle);
@@ -114,12 +116,28 @@ public sealed class WindowHost : IDisposable
     /// <summary>Loads the first scene, as the app's start does.</summary>
     public void Boot(int buildIndex) => Engine.LoadSceneNow(buildIndex);
 
-    /// <summary>Plays until the window is closed or the game quits; then sends OnApplicationQuit. Returns the exit code.</summary>
+    /// <summary>Plays until the window is closed or the game quits; then the app leaves (<see cref="Leave"/>). Returns the exit code.</summary>
     public int Run()
     {
         while (!RL.WindowShouldClose() && !Application.quitRequested) RunFrame();
-        Engine.SendApplicationQuit();
+        Leave();
         return 0;
+    }
+
+    /// <summary>
+    /// The end of the app, as a phone ends it when the app is swiped away: it goes to the background first, so every
+    /// component's OnApplicationPause(true) runs (what the game does there, such as scheduling its reminders, would
+    /// otherwise never happen on the desktop), then OnApplicationQuit. An app already in the background is not paused again.
+    /// </summary>
+    void Leave()
+    {
+        if (!inBackground)
+        {
+            inBackground = true;
+            Application.isFocused = false;
+            Engine.SendApplicationPause(true);
+        }
+        Engine.SendApplicationQuit();
     }
 
     /// <summary>
@@ -135,7 +153,7 @@ public sealed class WindowHost : IDisposable
             RunFrame(fps: false);
         }
         bool ok = Capture(pngPath, Engine.Options.ScreenWidth, Engine.Options.ScreenHeight);
-        Engine.SendApplicationQuit();
+        Leave();
         return ok ? 0 : 1;
     }
 
@@ -180,18 +198,18 @@ public sealed class WindowHost : IDisposable
     {
         try
         {
-            renderer.Draw(RenderWorld.Current);
+            // A full-screen ad covers the whole window: the world and the app's canvases under it are not drawn.
+            if (Engine.ads.CoversScreen) RL.ClearBackground(Raylib_cs.Color.Black);
+            else renderer.Draw(RenderWorld.Current);
             Engine.ui.DrawScreen(renderer);
             overlay?.Invoke();
         }
-        catch (Exception e) when (!drawFailed)
+        catch (Exception e)
         {
-            // Logged once: a fault in drawing repeats every frame.
-            drawFailed = true;
-            Debug.LogError($"Drawing failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
-        catch (Exception)
-        {
+            // Each kind of fault is logged once: a fault in drawing repeats every frame, and a later, different
+            // one must not hide behind the first.
+            if (drawFailures.Add(e.GetType()))
+                Debug.LogError($"Drawing failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 

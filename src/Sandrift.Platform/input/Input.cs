@@ -4,7 +4,7 @@ namespace Sandrift.Platform;
 
 public enum KeyCode
 {
-    None, LeftArrow, RightArrow, UpArrow, DownArrow, A, D, W, S, Space, Return, Escape, F11, F12, Backspace, Tab,
+    None, LeftArrow, RightArrow, UpArrow, DownArrow, A, D, W, S, Space, Return, Escape, F9, F11, F12, Backspace, Tab,
 }
 
 /// <summary>
@@ -17,7 +17,12 @@ public static class Input
     const int Buttons = 3;
     static readonly bool[] rawButtons = new bool[Buttons], held = new bool[Buttons], down = new bool[Buttons], up = new bool[Buttons];
     static readonly bool[] rawPressedSinceLastFrame = new bool[Buttons], rawReleasedSinceLastFrame = new bool[Buttons];
-    static readonly HashSet<KeyCode> rawKeys = new(), keys = new(), keysDown = new(), keysUp = new();
+    // What the frame saw before anything above the game claimed it: the platform's own overlays read these.
+    static readonly bool[] frameDown = new bool[Buttons], frameHeld = new bool[Buttons], frameUp = new bool[Buttons];
+    /// <summary>A press that began on something above the game (an ad, a debug button) stays its own until it lifts.</summary>
+    static readonly bool[] swallowed = new bool[Buttons];
+    static readonly HashSet<KeyCode> rawKeys = new(), keys = new(), keysDown = new(), keysUp = new(), frameKeysDown = new();
+    static bool captured;
     static Vector2 rawPointer, pointer;
 
     public static bool multiTouchEnabled { get; set; } = true;
@@ -32,7 +37,7 @@ public static class Input
     public static bool GetMouseButton(int button) => (uint)button < Buttons && held[button];
     public static bool GetMouseButtonUp(int button) => (uint)button < Buttons && up[button];
 
-    public static bool GetKey(KeyCode key) => keys.Contains(key);
+    public static bool GetKey(KeyCode key) => !captured && keys.Contains(key);
     public static bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
     public static bool GetKeyUp(KeyCode key) => keysUp.Contains(key);
     public static bool anyKeyDown => keysDown.Count > 0 || down[0] || down[1] || down[2];
@@ -53,29 +58,56 @@ public static class Input
         if (isDown) rawKeys.Add(key); else rawKeys.Remove(key);
     }
 
-    internal static void BeginFrame()
+    /// <summary>
+    /// The frame's input. While <paramref name="captureAll"/> holds (a full-screen ad is up) the game sees no
+    /// buttons and no keys; a press that begins where <paramref name="claims"/> says something above the game
+    /// is drawn (a banner, a debug button) is hidden from the game until it lifts. The UI still gets it all.
+    /// </summary>
+    internal static void BeginFrame(bool captureAll = false, Func<Vector2, bool>? claims = null)
     {
         pointer = rawPointer;
+        captured = captureAll;
         for (int i = 0; i < Buttons; i++)
         {
-            down[i] = rawPressedSinceLastFrame[i];
-            up[i] = rawReleasedSinceLastFrame[i];
-            held[i] = rawButtons[i] || down[i];
+            frameDown[i] = rawPressedSinceLastFrame[i];
+            frameUp[i] = rawReleasedSinceLastFrame[i];
+            frameHeld[i] = rawButtons[i] || frameDown[i];
             rawPressedSinceLastFrame[i] = rawReleasedSinceLastFrame[i] = false;
+            if (captureAll && frameHeld[i]) swallowed[i] = true;
+            else if (frameDown[i] && claims != null && claims(pointer)) swallowed[i] = true;
+            bool mine = swallowed[i];
+            down[i] = frameDown[i] && !mine;
+            up[i] = frameUp[i] && !mine;
+            held[i] = frameHeld[i] && !mine;
+            if (mine && !rawButtons[i]) swallowed[i] = false;
         }
         keysDown.Clear();
         keysUp.Clear();
-        foreach (var k in rawKeys) if (!keys.Contains(k)) keysDown.Add(k);
+        frameKeysDown.Clear();
+        foreach (var k in rawKeys) if (!keys.Contains(k)) frameKeysDown.Add(k);
+        if (!captureAll) keysDown.UnionWith(frameKeysDown);
         foreach (var k in keys) if (!rawKeys.Contains(k)) keysUp.Add(k);
         keys.Clear();
         keys.UnionWith(rawKeys);
+        if (captureAll) keysUp.Clear();
     }
+
+    /// <summary>The frame's own edges and state of a button, seen by the UI's event system whatever the game may see.</summary>
+    internal static bool FrameButtonDown(int button) => frameDown[button];
+    internal static bool FrameButtonUp(int button) => frameUp[button];
+    internal static bool FrameButton(int button) => frameHeld[button];
+    internal static bool FrameKeyDown(KeyCode key) => frameKeysDown.Contains(key);
+
+    /// <summary>A full-screen overlay holds every button and key this frame.</summary>
+    internal static bool Captured => captured;
 
     internal static void Reset()
     {
         Array.Clear(rawButtons); Array.Clear(held); Array.Clear(down); Array.Clear(up);
         Array.Clear(rawPressedSinceLastFrame); Array.Clear(rawReleasedSinceLastFrame);
-        rawKeys.Clear(); keys.Clear(); keysDown.Clear(); keysUp.Clear();
+        Array.Clear(frameDown); Array.Clear(frameHeld); Array.Clear(frameUp); Array.Clear(swallowed);
+        rawKeys.Clear(); keys.Clear(); keysDown.Clear(); keysUp.Clear(); frameKeysDown.Clear();
+        captured = false;
         rawPointer = pointer = Vector2.Zero;
         multiTouchEnabled = true;
     }

@@ -35,6 +35,8 @@ public abstract class Collider : Behaviour
     /// <summary>How many triggers hold this collider in their inside list.</summary>
     [NonSerialized] internal int pairCount;
     [NonSerialized] internal TriggerState? trigger;
+    /// <summary>The last step in which this collider (as a static) moved or was built, or its layer changed.</summary>
+    [NonSerialized] internal long changedStep = -1;
 
     /// <summary>A trigger reports overlaps and never makes contacts.</summary>
     public bool isTrigger

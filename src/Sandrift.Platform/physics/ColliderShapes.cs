@@ -12,11 +12,14 @@ internal interface IColliderShape
 internal sealed class ColliderSphereShape(Collider collider, float radius) : SphereShape(radius), IColliderShape
 {
     public Collider Collider { get; } = collider;
+    /// <summary>The radius, read by the sphere contacts on the physics worker threads.</summary>
+    public readonly float R = radius;
 }
 
 internal sealed class ColliderBoxShape(Collider collider, JVector size) : BoxShape(size), IColliderShape
 {
     public Collider Collider { get; } = collider;
+    public readonly JVector Half = size * 0.5f;
 }
 
 internal sealed class ColliderCapsuleShape(Collider collider, float radius, float length) : CapsuleShape(radius, length), IColliderShape
@@ -29,4 +32,8 @@ internal sealed class ColliderOffsetShape(Collider collider, RigidBodyShape shap
     : TransformedShape(shape, translation, rotation), IColliderShape
 {
     public Collider Collider { get; } = collider;
+    /// <summary>The box inside, when it is one (read by the sphere contacts), with its place in the body.</summary>
+    public readonly ColliderBoxShape? Box = shape as ColliderBoxShape;
+    public readonly JVector Offset = translation;
+    public readonly JQuaternion Turn = JQuaternion.CreateFromMatrix(rotation);
 }

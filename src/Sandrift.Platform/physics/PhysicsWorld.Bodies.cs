@@ -99,20 +99,44 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The object's layer changed: its contacts are re-filtered at the next step.</summary>
+    /// <summary>
+    /// The object's layer changed. A contact that already exists survives a filter change, so contacts with
+    /// bodies this collider no longer meets are dropped; contacts it still meets are kept as they are, and nothing
+    /// around it is woken: a body that changes layer as it lands on a resting pile must not stir the pile. A pair
+    /// that meets from now on is found by the broad phase as soon as either side moves.
+    /// </summary>
     internal void OnColliderLayerChanged(Collider c)
     {
+        int before = c.layer;
         c.layer = c.gameObjectField!.layer;
-        if (c.shape?.RigidBody is not { } jb) return;
-        // A contact that already exists survives a filter change, and a sleeping pair is never filtered again:
-        // drop the cached contacts and wake whoever touches this body so the pair is decided anew.
+        c.changedStep = stepIndex;
+        if (c.shape?.RigidBody is not { } jb || before == c.layer) return;
+        bool dropped = false;
         foreach (var arbiter in jb.Contacts)
         {
             var other = arbiter.Body1 == jb ? arbiter.Body2 : arbiter.Body1;
-            if (other.MotionType != MotionType.Static) other.SetActivationState(true);
+            if (!MeetingChanges(other, before, c.layer)) continue;
+            arbiter.Handle.Data.UsageMask = 0;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+            dropped = true;
         }
-        jb.ClearContactCache();
-        if (jb.MotionType != MotionType.Static) jb.SetActivationState(true);
+        if (dropped && jb.MotionType != MotionType.Static) jb.SetActivationState(true);
+    }
+
+    /// <summary>Whether any collider of the body meets one of the two layers and not the other.</summary>
+    static bool MeetingChanges(RigidBody body, int a, int b)
+    {
+        switch (body.Tag)
+        {
+            case Collider sc:
+                return Physics.LayersMeet(sc.layer, a) != Physics.LayersMeet(sc.layer, b);
+            case Rigidbody rb:
+                foreach (var oc in rb.colliders)
+                    if (Physics.LayersMeet(oc.layer, a) != Physics.LayersMeet(oc.layer, b)) return true;
+                return false;
+            default:
+                return true;
+        }
     }
 
     static Rigidbody? FindOwner(Transform t)
@@ -212,6 +236,7 @@ internal sealed partial class PhysicsWorld
         jb.Orientation = Rigidbody.ToJ(r);
         c.staticBody = jb;
         c.shape = shape;
+        c.changedStep = stepIndex;
         c.builtScale = s;
         c.builtVersion = c.T.poseVersion;
     }
@@ -270,7 +295,8 @@ internal sealed partial class PhysicsWorld
             if (c.T != t) rb.hasChildColliders = true;
         }
         ApplyMass(rb);
-        jb.SetActivationState(true);
+        jb.SetActivationState(!rb.sleepOnBuild);
+        rb.sleepOnBuild = false;
     }
 
     /// <summary>The collider's shape inside a body at bodyPos/bodyRot: plain when it sits on the body's origin.</summary>
@@ -366,11 +392,12 @@ internal sealed partial class PhysicsWorld
             if (t.poseVersion != rb.syncedVersion)
             {
                 rb.syncedVersion = t.poseVersion;
+                rb.movedStep = stepIndex;
                 var p = t.position;
                 var r = t.rotation;
                 jb.Position = Rigidbody.ToJ(p);
                 jb.Orientation = Rigidbody.ToJ(r);
-                if (t.lossyScale != rb.builtScale) rebuild = true;
+                if (ScaleChanged(t.lossyScale, rb.builtScale)) rebuild = true;
                 else if (rb.hasChildColliders) rebuild = ChildCollidersMoved(rb, p, r);
             }
             else if (rb.hasChildColliders) rebuild = ChildCollidersMoved(rb, t.position, t.rotation);
@@ -390,10 +417,25 @@ internal sealed partial class PhysicsWorld
                 continue;
             }
             // Moving a static wakes what rests on it (a turning platform drops the bodies lying on it).
+            c.changedStep = stepIndex;
             jb.Position = Rigidbody.ToJ(p);
             jb.Orientation = Rigidbody.ToJ(r);
         }
     }
+
+    /// <summary>
+    /// Whether a body's shapes are rebuilt for a new scale: not for a change under 0.2 %. A grow animation that
+    /// eases towards its size changes the scale a little on every frame and never quite arrives, and rebuilding a
+    /// compound body drops its contacts each time.
+    /// </summary>
+    internal static bool ScaleChanged(Vector3 now, Vector3 built)
+    {
+        var d = Vector3.Abs(now - built);
+        var tolerance = Vector3.Max(Vector3.Abs(built), new Vector3(1e-3f)) * ScaleTolerance;
+        return d.X > tolerance.X || d.Y > tolerance.Y || d.Z > tolerance.Z;
+    }
+
+    internal const float ScaleTolerance = 0.002f;
 
     static bool ChildCollidersMoved(Rigidbody rb, Vector3 bodyPos, Quaternion bodyRot)
     {
@@ -403,7 +445,9 @@ internal sealed partial class PhysicsWorld
             if (c.shape == null || c.T == t || c.T.poseVersion == c.builtVersion) continue;
             c.builtVersion = c.T.poseVersion;
             RelativePose(c, bodyPos, bodyRot, out var offset, out var rot, out var scale);
-            if (scale != c.builtScale || Vector3.DistanceSquared(offset, c.builtOffset) > 1e-10f || !Quaternion.Approximately(rot, c.builtRotation))
+            // A child's place scales with its parent: it moves by as little as the scale changes.
+            float slack = MathF.Max(ScaleTolerance * c.builtOffset.Length(), 1e-5f);
+            if (ScaleChanged(scale, c.builtScale) || Vector3.DistanceSquared(offset, c.builtOffset) > slack * slack || !Quaternion.Approximately(rot, c.builtRotation))
                 return true;
         }
         return false;
@@ -492,9 +536,10 @@ internal sealed partial class PhysicsWorld
         deactivatedThisStep.Clear();
     }
 
-    static void WritePose(Rigidbody rb, RigidBody jb)
+    void WritePose(Rigidbody rb, RigidBody jb)
     {
         if (!rb.registered) return;
+        rb.movedStep = stepIndex;
         var t = rb.T;
         t.SetPositionAndRotation(Rigidbody.ToVector(jb.Position), Rigidbody.ToQuaternion(jb.Orientation));
         rb.syncedVersion = t.poseVersion;

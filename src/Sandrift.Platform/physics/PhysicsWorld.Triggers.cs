@@ -115,12 +115,19 @@ internal sealed partial class PhysicsWorld
 
         candidates.Clear();
         world!.DynamicTree.Query(candidates, st.box);
+        // Nothing changed for a pair whose two sides stood still since the last step (a resting pile inside a volume):
+        // it overlaps now exactly when it did then.
+        bool triggerStill = st.movedStep != stepIndex && trig.changedStep != stepIndex && matrixChangedStep != stepIndex;
         for (int i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not RigidBodyShape shape || shape is not IColliderShape { Collider: var other }) continue;
             if (!other.registered || other.shape != shape || !PairWanted(trig, other)) continue;
-            var jb = shape.RigidBody;
-            if (NarrowPhase.Overlap(st.probe!, shape, st.rotation, jb.Orientation, st.position, jb.Position)) overlapping.Add(other);
+            bool overlaps;
+            if (triggerStill && other.changedStep != stepIndex && (other.owner?.movedStep ?? -1) != stepIndex && !shape.RigidBody.IsActive)
+                overlaps = FindPair(st.inside, other) >= 0;
+            else
+                overlaps = Overlaps(st, shape);
+            if (overlaps) overlapping.Add(other);
         }
         // Trigger against trigger: each pair once, held by the older trigger.
         for (int j = index + 1; j < triggers.Count; j++)
@@ -166,8 +173,22 @@ internal sealed partial class PhysicsWorld
         st.next = before;
     }
 
+    /// <summary>The trigger's shape against a collider's: a sphere against a box trigger is worked out directly.</summary>
+    static bool Overlaps(TriggerState st, RigidBodyShape shape)
+    {
+        var jb = shape.RigidBody;
+        if (shape is ColliderSphereShape sphere && st.probe is ColliderBoxShape box)
+        {
+            var c = JVector.ConjugatedTransform(jb.Position - st.position, st.rotation);
+            var h = box.Half;
+            var d = c - new JVector(Math.Clamp(c.X, -h.X, h.X), Math.Clamp(c.Y, -h.Y, h.Y), Math.Clamp(c.Z, -h.Z, h.Z));
+            return d.LengthSquared() < sphere.R * sphere.R;
+        }
+        return NarrowPhase.Overlap(st.probe!, shape, st.rotation, jb.Orientation, st.position, jb.Position);
+    }
+
     /// <summary>The trigger's shape and world pose, rebuilt only when its transform or size changed.</summary>
-    static void RefreshTriggerPose(Collider c)
+    void RefreshTriggerPose(Collider c)
     {
         var st = c.trigger!;
         var t = c.T;
@@ -183,6 +204,7 @@ internal sealed partial class PhysicsWorld
         st.probe.CalculateBoundingBox(st.rotation, st.position, out st.box);
         st.version = t.poseVersion;
         st.poseValid = true;
+        st.movedStep = stepIndex;
     }
 
     void DeliverPendingExits()

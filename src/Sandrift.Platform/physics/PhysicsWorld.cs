@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Jitter2;
 using Jitter2.Dynamics;
 
@@ -18,6 +19,15 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     internal static bool MultiThreaded = true;
 
+    /// <summary>
+    /// Below this many awake bodies a step runs on the calling thread: waking and parking the workers costs more
+    /// than they save (measured with the step benchmark: one thread wins up to about 500 awake balls).
+    /// </summary>
+    internal static int ThreadedFromBodies = 500;
+
+    /// <summary>Set by the benchmarks to sum where step time goes; null in play.</summary>
+    internal static StepProfile? Profile;
+
     // The default contact material: enough grip that a pushed sphere rolls instead of sliding, no bounce.
     internal const float DefaultFriction = 0.6f;
     internal const float DefaultRestitution = 0f;
@@ -26,6 +36,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     World? world;
     float dampingStep;
     bool matrixDirty;
+    /// <summary>Counts steps; what moved or changed remembers the step it happened in.</summary>
+    long stepIndex;
+    long matrixChangedStep = -1;
 
     public PhysicsWorld(Engine engine)
     {
@@ -34,9 +47,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            BroadPhaseFilter = new LayerFilter(),
             Gravity = Rigidbody.ToJ(Physics.gravity),
         };
+        world.BroadPhaseFilter = new LayerFilter(world);
         world.IslandDeactivated += OnIslandDeactivated;
         world.PostStep += OnPostStep;
         rayPre = RayPre;
@@ -46,14 +59,31 @@ internal sealed partial class PhysicsWorld : IDisposable
     public void Step(float dt)
     {
         if (world == null) return;
+        stepIndex++;
+        var profile = Profile;
+        long t0 = profile != null ? Stopwatch.GetTimestamp() : 0;
         SyncStructure();
         if (dt != dampingStep) ApplyDampingToAll(dt);
         if (matrixDirty) RefilterAll();
         FollowTransforms();
         ApplyQueuedMotion(dt);
-        world.Step(dt, MultiThreaded);
+        long t1 = profile != null ? Stopwatch.GetTimestamp() : 0;
+        world.Step(dt, MultiThreaded && world.RigidBodies.ActiveCount >= ThreadedFromBodies);
+        if (profile != null)
+        {
+            profile.JitterTicks += Stopwatch.GetTimestamp() - t1;
+            profile.Add(world);
+        }
+        long t2 = profile != null ? Stopwatch.GetTimestamp() : 0;
         DeliverTriggers();
         if (fellThisStep.Count > 0) TakeOutFallen();
+        if (profile != null)
+        {
+            long t3 = Stopwatch.GetTimestamp();
+            profile.StepTicks += t3 - t0;
+            profile.BeforeTicks += t1 - t0;
+            profile.DeliverTicks += t3 - t2;
+        }
     }
 
     /// <summary>
@@ -62,9 +92,18 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     void OnPostStep(TimeStep step)
     {
+        var profile = Profile;
+        long t0 = profile != null ? Stopwatch.GetTimestamp() : 0;
         EndQueuedMotion();
         WritePoses();
+        long t1 = profile != null ? Stopwatch.GetTimestamp() : 0;
         FindTriggerOverlaps();
+        if (profile != null)
+        {
+            long t2 = Stopwatch.GetTimestamp();
+            profile.PostStepTicks += t2 - t0;
+            profile.TriggerTicks += t2 - t1;
+        }
     }
 
     /// <summary>
@@ -105,6 +144,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     void RefilterAll()
     {
         matrixDirty = false;
+        matrixChangedStep = stepIndex;
         foreach (var jb in world!.RigidBodies)
         {
             jb.ClearContactCache();

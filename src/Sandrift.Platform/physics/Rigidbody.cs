@@ -31,6 +31,8 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal Vector3 builtScale;
     [NonSerialized] internal bool dirtyQueued;
     [NonSerialized] internal bool hasChildColliders;
+    /// <summary>The last step in which the body moved (or was placed by the game).</summary>
+    [NonSerialized] internal long movedStep = -1;
 
     // Velocity given before the body exists (a copy's Awake runs before its OnEnable): used when it is built.
     [NonSerialized] internal Vector3 initialVelocity, initialAngularVelocity;
@@ -42,6 +44,7 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal Vector3 moveTarget;
     [NonSerialized] internal Quaternion rotateTarget;
     [NonSerialized] internal int sleepRequest; // +1 wake up, -1 sleep, until the next step
+    [NonSerialized] internal bool sleepOnBuild;
     [NonSerialized] internal JVector savedVelocity, savedAngularVelocity;
     [NonSerialized] internal bool restoreLinear, restoreAngular;
     [NonSerialized] internal int listIndex;
@@ -275,10 +278,17 @@ public sealed class Rigidbody : Behaviour
         return best;
     }
 
-    /// <summary>Puts the body to sleep until something touches or wakes it.</summary>
+    /// <summary>
+    /// Puts the body to sleep until something touches or wakes it. A body not built yet (made this frame) starts
+    /// asleep: something placed at rest costs nothing until it is touched.
+    /// </summary>
     public void Sleep()
     {
-        if (body == null) return;
+        if (body == null)
+        {
+            sleepOnBuild = true;
+            return;
+        }
         body.SetActivationState(false);
         sleepRequest = -1;
         QueueMotion();
@@ -286,7 +296,11 @@ public sealed class Rigidbody : Behaviour
 
     public void WakeUp()
     {
-        if (body == null) return;
+        if (body == null)
+        {
+            sleepOnBuild = false;
+            return;
+        }
         body.SetActivationState(true);
         sleepRequest = 1;
         QueueMotion();
@@ -294,7 +308,7 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping()
     {
-        if (body == null) return false;
+        if (body == null) return sleepOnBuild;
         if (sleepRequest != 0) return sleepRequest < 0;
         return !body.IsActive;
     }

@@ -16,6 +16,8 @@ internal sealed class TriggerState
     public Vector3 probeScale;
     public uint version;
     public bool poseValid;
+    /// <summary>The last step in which the trigger's pose or shape changed.</summary>
+    public long movedStep = -1;
     public JVector position;
     public JQuaternion rotation;
     public JBoundingBox box;

@@ -54,7 +54,9 @@ public sealed class Settings
         string dir = folder ?? AppContext.BaseDirectory;
         var extraProblems = new List<string>();
         string jsonPath = Path.Combine(dir, "settings.json");
-        if (File.Exists(jsonPath))
+        if (FileKind.NotAFile(jsonPath) is { } what)
+            extraProblems.Add($"settings.json beside the program is {what}, not a file; no settings are read from it");
+        else if (File.Exists(jsonPath))
         {
             try
             {
@@ -70,11 +72,19 @@ public sealed class Settings
         }
         if (environment != null) builder.AddInMemoryCollection(environment.Settings());
         var args = new List<string>();
+        var known = new HashSet<string>(rules.Select(r => r.Key), StringComparer.OrdinalIgnoreCase);
         foreach (var pair in overrides)
         {
             int eq = pair.IndexOf('=');
             if (eq <= 0) { extraProblems.Add($"--set {pair}: expected Key=Value"); continue; }
-            args.Add($"--{pair[..eq].Trim()}={pair[(eq + 1)..]}");
+            string key = pair[..eq].Trim();
+            // A mistyped key would otherwise be taken without a word and change nothing.
+            if (!known.Contains(key))
+            {
+                extraProblems.Add($"--set {key}: there is no such setting (known: {string.Join(", ", known)}); it is ignored");
+                continue;
+            }
+            args.Add($"--{key}={pair[(eq + 1)..]}");
         }
         builder.AddCommandLine(args.ToArray());
         var s = new Settings(builder.Build());
@@ -129,6 +139,45 @@ public sealed class Settings
 /// <summary>Where a program keeps its data: its per-user application data folder, or the folder given with --data-dir.</summary>
 public static class DataFolder
 {
+    /// <summary>
+    /// Makes the folder if it is not there yet. Null when it is ready; otherwise why it cannot be the data folder
+    /// (a file stands at its place or above it, or the system refuses it), for a message.
+    /// </summary>
+    public static string? Prepare(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{folder} is not a usable folder name: {e.Message}";
+        }
+        for (string? at = full; at != null; at = Path.GetDirectoryName(at))
+        {
+            var kind = FileKind.Of(at);
+            if (kind == FileKindOf.Missing) continue;
+            if (kind != FileKindOf.Directory) return at == full ? $"{folder} is {FileKind.Describe(kind)}, not a folder" : $"{at} is {FileKind.Describe(kind)}, so no folder can be made in it";
+            break;
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // What the system says here names a file it could not find, which only confuses.
+            return $"no folder can be made at {folder}: the system refuses it";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"no folder can be made at {folder}: {e.Message}";
+        }
+    }
+
     public static string Resolve(AppIdentity identity, string? overrideDir)
     {
         string name = identity.Name;

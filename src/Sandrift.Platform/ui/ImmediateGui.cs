@@ -53,9 +53,23 @@ internal sealed class ImmediateGui
         active = false;
     }
 
+    // The controls take the finger even where the game would (a tap on a debug button must not start a run),
+    // but not from a full-screen ad above them.
+    static bool Down => !Input.Captured && Input.FrameButtonDown(0);
+    static bool Up => !Input.Captured && Input.FrameButtonUp(0);
+    static bool Held => !Input.Captured && Input.FrameButton(0);
+
+    /// <summary>True when a press at this point (pixels, y from the top) lands on a control that is showing.</summary>
+    public bool Claims(System.Numerics.Vector2 point)
+    {
+        foreach (var c in shown)
+            if (c.kind == Kind.Button && c.rect.Contains(point)) return true;
+        return false;
+    }
+
     public void EndPhase()
     {
-        if (Input.GetMouseButtonUp(0)) hotControl = null;
+        if (Input.FrameButtonUp(0)) hotControl = null;
         (building, shown) = (shown, building);
     }
 
@@ -80,10 +94,10 @@ internal sealed class ImmediateGui
         var id = (owner!.sequence, controlIndex++);
         var p = Input.pointerTopLeft;
         bool inside = r.Contains(p);
-        if (Input.GetMouseButtonDown(0) && inside) hotControl = id;
+        if (Down && inside) hotControl = id;
         bool hot = hotControl == id;
-        bool clicked = hot && inside && Input.GetMouseButtonUp(0);
-        building.Add(new Control { kind = Kind.Button, rect = r, text = text, hot = hot && Input.GetMouseButton(0), hover = inside });
+        bool clicked = hot && inside && Up;
+        building.Add(new Control { kind = Kind.Button, rect = r, text = text, hot = hot && Held, hover = inside });
         return clicked;
     }
 

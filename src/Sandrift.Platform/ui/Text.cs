@@ -88,6 +88,31 @@ public class Text : Graphic
         }
     }
 
+    /// <summary>The size the text is drawn at in its rect: <see cref="fontSize"/>, or what best fit shrank it to.</summary>
+    public int fontSizeUsedForBestFit => (int)MathF.Round(Layout(rectTransform.rect.size, out _) / UiFont.Face.BoxPerEm);
+
+    /// <summary>How many lines the text takes in its rect, wrapped as it is drawn.</summary>
+    public int lineCount
+    {
+        get
+        {
+            Layout(rectTransform.rect.size, out var laid);
+            return laid.Count;
+        }
+    }
+
+    /// <summary>The widest of those lines, in canvas units, at the size it is drawn at.</summary>
+    public float laidOutWidth
+    {
+        get
+        {
+            Layout(rectTransform.rect.size, out var laid);
+            float widest = 0f;
+            foreach (var l in laid) widest = MathF.Max(widest, l.width);
+            return widest;
+        }
+    }
+
     int TrimEnd(int start, int end)
     {
         while (end > start && _text[end - 1] is ' ' or '\t' or '\r') end--;

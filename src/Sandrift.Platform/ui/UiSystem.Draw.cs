@@ -29,8 +29,12 @@ internal sealed partial class UiSystem
         painter.Begin();
         try
         {
-            foreach (var c in worldOrder) DrawCanvas(c, null);
-            foreach (var c in overlayOrder) DrawCanvas(c, renderer);
+            // Under a full-screen ad only the canvases above the app's (the ad's own) are seen.
+            bool covered = engine.ads.CoversScreen;
+            if (!covered)
+                foreach (var c in worldOrder) DrawCanvas(c, null);
+            foreach (var c in overlayOrder)
+                if (!covered || c.sortingOrder >= Services.TestAdOverlay.SortingOrder) DrawCanvas(c, renderer);
             DrawGui();
         }
         finally
@@ -146,7 +150,8 @@ internal sealed partial class UiSystem
     void DrawGui()
     {
         var controls = gui.Shown;
-        if (controls.Count == 0) return;
+        // Under a full-screen ad the app's debug controls are covered like the rest of it.
+        if (controls.Count == 0 || Input.Captured) return;
         var screen = UiXform.Overlay(Matrix4x4.Identity);
         var face = UiFont.Face;
         foreach (var ctl in controls)

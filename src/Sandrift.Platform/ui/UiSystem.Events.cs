@@ -27,8 +27,8 @@ internal sealed partial class UiSystem
         ped.pointerCurrentRaycast = new RaycastResult { gameObject = over, screenPosition = position };
 
         EnterAndExit(ped, over);
-        if (Input.GetMouseButtonDown(0)) Press(es, ped, over);
-        if (Input.GetMouseButtonUp(0)) Release(ped, over);
+        if (Input.FrameButtonDown(0)) Press(es, ped, over);
+        if (Input.FrameButtonUp(0)) Release(ped, over);
     }
 
     void Press(EventSystem es, PointerEventData ped, GameObject? over)

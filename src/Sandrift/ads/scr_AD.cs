@@ -1,3 +1,5 @@
+using Sandrift.Platform.Services;
+
 namespace Sandrift;
 
 /// <summary>
@@ -6,10 +8,8 @@ namespace Sandrift;
 /// unless a video bonus was taken, answers whether a rewarded video is ready, and pays out a watched video by
 /// its reason through the screen that asked for it.
 /// <para>
-/// The services are reached through <see cref="RewardedAds"/>. Starting the ad mediation SDK with its app key,
-/// the install attribution and the publisher SDK's engine-ready call wait for the ad manager; until it is
-/// there, <see cref="InitADs"/> only asks for the first interstitial and the banner, and no rewarded video is
-/// ever ready.
+/// Without a valid ad key setting there is no ad manager: every call that would reach it does nothing (no video
+/// is ever ready, no interstitial shows, no banner loads), and the start-up says so in one log line.
 /// </para>
 /// </summary>
 public class scr_AD : Behaviour
@@ -44,10 +44,10 @@ public class scr_AD : Behaviour
         reward = false;
         if (!s_hasAdInitialized) InitADs();
         img_bannerBack!.rectTransform.sizeDelta = new Vector2(2000f, 200f);
-        RewardedAds.BriskoAdsRewardVideoOnAdClosed += RewardVideoOnAdClosed;
-        RewardedAds.BriskoAdsRewardVideoOnAdRewarded += RewardVideoOnAdRewarded;
-        RewardedAds.BriskoAdsBannerOnAdLoaded += BannerLoad;
-        RewardedAds.BriskoAdsRewardVideoShowFailed += RewardVideoShowFailed;
+        BriskoAdsManager.BriskoAdsRewardVideoOnAdClosed += RewardVideoOnAdClosed;
+        BriskoAdsManager.BriskoAdsRewardVideoOnAdRewarded += RewardVideoOnAdRewarded;
+        BriskoAdsManager.BriskoAdsBannerOnAdLoaded += BannerLoad;
+        BriskoAdsManager.BriskoAdsRewardVideoShowFailed += RewardVideoShowFailed;
         BannerBack();
         needReward = false;
     }
@@ -57,31 +57,53 @@ public class scr_AD : Behaviour
     public void InitADs()
     {
         s_hasAdInitialized = true;
-        RewardedAds.Current.RequestInterstitialAd(false);
+        var settings = Settings.Current;
+        BriskoAdsManager.Initialize(settings.Get(GameSettings.AdsAppKey) ?? "", isAgreedGDPRPolicy: true);
+        if (BriskoAdsManager.Instance == null) Debug.Log("scr_AD: no ad manager (the ad key setting is missing or not valid); no ads in this run");
+        StartAttribution(settings);
+        BriskoSDKUtils.Initialize();
+        BriskoSDKUtils.Instance!.SetEngineInit(true);
+        BriskoAdsManager.Instance?.RequestInterstitialAd(false);
         BannerShow();
+    }
+
+    /// <summary>The install attribution: its key, the app's package as its app id, then its start with the callback object.</summary>
+    static void StartAttribution(Settings settings)
+    {
+        var key = settings.Get(GameSettings.AttributionDevKey);
+        if (key == null)
+        {
+            Debug.Log("scr_AD: no install attribution (the developer key setting is missing or not valid)");
+            return;
+        }
+        var sdk = InstallAttribution.Sdk;
+        sdk.SetDevKey(key);
+        sdk.SetAppId(settings.Get(GameSettings.PackageId) ?? "");
+        sdk.InitSdk(key, settings.Get(GameSettings.AttributionCallbackObject) ?? GameSettings.DefaultAttributionCallbackObject);
     }
 
     /// <summary>Records the reason and plays a rewarded video if one is ready; game time stands still while it plays.</summary>
     public void ShowReward(string which)
     {
         whichRV = which;
-        if (!RewardedAds.Current.IsRewardedVideoReady()) return;
+        if (BriskoAdsManager.Instance is not { } ads || !ads.IsRewardedVideoReady()) return;
         Time.timeScale = 0f;
         // A video that was ready but could not be asked to show would leave the game paused for good.
-        if (!RewardedAds.Current.ShowRewardedVideoAd(0, 0, 0, 0)) Time.timeScale = 1f;
+        if (!ads.ShowRewardedVideoAd(0, 0, 0, 0)) Time.timeScale = 1f;
     }
 
     /// <summary>True when a rewarded video is ready to play; the network itself is not asked.</summary>
-    public bool CheckNet() => RewardedAds.Current.IsRewardedVideoReady();
+    public bool CheckNet() => BriskoAdsManager.Instance is { } ads && ads.IsRewardedVideoReady();
 
     /// <summary>The interstitial chance of a level reset, skipped after a claimed video bonus.</summary>
     public void ShownInterstitial()
     {
         if (reward) return;
-        Debug.Log(RewardedAds.Current.ShowInterstitialAd(0, 0, 0, 0) ? "Show inter" : "Fail show inter");
+        bool shown = BriskoAdsManager.Instance is { } ads && ads.ShowInterstitialAd(0, 0, 0, 0);
+        Debug.Log(shown ? "Show inter" : "Fail show inter");
     }
 
-    public void BannerShow() => RewardedAds.Current.RequestBottomBanner();
+    public void BannerShow() => BriskoAdsManager.Instance?.RequestBanner(BriskoAdsManager.BannerViewSize.BANNER, BriskoAdsManager.BannerViewPostion.Bottom);
 
     public void BannerLoad()
     {
@@ -125,10 +147,10 @@ public class scr_AD : Behaviour
 
     public void ResetEvent()
     {
-        RewardedAds.BriskoAdsRewardVideoOnAdClosed -= RewardVideoOnAdClosed;
-        RewardedAds.BriskoAdsRewardVideoOnAdRewarded -= RewardVideoOnAdRewarded;
-        RewardedAds.BriskoAdsBannerOnAdLoaded -= BannerLoad;
-        RewardedAds.BriskoAdsRewardVideoShowFailed -= RewardVideoShowFailed;
+        BriskoAdsManager.BriskoAdsRewardVideoOnAdClosed -= RewardVideoOnAdClosed;
+        BriskoAdsManager.BriskoAdsRewardVideoOnAdRewarded -= RewardVideoOnAdRewarded;
+        BriskoAdsManager.BriskoAdsBannerOnAdLoaded -= BannerLoad;
+        BriskoAdsManager.BriskoAdsRewardVideoShowFailed -= RewardVideoShowFailed;
     }
 
     /// <summary>The payout of each rewarded-video reason (ordinal comparison); any other reason pays nothing.</summary>

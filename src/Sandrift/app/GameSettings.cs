@@ -13,6 +13,12 @@ public static class GameSettings
     public const string UiFont = "Ui:Font";
     public const string WindowMsaa = "Window:Msaa";
     public const string DeviceApiLevel = JavaBridge.ApiLevelSetting;
+    public const string AdsFillRate = TestAdNetwork.FillRateKey;
+    public const string AdsLoadSeconds = TestAdNetwork.LoadSecondsKey;
+    public const string AttributionCallbackObject = "Attribution:CallbackObject";
+    public const string DefaultAttributionCallbackObject = "AttributionCallbacks";
+    /// <summary>Shows the ad test panel (F9 shows and hides it as well).</summary>
+    public const string DebugAdPanel = "Debug:AdPanel";
 
     public static readonly SettingRule[] Rules =
     [
@@ -23,6 +29,10 @@ public static class GameSettings
         new(PrivacyHost, "a host name such as www.example.com", Settings.Forms.HostName, "the privacy link does not open the policy page"),
         new(WindowMsaa, "true or false", Settings.Forms.Bool, "multisampling follows the machine (on with a graphics card)"),
         new(DeviceApiLevel, $"a whole number from {JavaBridge.MinApiLevel} to {JavaBridge.MaxApiLevel}", v => Settings.Forms.IntRange(v, JavaBridge.MinApiLevel, JavaBridge.MaxApiLevel), $"the device answers as API level {JavaBridge.DefaultApiLevel}"),
+        TestAdNetwork.SettingRules[0],
+        TestAdNetwork.SettingRules[1],
+        new(AttributionCallbackObject, "a scene object name of letters, digits and underscores", v => Settings.Forms.Matches(v, "^[A-Za-z_][A-Za-z0-9_]{0,63}$"), $"install attribution calls back to \"{DefaultAttributionCallbackObject}\""),
+        new(DebugAdPanel, "true or false", Settings.Forms.Bool, "the ad test panel stays hidden until F9"),
         new(UiFont, "the path of an existing .ttf or .otf file", v => (v.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || v.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(v), "the system's bold sans font is used"),
     ];
 

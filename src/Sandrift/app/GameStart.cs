@@ -14,6 +14,11 @@ public static class GameStart
     public static int Play(string dataPath, string[] settingOverrides)
     {
         Prepare(settingOverrides, GameSettings.ProcessEnvironment());
+        if (DataFolder.Prepare(dataPath) is { } folderProblem)
+        {
+            Console.Error.WriteLine($"Sandrift cannot keep its progress: {folderProblem}.");
+            return ExitCannotStart;
+        }
         if (Templates.Library.Fatal is { } fatal)
         {
             Console.Error.WriteLine(fatal);

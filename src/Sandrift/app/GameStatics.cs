@@ -18,11 +18,14 @@ public static class GameStatics
         scr_Colors.ResetStatics();
         scr_CoinGems.ResetStatics();
         scr_Map.ResetStatics();
+        scr_UA.ResetStatics();
         skin_changeColor.ResetStatics();
         scr_Fade.ResetStatics();
         scr_SceneLoader.ResetStatics();
         scr_AD.ResetStatics();
-        RewardedAds.ResetStatics();
+        BriskoAdsManager.ResetStatics();
+        BriskoSDKUtils.ResetStatics();
+        BriskoNativeUtil.ResetStatics();
         scr_Game.ResetStatics();
     }
 }

@@ -18,9 +18,6 @@ public static class MapsCommand
     /// <summary>Balls a stage's cup needs on an ordinary level, by stage number.</summary>
     static readonly int[] required = scr_Cup.Requirement;
 
-    /// <summary>Fewer rows than this leave nothing between the two margin rows at each end.</summary>
-    const int MinimumHeight = 5;
-
     public static Command Create()
     {
         var dir = new Option<string>("--dir")
@@ -65,11 +62,7 @@ public static class MapsCommand
             return names.Count(n => n == "Ball");
         }
 
-        var problems = new List<string>();
-        if (map.height < MinimumHeight) problems.Add($"too small: {map.height} rows leave none to read (rows 2 … height − 3 are read)");
-        else if (counts[0] == 0) problems.Add("no balls");
-        int centred = 17 + 2 * entry.Stage;
-        if (map.width != centred) problems.Add($"not centred: {map.width} columns, a stage {entry.Stage} map is {centred} wide");
+        var problems = PixelMap.Problems(map, entry.Stage);
         return new Summary(entry.Stage, entry.Index, file, map.width, map.height, counts,
             (Kept(false, true), Kept(true, true)), (Kept(false, false), Kept(true, false)),
             counts[0] / (double)required[entry.Stage], problems);
@@ -81,7 +74,7 @@ public static class MapsCommand
         for (int stage = 0; stage < MapLibrary.StageNumbers; stage++)
         {
             List<Summary> maps = summaries.Where(s => s.Stage == stage).ToList();
-            text.AppendLine($"stage {stage}: {library.Maps[stage].Length} readable maps in {MapLibrary.StageFolder(library.Folder, stage)}, {required[stage]} balls needed, {17 + 2 * stage} columns wide");
+            text.AppendLine($"stage {stage}: {library.Maps[stage].Length} usable maps in {MapLibrary.StageFolder(library.Folder, stage)}, {required[stage]} balls needed, {LevelRules.MapWidth(stage)} columns wide");
             if (maps.Count == 0) continue;
             text.AppendLine("  index  file          size      balls  zylinder  bomb  wall  boden  propeller  coins    gems     ratio  problems");
             foreach (Summary s in maps)

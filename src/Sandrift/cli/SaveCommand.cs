@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Text;
+using Sandrift.Platform.Services;
 
 namespace Sandrift;
 
@@ -66,9 +68,15 @@ public static class SaveCommand
             string path = parseResult.GetValue(file)!;
             TextWriter error = parseResult.InvocationConfiguration.Error;
             Data data;
+            // Opening a FIFO or a device would wait for ever or read without end.
+            if (FileKind.NotAFile(source) is { } what)
+            {
+                error.WriteLine($"{source} is {what}, not a JSON file.");
+                return BadInput;
+            }
             try
             {
-                data = DataJson.FromJson(File.ReadAllText(source));
+                data = DataJson.FromJson(ReadText(source));
             }
             catch (FormatException e)
             {
@@ -88,5 +96,24 @@ public static class SaveCommand
             return 0;
         });
         return write;
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The file's text. Bytes that are not UTF-8 are refused, naming where, instead of turning into replacement characters.</summary>
+    /// <exception cref="FormatException">The file is not UTF-8.</exception>
+    private static string ReadText(string source)
+    {
+        byte[] bytes = File.ReadAllBytes(source);
+        int start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+        try
+        {
+            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException e)
+        {
+            int at = start + Math.Max(e.Index, 0);
+            throw new FormatException($"Not valid UTF-8: byte {at} (0x{bytes[at]:X2}) does not belong in UTF-8 text.", e);
+        }
     }
 }

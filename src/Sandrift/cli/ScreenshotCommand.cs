@@ -1,12 +1,14 @@
 using System.CommandLine;
 using System.Text.RegularExpressions;
+using Sandrift.Content.Scenes;
 using Sandrift.Platform;
 
 namespace Sandrift.Cli;
 
 /// <summary>
-/// <c>screenshot --scene N --frames F --out FILE.png [--size WxH]</c>: shows a scene in a real window for F frames
-/// of 1/60 s and saves the last one as a PNG. Exit codes: 0 saved, 1 the picture could not be written,
+/// <c>screenshot (--scene N | --preview NAME) --frames F --out FILE.png [--size WxH]</c>: shows one of the game's
+/// scenes or a named preview in a real window for F frames of 1/60 s and saves the last one as a PNG;
+/// <c>screenshot --list</c> names the previews. Exit codes: 0 saved, 1 the picture could not be written,
 /// 2 bad arguments, 3 no display to open a window on.
 /// </summary>
 public static partial class ScreenshotCommand
@@ -16,9 +18,11 @@ public static partial class ScreenshotCommand
     /// <param name="registerScenes">Registers the game's scenes by build index before the chosen one is loaded.</param>
     public static Command Create(Action registerScenes)
     {
-        var scene = new Option<int>("--scene") { Description = "Build index of the scene to show", Required = true };
+        var scene = new Option<int?>("--scene") { Description = "Build index of the game's scene to show: 0 loading, 1 level, 2 island map" };
+        var preview = new Option<string?>("--preview") { Description = "Name of the preview to show (see --list)" };
+        var list = new Option<bool>("--list") { Description = "Name the previews and what each shows" };
         var frames = new Option<int>("--frames") { Description = "Frames to run before the picture is taken (1/60 s each)", DefaultValueFactory = _ => 60 };
-        var output = new Option<string>("--out") { Description = "The PNG file to write", Required = true };
+        var output = new Option<string>("--out") { Description = "The PNG file to write" };
         var size = new Option<string>("--size") { Description = "Window size in screen units, WIDTHxHEIGHT", DefaultValueFactory = _ => "720x1280" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Data folder for the run (default: a fresh temporary folder)" };
 
@@ -32,6 +36,7 @@ public static partial class ScreenshotCommand
         output.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string>();
+            if (r.Implicit) return;
             if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 r.AddError($"--out must name a .png file, not \"{path}\"");
         });
@@ -40,17 +45,38 @@ public static partial class ScreenshotCommand
             if (!TryParseSize(r.GetValueOrDefault<string>(), out _, out _, out var why)) r.AddError(why!);
         });
 
-        var command = new Command("screenshot", "Shows a scene in a window and saves one frame as a PNG")
+        var command = new Command("screenshot", "Shows a scene or a preview in a window and saves one frame as a PNG")
         {
-            scene, frames, output, size, dataDir,
+            scene, preview, list, frames, output, size, dataDir,
         };
+        command.Validators.Add(r =>
+        {
+            if (r.GetValue(list)) return;
+            bool hasScene = r.GetResult(scene) is { Implicit: false }, hasPreview = r.GetResult(preview) is { Implicit: false };
+            if (hasScene == hasPreview) r.AddError("screenshot needs either --scene N or --preview NAME (--list names the previews)");
+            if (r.GetResult(output) is null or { Implicit: true }) r.AddError("screenshot needs --out FILE.png");
+        });
         command.SetAction(result =>
         {
-            TryParseSize(result.GetValue(size), out int w, out int h, out _);
-            return Run(result.GetValue(scene), result.GetValue(frames), result.GetValue(output)!, w, h, result.GetValue(dataDir), registerScenes);
+            if (result.GetValue(list))
+            {
+                var text = result.InvocationConfiguration.Output;
+                int width = Previews.All.Max(p => p.Name.Length) + 2;
+                foreach (var p in Previews.All) text.WriteLine($"{p.Name.PadRight(width)}{p.Shows}");
+                return ExitSaved;
+            }
+            if (!TryParseSize(result.GetValue(size), out int w, out int h, out var why))
+            {
+                result.InvocationConfiguration.Error.WriteLine($"screenshot: {why}");
+                return ExitBadArguments;
+            }
+            return Run(new Shot(result.GetValue(scene), result.GetValue(preview)), result.GetValue(frames), result.GetValue(output)!, w, h, result.GetValue(dataDir), registerScenes);
         });
         return command;
     }
+
+    /// <summary>What to photograph: one of the game's scenes by build index, or a preview by name.</summary>
+    public readonly record struct Shot(int? Scene, string? Preview);
 
     [GeneratedRegex(@"^\s*(\d{1,5})\s*[xX×]\s*(\d{1,5})\s*$")]
     private static partial Regex SizePattern();
@@ -75,9 +101,20 @@ public static partial class ScreenshotCommand
         return true;
     }
 
-    internal static int Run(int scene, int frames, string output, int width, int height, string? dataDir, Action registerScenes)
+    internal static int Run(Shot shot, int frames, string output, int width, int height, string? dataDir, Action registerScenes)
     {
         registerScenes();
+        int scene;
+        if (shot.Preview is { } name)
+        {
+            if (!Previews.Register(name))
+            {
+                Console.Error.WriteLine($"screenshot: there is no preview called \"{name}\"; screenshot --list names them");
+                return ExitBadArguments;
+            }
+            scene = Previews.BuildIndex;
+        }
+        else scene = shot.Scene ?? -1;
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"screenshot: no scene is registered under build index {scene}");

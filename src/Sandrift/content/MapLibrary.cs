@@ -4,7 +4,8 @@ namespace Sandrift;
 /// The level pixel maps, found at start-up in <c>assets/maps/stage0 … stage3/*.png</c> beside the executable and
 /// kept per stage number in file-name order, which is level order: <see cref="Maps"/>[k] is what the controller's
 /// <c>prefabs[k].txt</c> holds. A level designer adds a map by dropping a PNG into a folder. Nothing here throws:
-/// a missing folder or a file that cannot be read is a line in <see cref="Problems"/> (the file is skipped), and a
+/// a missing folder, a file that cannot be read or a map that would make a bad stage (<see cref="PixelMap.Problems"/>)
+/// is a line in <see cref="Problems"/> (the file is skipped), and a
 /// stage number left without any readable map makes <see cref="Fatal"/> say so, for the caller to stop the game with.
 /// </summary>
 public sealed class MapLibrary
@@ -16,7 +17,9 @@ public sealed class MapLibrary
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "maps");
 
     /// <summary>One PNG found in a stage folder, read or not.</summary>
-    /// <param name="Index">Its place among the readable maps of its stage number, the level that first draws it; null when it cannot be read.</param>
+    /// <param name="Index">Its place among the usable maps of its stage number, the level that first draws it; null when it is skipped.</param>
+    /// <param name="Map">The picture; null when it cannot be read.</param>
+    /// <param name="Problem">Why it is skipped (unreadable, or flawed as <see cref="PixelMap.Problems"/> says); null when it is used.</param>
     public sealed record Entry(int Stage, int? Index, string Path, Texture2D? Map, string? Problem);
 
     readonly Texture2D[][] maps;
@@ -44,6 +47,14 @@ public sealed class MapLibrary
     /// <summary>Which levels cannot be built and why, or null: names the first stage number without a readable map.</summary>
     public string? Fatal { get; }
 
+    /// <summary>A map's file as a level designer names it, relative to the map folder ("stage0/05.png"); the texture's name when it is not one of these maps.</summary>
+    public string NameOf(Texture2D map)
+    {
+        foreach (var e in Entries)
+            if (ReferenceEquals(e.Map, map)) return System.IO.Path.GetRelativePath(Folder, e.Path).Replace('\\', '/');
+        return map.name;
+    }
+
     public static string StageFolder(string folder, int stage) => Path.Combine(folder, $"stage{stage}");
 
     public static MapLibrary Load(string? folder = null)
@@ -65,6 +76,14 @@ public sealed class MapLibrary
                 {
                     problems.Add($"The map {path} cannot be read and is skipped: {problem}.");
                     entries.Add(new Entry(stage, null, path, null, problem));
+                    continue;
+                }
+                // A map the maps command flags would make an unwinnable or unbearably long stage: skipped the same way.
+                if (PixelMap.Problems(map, stage) is { Count: > 0 } flaws)
+                {
+                    string why = string.Join("; ", flaws);
+                    problems.Add($"The map {path} is skipped: {why}.");
+                    entries.Add(new Entry(stage, null, path, map, why));
                     continue;
                 }
                 entries.Add(new Entry(stage, readable.Count, path, map, null));

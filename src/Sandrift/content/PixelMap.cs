@@ -8,12 +8,29 @@ namespace Sandrift;
 public static class PixelMap
 {
     /// <summary>The kind names, in the order the colours are compared.</summary>
-    public static readonly string[] Kinds = ["Ball", "Zylinder", "Bomb", "Wall", "Boden", "Propeller"];
+    public static readonly string[] Kinds = LevelRules.Kinds;
 
-    static readonly Color[] colours =
-    [
-        new(0, 0, 0, 1), new(1, 0, 0, 1), new(1, 0, 1, 1), new(0, 0, 1, 1), new(0, 1, 0, 1), new(0, 1, 1, 1),
-    ];
+    static readonly Color[] colours = LevelRules.KindColours.Select(c => new Color(c.R / 255f, c.G / 255f, c.B / 255f, 1f)).ToArray();
+
+    /// <summary>
+    /// What keeps a map from making a playable stage of stage number <paramref name="stage"/>, one phrase each;
+    /// empty when it is fine. The game skips such a map and the <c>maps</c> command lists the same phrases.
+    /// </summary>
+    public static List<string> Problems(Texture2D map, int stage)
+    {
+        var problems = new List<string>();
+        if (map.height < LevelRules.MinMapRows) problems.Add($"too small: {map.height} rows leave none to read (rows 2 … height − 3 are read)");
+        else if (map.height > LevelRules.MaxMapRows) problems.Add($"too long: {map.height} rows, a map has at most {LevelRules.MaxMapRows}");
+        if (map.width != LevelRules.MapWidth(stage)) problems.Add($"not centred: {map.width} columns, a stage {stage} map is {LevelRules.MapWidth(stage)} wide");
+        if (problems.Count > 0) return problems;
+        int balls = 0;
+        for (int r = LevelRules.MarginRows; r < map.height - LevelRules.MarginRows; r++)
+            for (int c = 0; c < map.width; c++)
+                if (KindOf(map.GetPixel(c, r)) == 0) balls++;
+        if (balls == 0) problems.Add("no balls (only black, fully opaque pixels place a ball)");
+        else if (balls > LevelRules.MaxMapBalls) problems.Add($"too many balls: {balls}, a map places at most {LevelRules.MaxMapBalls}");
+        return problems;
+    }
 
     /// <summary>The index into <see cref="Kinds"/> of a pixel's colour, or −1 when it places nothing (white, grey, see-through).</summary>
     public static int KindOf(Color pixel)
@@ -37,7 +54,7 @@ public static class PixelMap
         positions.Clear();
         names.Clear();
         int balls = 0;
-        for (int r = 2; r < map.height - 2; r++)
+        for (int r = LevelRules.MarginRows; r < map.height - LevelRules.MarginRows; r++)
             for (int i = 0; i < map.width; i++)
             {
                 int c = mirrored ? map.width - 1 - i : i;
@@ -49,9 +66,9 @@ public static class PixelMap
                     balls++;
                     if (!keep) continue;
                 }
-                float x = -2f - 0.25f * stage + 0.25f * c;
+                float x = LevelRules.ColumnX(stage, c);
                 names.Add(Kinds[kind]);
-                positions.Add(new Vector2(mirrored ? -x : x, 0.5f * r));
+                positions.Add(new Vector2(mirrored ? -x : x, LevelRules.RowY(r)));
             }
     }
 }

@@ -7,7 +7,7 @@ namespace Sandrift;
 public static class ProjectSettings
 {
     public const int Default = 0, Floor = 8, Player = 9, Ball = 10, BallInCup = 11, BallTouched = 12,
-        Sensor = 13, Destroyer = 14, Bomb = 15, Item = 16, BallThrown = 18;
+        Sensor = 13, Destroyer = 14, Bomb = 15, Item = 16, Carrot = 17, BallThrown = 18;
 
     /// <summary>The fixed step of the physics, in seconds of game time.</summary>
     public const float FixedStep = 0.02f;
@@ -47,6 +47,9 @@ public static class ProjectSettings
         yield return (Item, Floor);
         yield return (Item, Default);
         foreach (var b in balls) yield return (Item, b);
+        // The rabbit's carrots tumble onto the floor and lie there, out of the balls' way.
+        yield return (Carrot, Floor);
+        yield return (Carrot, Default);
         yield return (Default, Default);
     }
 

@@ -101,13 +101,14 @@ public sealed partial class Templates
         var shell = Kit.Show(body, TrackModels.CupShell());
         Kit.Model("Inside", body.transform, TrackModels.CupInside());
         // The colliders are the shell's faces made thick away from the heap, so a fast ball cannot cross one in a
-        // step; the ends close the cup across its whole width, beyond the floors' end faces, up to just under the
-        // floors' top: flush with it, their edges would throw a ball rolling over the seam into the air.
+        // step; the ends close the cup across its whole width, a little behind the floors' end faces (a ball
+        // against two faces in one plane never quite comes to rest), up to just under the floors' top: flush
+        // with it, their edges would throw a ball rolling over the seam into the air.
         Kit.Box(Kit.Node("Bottom", body.transform, new Vector3(0f, -0.45f, 0.25f)), new Vector3(7.3f, 1f, 3.5f));
         Kit.Box(Kit.Node("WallLeft", body.transform, new Vector3(-3.55f, 0.425f, 0.25f)), new Vector3(1f, 1.35f, 1.9f));
         Kit.Box(Kit.Node("WallRight", body.transform, new Vector3(3.55f, 0.425f, 0.25f)), new Vector3(1f, 1.35f, 1.9f));
-        Kit.Box(Kit.Node("EndFront", body.transform, new Vector3(0f, 0.325f, -1f)), new Vector3(6.7f, 1.15f, 1f));
-        Kit.Box(Kit.Node("EndBack", body.transform, new Vector3(0f, 0.325f, 1.5f)), new Vector3(6.7f, 1.15f, 1f));
+        Kit.Box(Kit.Node("EndFront", body.transform, new Vector3(0f, 0.325f, -1.02f)), new Vector3(6.7f, 1.15f, 1f));
+        Kit.Box(Kit.Node("EndBack", body.transform, new Vector3(0f, 0.325f, 1.52f)), new Vector3(6.7f, 1.15f, 1f));
 
         // 1: the board.
         var board = Kit.Model("Board", t, TrackModels.Board(), new Vector3(0f, 1f, 0.25f));
@@ -131,18 +132,21 @@ public sealed partial class Templates
         Kit.Node("LabelMount", bridge.transform, new Vector3(0f, 1.5f, -0.1f));
         var plank = Kit.Model("Plank", bridge.transform, TrackModels.Bridge());
         var lying = Kit.Box(plank, new Vector3(6.2f, 1.5f, 0.2f), new Vector3(0f, 0.75f, -0.1f));
-        // While the plank stands, its lower part is a thick block behind its face, down into the pit and over
-        // the next floor's start: the physics pushes a ball out of each box on its own, by its nearest face, so
-        // only one thick box holds the fastest balls, which come along the floor. Above it the plank is its own
-        // thickness, with an unseen slope behind its top that sheds a ball flying over it onto the next floor,
-        // where it would otherwise rest on the block's top in the air. As the bridge turns, the block would rise
-        // out of the next floor: the plank's own thin box takes over.
-        var block = Kit.Box(plank, new Vector3(6.2f, 1.45f, 1.05f), new Vector3(0f, 0.225f, 0.325f));
+        // While the plank stands, its lower part is a thick block behind its face, over the next floor's start:
+        // the physics pushes a ball out of each box on its own, by its nearest face, so only a thick box holds
+        // the fastest balls, which come along the floor. A ball pressed deep into it leaves by its lower face
+        // into the pit, led there by a second block that stands in the next floor from its end face down (the
+        // pit's own back wall: a face a little in front of it would keep the heap against it from coming to
+        // rest). Above, the plank is its own thickness, with an unseen slope behind its top that sheds a ball
+        // flying over it onto the next floor, where it would otherwise rest on the block's top in the air. As
+        // the bridge turns, the blocks would rise out of the next floor: the plank's own thin box takes over.
+        var block = Kit.Box(plank, new Vector3(6.2f, 0.95f, 1.05f), new Vector3(0f, 0.475f, 0.325f));
+        var under = Kit.Box(Kit.Node("Under", plank.transform), new Vector3(6.2f, 1.9f, 0.85f), new Vector3(0f, 0f, 0.425f));
         var upper = Kit.Box(plank, new Vector3(6.2f, 0.55f, 0.2f), new Vector3(0f, 1.225f, -0.1f));
         var slope = SlopeBehindPlank(plank.transform);
         lying.enabled = false;
         var backing = plank.AddComponent<BridgeBacking>();
-        backing.standing = [block, upper, slope];
+        backing.standing = [block, under, upper, slope];
         backing.lying = lying;
 
         // 4: the stop trigger at pusher height. The first of the pusher's colliders to reach it are its wings',
@@ -211,7 +215,7 @@ public sealed partial class Templates
         return (rect, label);
     }
 
-    /// <summary>A ball: tag "Ball", layer 10, a light rolling body, and its vanishing puff on the first child.</summary>
+    /// <summary>A ball: tag "Ball", layer 10, a light rolling body, its vanishing puff on the first child, and the record of its fate.</summary>
     GameObject BuildBall()
     {
         var go = new GameObject("Ball") { tag = "Ball", layer = ProjectSettings.Ball };
@@ -223,6 +227,7 @@ public sealed partial class Templates
         rb.angularDrag = 0.5f;
         Effects.Burst("Puff", go.transform, Vector3.Zero, new Effects.Look(10, 1f, 2.5f, 0.06f, 0.12f, 0.3f, 0.5f, 0.3f,
             [Color.white, Kit.Hex(0xFFE9A8), Kit.Hex(0xBFEFFF)]));
+        go.AddComponent<BallFate>();
         return go;
     }
 

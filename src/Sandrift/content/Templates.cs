@@ -39,5 +39,7 @@ public sealed partial class Templates
         BuildObstacles();
         LoadMaps();
         BuildSkins();
+        BuildShop();
+        BuildIslands();
     }
 }

@@ -1,11 +1,14 @@
+using Sandrift.Platform.Services;
+
 namespace Sandrift;
 
 /// <summary>
 /// A built-in player for simulations, tests and benchmarks. Between two frames it looks at the scene as a
 /// player's eyes would (the pusher, the balls ahead, the obstacles, the panels that are showing) and answers
 /// with the finger only: it feeds the pointer the host would feed, pressing to start, dragging to steer,
-/// tapping buttons where they are drawn. It accepts the consent, declines revives and claim videos, closes
-/// the rating dialog and presses on through the end panels.
+/// tapping buttons where they are drawn. It accepts the consent, declines revives and claim videos (or watches
+/// them, when told to), closes the rating dialog and every ad once its close shows, and presses on through the
+/// end panels.
 /// </summary>
 /// <remarks>
 /// Steering: of the places the blade can be across the track, it picks the one that sweeps the most balls
@@ -19,6 +22,25 @@ public sealed class Autopilot
 
     /// <summary>Steers straight down the middle, looking at nothing.</summary>
     public bool Careless { get; init; }
+
+    /// <summary>Takes the revive and claim videos when a video is ready, instead of "No, thanks".</summary>
+    public bool WatchAds { get; init; }
+
+    /// <summary>
+    /// Spends as a player would between levels: opens the island map from the menu once per level, collects when
+    /// the collection is ready, unlocks pieces with gems while it can afford them, and goes back to play.
+    /// </summary>
+    public bool Spend { get; init; }
+
+    /// <summary>The level whose menu last sent the pilot to the map: one visit per level.</summary>
+    int mapVisitedAt = -1;
+
+    // What this level's videos were already asked for (once each, so a video that is not ready is not asked again).
+    bool reviveAsked, claimAsked;
+    float reviveShown = -1f;
+    /// <summary>Where the finger was before it closed an ad, to go back there as if no ad had come.</summary>
+    Vector2? beforeAd;
+    int beforeAdWait;
 
     /// <summary>Screen pixels (y from the top) where the finger goes down to start and steer.</summary>
     public Vector2 HoldPoint => new(Screen.width * 0.5f, Screen.height * 0.72f);
@@ -44,7 +66,15 @@ public sealed class Autopilot
             Input.FeedButton(0, false);
             held = false;
             releaseNext = 0;
-            wait = 12;
+            wait = beforeAd != null ? beforeAdWait : 12;
+            return;
+        }
+        if (AdShowing()) return;
+        if (Spend && SceneManager.GetActiveScene().buildIndex == Scenes.Map)
+        {
+            if (scr_Fade.fade) Release();
+            else if (wait > 0) wait--;
+            else MapTurn();
             return;
         }
         if (!FindLevel() || scr_Fade.fade)
@@ -68,9 +98,28 @@ public sealed class Autopilot
             TapButton(g.obj_rate.transform, "Close");
             return;
         }
+        if (!(g.obj_revive && g.obj_revive!.activeInHierarchy)) reviveShown = -1f;
+        else
+        {
+            // Game seconds the dialog has been up, summed as the dialog sums its own wait.
+            reviveShown = reviveShown < 0f ? 0f : reviveShown + Time.deltaTime;
+        }
         if (g.obj_revive && g.obj_revive!.activeInHierarchy)
         {
-            // Decline once a no-thanks button shows; until then the finger stays off.
+            if (WatchAds && !reviveAsked && g.obj_revive.GetComponent<scr_Revive>() is { b: true, but: { interactable: true } watch })
+            {
+                reviveAsked = true;
+                Tap(watch.gameObject);
+                return;
+            }
+            // Decline once a no-thanks button shows, and not before the dialog's own 3 s: whether a video is
+            // ready or not, the run then goes on at the same frame, so a seeded run plays the same with ads.
+            var dialog = g.obj_revive.GetComponent<scr_Revive>();
+            if (dialog != null && reviveShown < dialog.t_no)
+            {
+                Release();
+                return;
+            }
             foreach (var name in new[] { "no", "no2" })
                 if (Child(g.obj_revive.transform, name) is { activeInHierarchy: true } no)
                 {
@@ -82,6 +131,14 @@ public sealed class Autopilot
         }
         if (g.obj_winPanel && g.obj_winPanel!.activeInHierarchy)
         {
+            if (WatchAds && !claimAsked && g.ad!.CheckNet())
+                foreach (var claim in new[] { g.obj_waCoin, g.obj_waGem })
+                    if (claim is { activeInHierarchy: true })
+                    {
+                        claimAsked = true;
+                        Tap(claim);
+                        return;
+                    }
             if (g.obj_noThanksWinPanel is { activeInHierarchy: true }) Tap(g.obj_noThanksWinPanel);
             else if (g.obj_Continue is { activeInHierarchy: true }) Tap(g.obj_Continue);
             else Release();
@@ -92,7 +149,69 @@ public sealed class Autopilot
             TapButton(g.obj_losePanel.transform, "TryAgain");
             return;
         }
+        if (Spend && mapVisitedAt != scr_Perm.i_level && g.can_map is { activeInHierarchy: true } mapCanvas && Child(mapCanvas.transform, "Map") is { } mapButton)
+        {
+            mapVisitedAt = scr_Perm.i_level;
+            Tap(mapButton);
+            return;
+        }
         Drive();
+    }
+
+    /// <summary>On the map: collect when ready and wait for the gems to land, buy while affordable, then back.</summary>
+    void MapTurn()
+    {
+        if (Object.FindObjectOfType<scr_Map>() is not { btn_buy: not null } map || map.l_all.Count == 0)
+        {
+            Release();
+            return;
+        }
+        if (map.btn_collect is { activeInHierarchy: true } collect)
+        {
+            Tap(collect);
+            return;
+        }
+        // The collected gems land before anything is bought with them.
+        if (map.btn_collect?.GetComponentInChildren<anim_Mover>(true) is { bl: true })
+        {
+            Release();
+            return;
+        }
+        if (map.btn_buy.activeInHierarchy && scr_Map.i_mapLevel < map.l_all.Count)
+        {
+            Tap(map.btn_buy);
+            return;
+        }
+        if (GameObject.Find("can_mapScreen") is { } screen) TapButton(screen.transform, "Back");
+        else Release();
+    }
+
+    /// <summary>
+    /// An ad covers the screen: the finger waits off the glass until its close shows, then closes it. A rewarded
+    /// video closes only after its reward, so a watched video always pays.
+    /// </summary>
+    bool AdShowing()
+    {
+        if (Engine.Current == null) return false;
+        var ads = TestAdNetwork.Agent;
+        if (ads.Showing == null)
+        {
+            if (beforeAd is { } p)
+            {
+                // The ad is gone: the finger is back where it was and the pilot goes on as if there had been no ad.
+                Input.FeedPointer(p.X, p.Y);
+                beforeAd = null;
+            }
+            return false;
+        }
+        if (beforeAd == null)
+        {
+            beforeAd = Input.pointerTopLeft;
+            beforeAdWait = wait;
+        }
+        if (ads.Overlay.CloseButton.activeInHierarchy) Tap(ads.Overlay.CloseButton);
+        else Release();
+        return true;
     }
 
     /// <summary>Lifts the finger (between levels, or when a test takes over).</summary>
@@ -114,6 +233,7 @@ public sealed class Autopilot
         if (go?.GetComponent<scr_Game>() is not { } g || g.player is null) return false;
         game = g;
         player = g.player;
+        reviveAsked = claimAsked = false;
         return true;
     }
 
@@ -187,7 +307,7 @@ public sealed class Autopilot
         float scale = body.localScale.X;
         float half = p.fl_playerSize * 0.5f * scale;
         float front = body.position.Z + 0.9f * scale;
-        float stageEnd = 61.5f * g.i_stageNow + 60f;
+        float stageEnd = LevelRules.StageEnd(g.i_stageNow);
         float range = MathF.Max(p.fl_rand, 0f);
         int places = (int)MathF.Floor(range * 2f / Cell + 1e-3f) + 1;
         float x0 = -range;

@@ -28,7 +28,7 @@ public class scr_Cup : Behaviour
     public bool bounce;
 
     /// <summary>Balls each stage needs, by stage index.</summary>
-    public static readonly int[] Requirement = [10, 30, 50, 80];
+    public static readonly int[] Requirement = LevelRules.Requirement;
 
     static readonly Quaternion bridgeDown = Quaternion.Euler(-90, 0, 0);
 
@@ -80,11 +80,23 @@ public class scr_Cup : Behaviour
     {
         if (!other.CompareTag("Ball") || !game!.isGame || other.gameObject.layer == ProjectSettings.BallInCup) return;
         other.gameObject.layer = 11;
+        Settle(other.attachedRigidbody);
+        BallFate.Mark(other, BallEnd.Cup, this);
         i_ballCount++;
         scr_Game.coinCounter++;
         CountBall();
         down = false;
         bounce = true;
+    }
+
+    /// <summary>Drag for a counted ball: it stops rolling round the cup, so the heap comes to rest and sleeps.</summary>
+    public const float SettleDrag = 1f, SettleAngularDrag = 4f;
+
+    static void Settle(Rigidbody? rb)
+    {
+        if (rb == null) return;
+        rb.drag = SettleDrag;
+        rb.angularDrag = SettleAngularDrag;
     }
 
     /// <summary>The verdict, one second after the pusher stopped in front of the cup.</summary>

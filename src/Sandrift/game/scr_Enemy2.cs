@@ -71,6 +71,7 @@ public class scr_Enemy2 : Behaviour
             {
                 if (n > dest) continue;
                 c.gameObject.layer = 18;
+                BallFate.Mark(c, BallEnd.Thrown);
                 obj_exp.Add(c.gameObject);
                 Invoke(nameof(SetNormal), 0.25f);
                 n++;

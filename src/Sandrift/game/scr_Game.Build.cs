@@ -5,9 +5,9 @@ public partial class scr_Game
     // The stage builder's editor data and defaults.
     public GameObject? obj_stage;
     public GameObject? pref_cup;
-    public float länge = 60;
-    public float startSize = 4;
-    public float growSize = 1;
+    public float länge = LevelRules.StageLength;
+    public float startSize = LevelRules.FirstStageWidth;
+    public float growSize = LevelRules.WidthGrowth;
     public Vector3 v3_stageScale;
     public scr_Cup[] cups = [];
 
@@ -16,7 +16,7 @@ public partial class scr_Game
 
     float Width(int i) => startSize + growSize * i;
 
-    float StageCentre(int i) => 1.5f * i + L * i + L * 0.5f;
+    float StageCentre(int i) => LevelRules.StageGap * i + L * i + L * 0.5f;
 
     /// <summary>The whole track: stages with their decorations, cups and paths, the end piece, the start piece.</summary>
     public void Build()
@@ -43,7 +43,7 @@ public partial class scr_Game
     }
 
     /// <summary>Floor, side and edge pieces for a width; layer 8 and the theme's track materials.</summary>
-    static void ShapeStage(Transform stage, float w)
+    internal static void ShapeStage(Transform stage, float w)
     {
         stage.GetChild(0).localScale = new Vector3(w, 5, 1);
         stage.GetChild(1).localPosition = new Vector3(0.5f - w * 0.5f, 2, 0);
@@ -92,7 +92,7 @@ public partial class scr_Game
         var template = scr_Environment.env_nowEND[Random.Range(0, scr_Environment.env_nowEND.Count)];
         var end = Instantiate(template);
         var segment = end.transform.GetChild(1);
-        segment.parent!.position = new Vector3(0, -1, 1.5f * n + L * 0.5f + L * n - 25);
+        segment.parent!.position = new Vector3(0, -1, LevelRules.StageGap * n + L * 0.5f + L * n - 25);
         segment.localScale = new Vector3(1, 1, 10);
         float w = Width(n);
         segment.GetChild(0).localScale = new Vector3(w, 5, 1);

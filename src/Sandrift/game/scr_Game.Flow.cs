@@ -45,7 +45,11 @@ public partial class scr_Game
         return true;
     }
 
-    /// <summary>Shows the end panel. A win raises the level counter and saves; the level's currency is paid out later, in GameReset.</summary>
+    /// <summary>
+    /// Shows the end panel. A win raises the level counter and saves. A bonus level's currency is saved in the
+    /// same write: paying it only at GameReset would lose it when the game is closed on the win panel, with the
+    /// level already counted as won and no way to play it again.
+    /// </summary>
     public void End(bool win)
     {
         if (win)
@@ -56,6 +60,7 @@ public partial class scr_Game
             scr_Perm.i_level++;
             if (scr_Environment.bl_coinLevel) anim_endCoinGem = scr_Perm.i_coins;
             else if (scr_Environment.bl_gemLevel) anim_endCoinGem = scr_Perm.i_gems;
+            BankPayout();
             scr_Perm.Save();
         }
         else
@@ -114,9 +119,29 @@ public partial class scr_Game
     {
         scr_AD.reward = true;
         coinCounter *= 3;
+        // The tripled amount is saved now, not after the 2 s delay: the video was watched, so it must survive a close.
+        BankPayout();
+        scr_Perm.Save();
         mover!.Get();
         ClickNext();
     }
+
+    /// <summary>
+    /// Adds to the balance the part of this level's currency not yet added. The backing fields are written, not the
+    /// properties, so the counter keeps showing the balance of the win while the flying icons count up to it.
+    /// </summary>
+    static void BankPayout()
+    {
+        int due = coinCounter - coinCounterBanked;
+        if (due == 0) return;
+        if (scr_Environment.bl_coinLevel) scr_Perm.i_coinsValue = SaturatingAdd(scr_Perm.i_coinsValue, due);
+        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gemsValue = SaturatingAdd(scr_Perm.i_gemsValue, due);
+        else return;
+        coinCounterBanked = coinCounter;
+    }
+
+    // A balance from a damaged or edited save may already sit near the top: it stays there instead of turning negative.
+    static int SaturatingAdd(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 
     public void ClickNext() => Invoke(nameof(GameReset), 2f);
 
@@ -124,9 +149,12 @@ public partial class scr_Game
     public void GameReset()
     {
         ad!.ShownInterstitial();
-        if (scr_Environment.bl_coinLevel) scr_Perm.i_coins += coinCounter;
-        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gems += coinCounter;
+        // Whatever the win and a claim already added is not added again.
+        int due = coinCounter - coinCounterBanked;
+        if (scr_Environment.bl_coinLevel) scr_Perm.i_coins = SaturatingAdd(scr_Perm.i_coins, due);
+        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gems = SaturatingAdd(scr_Perm.i_gems, due);
         coinCounter = 0;
+        coinCounterBanked = 0;
         scr_Perm.Save();
         scr_Fade.FadeStart(1);
     }

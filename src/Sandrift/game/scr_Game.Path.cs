@@ -18,6 +18,9 @@ public partial class scr_Game
     public Material? mat_coins, mat_gems;
     public Mesh[] ms = [];
 
+    /// <summary>The map each stage was read from and whether it was read mirrored, by stage index: for the level designer's tools.</summary>
+    public (Texture2D Map, bool Mirrored)[] stageMaps = [];
+
     /// <summary>Reads stage index's map, drawn as is or mirrored at random, into the two parallel lists.</summary>
     public void GetPathMapData(int index)
     {
@@ -27,19 +30,13 @@ public partial class scr_Game
         bool normal = Random.Range(0, 2) == 1;
         var maps = prefabs[index].txt;
         var map = scr_Perm.i_level <= maps.Length - 1 ? maps[scr_Perm.i_level] : maps[Random.Range(0, maps.Length)];
+        if (stageMaps.Length <= index) Array.Resize(ref stageMaps, index + 1);
+        stageMaps[index] = (map, !normal);
         PixelMap.Read(map, index, !normal, scr_Environment.bl_coinLevel, scr_Environment.bl_gemLevel, v2_pathPositions, str_pathName);
     }
 
     /// <summary>Level index from which each obstacle kind is switched on.</summary>
-    public static int ActiveFrom(string kind) => kind switch
-    {
-        "Zylinder" => 2,
-        "Bomb" => 4,
-        "Wall" => 8,
-        "Boden" => 11,
-        "Propeller" => 15,
-        _ => 0,
-    };
+    public static int ActiveFrom(string kind) => LevelRules.ActiveFrom(kind);
 
     /// <summary>Places the balls and obstacles of stage index's map and tells its cup how many balls it got.</summary>
     public void CreatePath(int index, float zPos)
@@ -56,7 +53,10 @@ public partial class scr_Game
             {
                 case "Ball":
                     made = Instantiate(pref_ball!, new Vector3(p.X, -0.9f, z), Quaternion.Identity);
+                    // Placed resting on the floor: asleep until the pile reaches it.
+                    made.GetComponent<Rigidbody>()!.Sleep();
                     DressBall(made);
+                    made.GetComponent<BallFate>()!.stage = index;
                     count++;
                     break;
                 case "Zylinder":

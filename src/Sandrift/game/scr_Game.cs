@@ -45,10 +45,14 @@ public partial class scr_Game : Behaviour
     /// <summary>The currency collected in this level: one per ball in a cup, tripled by a paid claim, paid out and cleared by GameReset.</summary>
     public static int coinCounter;
 
+    /// <summary>How much of <see cref="coinCounter"/> is already in the balance (and in the save): paid at the win and at a claim, never twice.</summary>
+    public static int coinCounterBanked;
+
     /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
     internal static void ResetStatics()
     {
         coinCounter = 0;
+        coinCounterBanked = 0;
     }
 
     /// <summary>For UI bindings: writing it also gives one light haptic. The game's own actions write activeUI directly.</summary>
@@ -65,7 +69,7 @@ public partial class scr_Game : Behaviour
     protected override void Start()
     {
         Build();
-        scr_CoinGems.Refresh(scr_Perm.i_level % 10 != 9);
+        scr_CoinGems.Refresh(!LevelRules.IsGemLevel(scr_Perm.i_level));
         can_game!.SetActive(false);
         can_menu!.SetActive(true);
         ShopUI!.SetActive(false);

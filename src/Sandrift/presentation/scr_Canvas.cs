@@ -2,16 +2,31 @@ namespace Sandrift;
 
 /// <summary>
 /// Scales its canvas from the 720 × 1280 reference layout: phones narrower than 0.6 match the width,
-/// wider screens the height, so nothing is cut off on either.
+/// wider screens the height, so nothing is cut off on either. A desktop window can change its shape while the
+/// scene runs, so the choice is made again whenever the screen's size changes, not only at the first frame.
 /// </summary>
 public class scr_Canvas : Behaviour
 {
-    protected override void Start()
+    int appliedWidth, appliedHeight;
+
+    protected override void Start() => Apply();
+
+    protected override void Update()
     {
+        if (Screen.width != appliedWidth || Screen.height != appliedHeight) Apply();
+    }
+
+    void Apply()
+    {
+        appliedWidth = Screen.width;
+        appliedHeight = Screen.height;
         var scaler = GetComponent<CanvasScaler>()!;
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
         scaler.referenceResolution = new Vector2(720f, 1280f);
-        scaler.matchWidthOrHeight = Mathf.Floor(Camera.main!.aspect * 10f) / 10f <= 0.5f ? 0f : 1f;
+        scaler.matchWidthOrHeight = Mathf.Floor(Aspect() * 10f) / 10f <= 0.5f ? 0f : 1f;
     }
+
+    /// <summary>The main camera's aspect, as on the phone; the screen's when the scene has no camera (the loading scene).</summary>
+    internal static float Aspect() => Camera.main is { } cam ? cam.aspect : Screen.height > 0 ? (float)Screen.width / Screen.height : 1f;
 }

@@ -52,13 +52,13 @@ public class scr_Environment : Behaviour
     public void CheckTheme()
     {
         int a = scr_Perm.i_level % 60;
-        if (a % 10 == 4)
+        if (LevelRules.IsCoinLevel(a))
         {
             Use(env_gemLevelPrefabs, env_gemLevelPrefabsEND, 6, water: true);
             bl_coinLevel = true;
             ShowBonus("Coin", "Crystal");
         }
-        else if (a % 10 == 9)
+        else if (LevelRules.IsGemLevel(a))
         {
             Use(env_gemLevelPrefabs, env_gemLevelPrefabsEND, 6, water: true);
             bl_gemLevel = true;
@@ -105,14 +105,12 @@ public class scr_Environment : Behaviour
 
     public void GetStages()
     {
-        switch (scr_Perm.i_level % 10)
-        {
-            case 0: case 1: scr_Perm.i_stages = 2; break;
-            case 2: case 3: scr_Perm.i_stages = 3; break;
-            case 4: scr_Perm.i_stages = 3; bl_coinLevel = true; break;
-            case 5: case 6: case 7: case 8: scr_Perm.i_stages = 4; break;
-            case 9: scr_Perm.i_stages = 2; bl_gemLevel = true; break;
-        }
+        int level = scr_Perm.i_level;
+        // A negative counter's remainder matches no level of the cycle: the stage count stays as it was.
+        if (level % 10 < 0) return;
+        scr_Perm.i_stages = LevelRules.StagesOf(level);
+        if (LevelRules.IsCoinLevel(level)) bl_coinLevel = true;
+        if (LevelRules.IsGemLevel(level)) bl_gemLevel = true;
     }
 
     public void SetMaterial()

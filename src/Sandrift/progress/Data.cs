@@ -8,10 +8,13 @@ namespace Sandrift;
 [Serializable]
 public class Data
 {
-    /// <summary>Skin ids in shop order; <see cref="l_gekauft"/> says which are bought, index for index.</summary>
-    public List<string> l_skin = [];
+    /// <summary>
+    /// Skin ids in shop order; <see cref="l_gekauft"/> says which are bought, index for index. Either list may be
+    /// null in a save another writer made; the tools keep it so, the game loads it as empty.
+    /// </summary>
+    public List<string>? l_skin = [];
 
-    public List<bool> l_gekauft = [];
+    public List<bool>? l_gekauft = [];
 
     /// <summary>The skin the pusher wears; null before one was ever chosen.</summary>
     public string? skin_selected;

@@ -49,30 +49,43 @@ public static class DataFile
             return false;
         }
 
-        string? temporary = null;
         try
         {
-            string target = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            // One fixed name: a crash between writing and moving leaves a single stray file that the next
-            // save overwrites, instead of a new one each time.
-            temporary = target + ".tmp";
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            string target = SaveTarget(path);
+            if (FileKind.NotAFile(target) is { } what)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                problem = $"The progress cannot be saved to {path}: it is {what}, not a save file; nothing was written.";
+                return false;
             }
-            replace(temporary, target);
+            AtomicFile.Write(target, bytes, replace);
             problem = null;
             return true;
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            if (temporary is not null)
-                TryDelete(temporary);
             problem = $"The progress could not be saved to {path}: {e.Message}";
             return false;
         }
+    }
+
+    /// <summary>
+    /// Where a save to <paramref name="path"/> really goes. A save that is a link (to another disk, a synced folder)
+    /// stays a link: the file it points to is replaced, beside itself, and the link is left as it is. Replacing the
+    /// link itself would split the progress between its target and the data folder.
+    /// </summary>
+    static string SaveTarget(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (new FileInfo(full).LinkTarget == null) return full;
+        var final = File.ResolveLinkTarget(full, returnFinalTarget: true);
+        return final == null ? full : Path.GetFullPath(final.FullName);
+    }
+
+    /// <summary>Null when <paramref name="path"/> can hold a save (a file or nothing); otherwise a message saying what stands there instead.</summary>
+    public static string? NotASaveFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return FileKind.NotAFile(path) is { } what ? $"{path} is {what}, not a save file." : null;
     }
 
     /// <summary>
@@ -85,6 +98,12 @@ public static class DataFile
         ArgumentNullException.ThrowIfNull(path);
         data = null;
         problem = null;
+        // Refused before it is opened: opening a FIFO waits for a writer that may never come.
+        if (NotASaveFile(path) is { } notAFile)
+        {
+            problem = $"The save {notAFile}";
+            return false;
+        }
         byte[] bytes;
         try
         {
@@ -158,18 +177,6 @@ public static class DataFile
     }
 
     private static void ReplaceFile(string temporary, string target) => File.Move(temporary, target, overwrite: true);
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsFileSystemFailure(e))
-        {
-            // Only a leftover temporary file; the next save overwrites it.
-        }
-    }
 
     private static bool IsFileSystemFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException

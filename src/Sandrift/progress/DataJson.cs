@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Sandrift.Platform.Services;
 
 namespace Sandrift;
 
@@ -24,13 +25,6 @@ public static class DataJson
         AllowTrailingCommas = true,
     };
 
-    private static readonly string[] Members =
-    [
-        nameof(Data.l_skin), nameof(Data.l_gekauft), nameof(Data.skin_selected), nameof(Data.i_coins),
-        nameof(Data.i_gems), nameof(Data.i_level), nameof(Data.rate), nameof(Data.bl_hapticUser),
-        nameof(Data.bl_soundUser), nameof(Data.bl_accept), nameof(Data.i_mapLevel), nameof(Data.endDay),
-    ];
-
     public static string ToJson(Data data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -38,30 +32,53 @@ public static class DataJson
         using (var w = new Utf8JsonWriter(buffer, WriterOptions))
         {
             w.WriteStartObject();
-            w.WriteStartArray(nameof(Data.l_skin));
-            foreach (string? skin in data.l_skin ?? [])
-                w.WriteStringValue(skin);
-            w.WriteEndArray();
-            w.WriteStartArray(nameof(Data.l_gekauft));
-            foreach (bool bought in data.l_gekauft ?? [])
-                w.WriteBooleanValue(bought);
-            w.WriteEndArray();
-            w.WriteString(nameof(Data.skin_selected), data.skin_selected);
-            w.WriteNumber(nameof(Data.i_coins), data.i_coins);
-            w.WriteNumber(nameof(Data.i_gems), data.i_gems);
-            w.WriteNumber(nameof(Data.i_level), data.i_level);
-            w.WriteBoolean(nameof(Data.rate), data.rate);
-            w.WriteBoolean(nameof(Data.bl_hapticUser), data.bl_hapticUser);
-            w.WriteBoolean(nameof(Data.bl_soundUser), data.bl_soundUser);
-            w.WriteBoolean(nameof(Data.bl_accept), data.bl_accept);
-            w.WriteNumber(nameof(Data.i_mapLevel), data.i_mapLevel);
-            w.WriteStartObject(nameof(Data.endDay));
-            w.WriteNumber("ticks", data.endDay.Ticks);
-            w.WriteString("kind", data.endDay.Kind.ToString());
-            w.WriteEndObject();
+            foreach (var m in DataMembers.All)
+            {
+                w.WritePropertyName(m.Name);
+                Write(w, m.Kind, m.Get(data));
+            }
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void Write(Utf8JsonWriter w, NrbfMemberKind kind, object? value)
+    {
+        switch (kind)
+        {
+            // A null list (another writer's save) is shown as null, so writing the JSON back keeps it.
+            case NrbfMemberKind.StringList or NrbfMemberKind.BooleanList when value is null:
+                w.WriteNullValue();
+                break;
+            case NrbfMemberKind.StringList:
+                w.WriteStartArray();
+                foreach (string? skin in (List<string>)value!) w.WriteStringValue(skin);
+                w.WriteEndArray();
+                break;
+            case NrbfMemberKind.BooleanList:
+                w.WriteStartArray();
+                foreach (bool bought in (List<bool>)value!) w.WriteBooleanValue(bought);
+                w.WriteEndArray();
+                break;
+            case NrbfMemberKind.String:
+                w.WriteStringValue((string?)value);
+                break;
+            case NrbfMemberKind.Int32:
+                w.WriteNumberValue((int)value!);
+                break;
+            case NrbfMemberKind.Boolean:
+                w.WriteBooleanValue((bool)value!);
+                break;
+            case NrbfMemberKind.DateTime:
+                var date = (DateTime)value!;
+                w.WriteStartObject();
+                w.WriteNumber("ticks", date.Ticks);
+                w.WriteString("kind", date.Kind.ToString());
+                w.WriteEndObject();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a kind of save member");
+        }
     }
 
     /// <summary>Reads a <see cref="Data"/>; every member must be there, with its type, and nothing else.</summary>
@@ -85,32 +102,31 @@ public static class DataJson
             if (root.ValueKind != JsonValueKind.Object)
                 throw new FormatException($"The save must be a JSON object, not {Describe(root)}.");
             Dictionary<string, JsonElement> members = Properties(root, "");
-            foreach (string name in Members)
+            foreach (var m in DataMembers.All)
             {
-                if (!members.ContainsKey(name))
-                    throw new FormatException($"Member '{name}' is missing.");
+                if (!members.ContainsKey(m.Name))
+                    throw new FormatException($"Member '{m.Name}' is missing.");
             }
             // A misspelt member would otherwise be dropped without a word, and its value lost.
-            foreach (string name in members.Keys.Except(Members))
+            foreach (string name in members.Keys.Except(DataMembers.All.Select(m => m.Name)))
                 throw new FormatException($"Member '{name}' is not a member of the save.");
 
-            return new Data
-            {
-                l_skin = [.. Elements(members, nameof(Data.l_skin)).Select((e, i) => NullableString(e, $"l_skin[{i}]")!)],
-                l_gekauft = [.. Elements(members, nameof(Data.l_gekauft)).Select((e, i) => Boolean(e, $"l_gekauft[{i}]"))],
-                skin_selected = NullableString(members[nameof(Data.skin_selected)], nameof(Data.skin_selected)),
-                i_coins = Int32(members[nameof(Data.i_coins)], nameof(Data.i_coins)),
-                i_gems = Int32(members[nameof(Data.i_gems)], nameof(Data.i_gems)),
-                i_level = Int32(members[nameof(Data.i_level)], nameof(Data.i_level)),
-                rate = Boolean(members[nameof(Data.rate)], nameof(Data.rate)),
-                bl_hapticUser = Boolean(members[nameof(Data.bl_hapticUser)], nameof(Data.bl_hapticUser)),
-                bl_soundUser = Boolean(members[nameof(Data.bl_soundUser)], nameof(Data.bl_soundUser)),
-                bl_accept = Boolean(members[nameof(Data.bl_accept)], nameof(Data.bl_accept)),
-                i_mapLevel = Int32(members[nameof(Data.i_mapLevel)], nameof(Data.i_mapLevel)),
-                endDay = DateTimeOf(members[nameof(Data.endDay)]),
-            };
+            var data = new Data();
+            foreach (var m in DataMembers.All) m.Set(data, Read(members[m.Name], m.Kind, m.Name));
+            return data;
         }
     }
+
+    private static object? Read(JsonElement value, NrbfMemberKind kind, string name) => kind switch
+    {
+        NrbfMemberKind.StringList => Elements(value, name)?.Select((e, i) => NullableString(e, $"{name}[{i}]")!).ToList(),
+        NrbfMemberKind.BooleanList => Elements(value, name)?.Select((e, i) => Boolean(e, $"{name}[{i}]")).ToList(),
+        NrbfMemberKind.String => NullableString(value, name),
+        NrbfMemberKind.Int32 => Int32(value, name),
+        NrbfMemberKind.Boolean => Boolean(value, name),
+        NrbfMemberKind.DateTime => DateTimeOf(value, name),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a kind of save member"),
+    };
 
     private static Dictionary<string, JsonElement> Properties(JsonElement obj, string prefix)
     {
@@ -123,20 +139,29 @@ public static class DataJson
         return found;
     }
 
-    private static IEnumerable<JsonElement> Elements(Dictionary<string, JsonElement> members, string name)
+    /// <summary>A list's entries, or null for a null list.</summary>
+    private static IEnumerable<JsonElement>? Elements(JsonElement value, string name) => value.ValueKind switch
     {
-        JsonElement value = members[name];
-        if (value.ValueKind != JsonValueKind.Array)
-            throw new FormatException($"Member '{name}' must be an array, not {Describe(value)}.");
-        return value.EnumerateArray();
-    }
-
-    private static string? NullableString(JsonElement value, string name) => value.ValueKind switch
-    {
-        JsonValueKind.String => value.GetString(),
+        JsonValueKind.Array => value.EnumerateArray(),
         JsonValueKind.Null => null,
-        _ => throw new FormatException($"Member '{name}' must be a string or null, not {Describe(value)}."),
+        _ => throw new FormatException($"Member '{name}' must be an array or null, not {Describe(value)}."),
     };
+
+    private static string? NullableString(JsonElement value, string name)
+    {
+        if (value.ValueKind == JsonValueKind.Null) return null;
+        if (value.ValueKind != JsonValueKind.String)
+            throw new FormatException($"Member '{name}' must be a string or null, not {Describe(value)}.");
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped half of a surrogate pair ("\ud800") is valid JSON but no text: the save could not store it.
+            throw new FormatException($"Member '{name}' is not text: {value.GetRawText()} holds half of a surrogate pair.");
+        }
+    }
 
     private static bool Boolean(JsonElement value, string name) => value.ValueKind switch
     {
@@ -151,9 +176,8 @@ public static class DataJson
             : throw new FormatException(
                 $"Member '{name}' must be a whole number from {int.MinValue} to {int.MaxValue}, not {Describe(value)}.");
 
-    private static DateTime DateTimeOf(JsonElement value)
+    private static DateTime DateTimeOf(JsonElement value, string name)
     {
-        const string name = nameof(Data.endDay);
         if (value.ValueKind != JsonValueKind.Object)
             throw new FormatException($"Member '{name}' must be an object {{\"ticks\": N, \"kind\": \"Utc\"}}, not {Describe(value)}.");
         Dictionary<string, JsonElement> fields = Properties(value, name + ".");
@@ -178,7 +202,7 @@ public static class DataJson
         } : throw BadKind(kindValue);
         return new DateTime(ticks, kind);
 
-        static FormatException BadKind(JsonElement value) =>
+        FormatException BadKind(JsonElement value) =>
             new($"Member '{name}.kind' must be \"Utc\", \"Local\" or \"Unspecified\", not {Describe(value)}.");
     }
 

@@ -30,8 +30,11 @@ public class scr_Perm : Behaviour
     /// <summary>The skin catalogue as set on the store object; it becomes <see cref="skin_models"/> at start-up.</summary>
     public List<Skin> skin_models_ = new();
 
-    /// <summary>Set when a damaged save could not be moved aside: saving over it would lose it, so nothing is written.</summary>
-    static bool saveBlocked;
+    /// <summary>
+    /// Why nothing is written this run, or null: a damaged save that could not be moved aside (saving over it would
+    /// lose it), or a data.dat that is not a file at all (a directory, a device), which is never replaced.
+    /// </summary>
+    static string? saveBlocked;
 
     static scr_Perm()
     {
@@ -167,6 +170,12 @@ public class scr_Perm : Behaviour
     public void Load()
     {
         string path = SavePath;
+        if (DataFile.NotASaveFile(path) is { } notAFile)
+        {
+            saveBlocked = notAFile;
+            Debug.LogWarning($"{notAFile} The game starts afresh and saves nothing this run.");
+            return;
+        }
         if (!File.Exists(path)) return;
         if (!DataFile.TryRead(path, out var data, out var problem))
         {
@@ -175,52 +184,29 @@ public class scr_Perm : Behaviour
                 Debug.LogWarning($"{problem} It was kept as {Path.GetFileName(movedTo)} and the game starts afresh.");
             else
             {
-                saveBlocked = true;
+                saveBlocked = "the damaged save is still in place";
                 Debug.LogWarning($"{problem} It could not be moved aside ({moveProblem}), so progress will not be saved over it this run.");
             }
             return;
         }
-        var d = data!;
-        l_skin = d.l_skin;
-        l_gekauft = d.l_gekauft;
-        i_coins = d.i_coins;
-        i_gems = d.i_gems;
-        i_level = d.i_level;
-        rate = d.rate;
-        bl_hapticUser = d.bl_hapticUser;
-        bl_soundUser = d.bl_soundUser;
-        bl_accept = d.bl_accept;
-        scr_Map.i_mapLevel = d.i_mapLevel;
-        scr_Map.endDay = d.endDay;
-        // A save without a selection keeps its null id; the pusher then wears the "default" skin.
-        skin_selected = new Skin(d.skin_selected!, true);
+        DataMembers.IntoProgress(data!);
+        if (i_level < 0)
+        {
+            // Only a damaged or edited save holds one: such a level would have no stages to play.
+            Debug.LogWarning($"The save's level counter is {i_level}; the game plays level 1 (counter 0) and keeps the rest of the save.");
+            i_level = 0;
+        }
     }
 
     /// <summary>Writes the whole progress as one record. A failed write keeps the previous file and logs why.</summary>
     public static void Save()
     {
-        if (saveBlocked)
+        if (saveBlocked != null)
         {
-            Debug.LogWarning("Progress not saved: the damaged save is still in place");
+            Debug.LogWarning($"Progress not saved: {saveBlocked}");
             return;
         }
-        var data = new Data { l_skin = new List<string>(), l_gekauft = new List<bool>() };
-        foreach (var s in skin_models)
-        {
-            data.l_skin.Add(s.str_skin);
-            data.l_gekauft.Add(s.gekauft);
-        }
-        if (skin_selected != null) data.skin_selected = skin_selected.str_skin;
-        data.i_coins = i_coinsValue;
-        data.i_gems = i_gemsValue;
-        data.i_level = i_level;
-        data.rate = rate;
-        data.bl_hapticUser = bl_hapticUser;
-        data.bl_soundUser = bl_soundUser;
-        data.bl_accept = bl_accept;
-        data.i_mapLevel = scr_Map.i_mapLevel;
-        data.endDay = scr_Map.endDay;
-        if (!DataFile.Write(SavePath, data, out var problem)) Debug.LogWarning($"Progress not saved: {problem}");
+        if (!DataFile.Write(SavePath, DataMembers.FromProgress(), out var problem)) Debug.LogWarning($"Progress not saved: {problem}");
     }
 
     /// <summary>Puts every static back to its value before start-up (a new run of the app, for tests and simulations).</summary>
@@ -229,6 +215,6 @@ public class scr_Perm : Behaviour
         i_stages = 0; i_level = 0; lastwatchad = DateTime.MinValue; i_coinsValue = 0; rate = false; i_gemsValue = 0;
         bl_vibrate = false; bl_hapticUser = true; bl_soundUser = true; bl_accept = false; bl_permgibts = false;
         skin_models = new List<Skin>(); l_gekauft = new List<bool>(); l_skin = new List<string>(); skin_selected = null;
-        saveBlocked = false;
+        saveBlocked = null;
     }
 }

@@ -21,6 +21,45 @@ public class DeterminismTests
         return balls.Select(b => (b.position, b.rotation)).ToArray();
     }
 
+    /// <summary>Every coordinate's bits, in order: equal hashes mean bit-equal poses.</summary>
+    static ulong Hash((Vector3 Position, Quaternion Rotation)[] poses)
+    {
+        ulong h = 14695981039346656037UL;
+        void Mix(float f) { h ^= BitConverter.SingleToUInt32Bits(f); h *= 1099511628211UL; }
+        foreach (var (p, q) in poses)
+        {
+            Mix(p.X); Mix(p.Y); Mix(p.Z);
+            Mix(q.X); Mix(q.Y); Mix(q.Z); Mix(q.W);
+        }
+        return h;
+    }
+
+    /// <summary>
+    /// The scene's outcome, pinned: a change that moves it (solver settings, contacts, step order) shows here and
+    /// is a change of every recorded level's replay.
+    /// </summary>
+    const ulong PinnedHash = 0x22dead6cccaa0254UL;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_seeded_scene_ends_on_its_pinned_hash_single_or_multithreaded(bool multiThreaded)
+    {
+        bool before = PhysicsWorld.MultiThreaded;
+        int threadedFrom = PhysicsWorld.ThreadedFromBodies;
+        PhysicsWorld.MultiThreaded = multiThreaded;
+        PhysicsWorld.ThreadedFromBodies = 0;
+        try
+        {
+            Assert.Equal(PinnedHash.ToString("x16"), Hash(Run(42)).ToString("x16"));
+        }
+        finally
+        {
+            PhysicsWorld.MultiThreaded = before;
+            PhysicsWorld.ThreadedFromBodies = threadedFrom;
+        }
+    }
+
     [Fact]
     public void Two_runs_with_one_seed_end_with_equal_poses_after_1000_steps()
     {

@@ -56,6 +56,32 @@ public class LayerAndQueryTests : PhysicsFixture
         Assert.True(ball.position.Y < -1f, $"the ball stayed on the floor at {ball.position}");
     }
 
+    [Fact]
+    public void A_layer_change_that_keeps_every_meeting_wakes_nothing_and_one_that_ends_a_meeting_drops_only_that_contact()
+    {
+        Physics.IgnoreLayerCollision(BallLayer + 2, FloorLayer + 1);
+        var floor = Floor(new Vector3(4f, 1f, 4f), Vector3.Zero);
+        floor.layer = FloorLayer;
+        var ledge = Floor(new Vector3(0.5f, 0.2f, 0.5f), new Vector3(0f, 0.5f, 0f), "Ledge");
+        ledge.layer = FloorLayer + 1;
+        // A resting row of balls on the floor, and one lying on the ledge above it.
+        var row = Enumerable.Range(0, 4).Select(i => Ball(new Vector3(-0.3f + i * 0.2f, BallRadius, 1f))).ToList();
+        var onLedge = Ball(new Vector3(0f, 0.5f + BallRadius, 0f));
+        foreach (var b in row.Append(onLedge)) b.gameObject.layer = BallLayer;
+        Assert.True(host.RunUntil(() => row.Append(onLedge).All(b => b.IsSleeping()), 300));
+
+        // The new layer meets the floor and the other balls as the old one did: the row stays asleep.
+        row[1].gameObject.layer = BallLayer + 1;
+        Seconds(0.5f);
+        Assert.All(row, b => Assert.True(b.IsSleeping(), $"{b.name} woke"));
+
+        // The ledge no longer holds this one: its contact goes and it falls, while the row sleeps on.
+        onLedge.gameObject.layer = BallLayer + 2;
+        Seconds(0.5f);
+        Assert.True(onLedge.position.Y < 0.3f, $"the ball stayed on the ledge at {onLedge.position}");
+        Assert.True(row[3].IsSleeping());
+    }
+
     [Theory]
     [InlineData(0f, 0.5f, 0f, 0.6f, Physics.AllLayers)]
     [InlineData(0.5f, 0.8f, -0.5f, 1.5f, Physics.AllLayers)]

@@ -91,22 +91,28 @@ public class RendererComponentTests : HeadlessScene
     }
 
     [Fact]
-    public void Material_colours_by_name_and_texture_placement()
+    public void A_copied_material_keeps_its_own_named_colours_and_texture_placement()
     {
         var sky = new Material("sky");
-        Assert.False(sky.HasProperty("_TintColor"));
         sky.SetColor("_TintColor", Color.cyan);
-        Assert.True(sky.HasProperty("_TintColor"));
-        Assert.Equal(Color.cyan, sky.GetColor("_TintColor"));
+        // The main colour by name and by property is one value.
         sky.SetColor("_Color", Color.red);
         Assert.Equal(Color.red, sky.color);
-        var water = new Material("water");
-        water.SetTextureOffset("_MainTex", new Vector2(0.25f, 0.5f));
-        Assert.Equal(new Vector2(0.25f, 0.5f), water.mainTextureOffset);
-        Assert.Equal(Vector2.One, water.mainTextureScale);
-        var copy = (Material)Object.Instantiate<Object>(water);
+        sky.SetTextureOffset("_MainTex", new Vector2(0.25f, 0.5f));
+        sky.mainTextureScale = new Vector2(2f, 3f);
+
+        var copy = new Material(sky);
+        copy.SetColor("_TintColor", Color.blue);
+        copy.color = Color.green;
         copy.mainTextureOffset = Vector2.Zero;
-        Assert.Equal(new Vector2(0.25f, 0.5f), water.GetTextureOffset("_MainTex"));
+        copy.SetTextureScale("_MainTex", Vector2.One);
+
+        // Nothing of the copy's leaks into the original, which the copy started from.
+        Assert.Equal((Color.cyan, Color.red), (sky.GetColor("_TintColor"), sky.color));
+        Assert.Equal((new Vector2(0.25f, 0.5f), new Vector2(2f, 3f)), (sky.GetTextureOffset("_MainTex"), sky.mainTextureScale));
+        Assert.Equal((Color.blue, Color.green), (copy.GetColor("_TintColor"), copy.color));
+        Assert.False(new Material("plain").HasProperty("_TintColor"));
+        Assert.True(copy.HasProperty("_TintColor"));
     }
 
     [Fact]

@@ -70,6 +70,25 @@ public class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_settings_file_that_is_a_directory_is_one_message_and_the_rest_still_reads()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "settings.json"));
+        var s = Settings.Load(rules, ["Store:Host=ok.example.com"], folder);
+        Assert.Contains("a directory", Assert.Single(s.Problems));
+        Assert.Equal("ok.example.com", s.Get("Store:Host"));
+    }
+
+    [Fact]
+    public void An_unknown_set_key_is_one_message_naming_it()
+    {
+        var s = Settings.Load(rules, ["Ads:AppKee=aaaaaaaa", "store:host=ok.example.com"], folder);
+        var problem = Assert.Single(s.Problems);
+        Assert.Contains("Ads:AppKee", problem);
+        Assert.Contains("no such setting", problem);
+        Assert.Equal("ok.example.com", s.Get("Store:Host"));
+    }
+
+    [Fact]
     public void A_set_without_equals_sign_is_reported()
     {
         var s = Settings.Load(rules, ["Ads:AppKey"], folder);

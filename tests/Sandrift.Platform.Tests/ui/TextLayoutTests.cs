@@ -27,12 +27,11 @@ public class TextLayoutTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_system_font_measures_without_a_window_and_has_every_German_letter()
     {
         var face = UiFont.Face;
-        // A machine without any TTF font measures with the estimate; there is nothing to check then.
-        if (face.Path == null) return;
+        Skip.If(face.Path == null, "this machine has no TTF or OTF font: text is measured with the estimate (fonts-dejavu-core has one)");
         float wide = TextLayout.Measure("WWWW", face, 40f, 0, 4), narrow = TextLayout.Measure("iiii", face, 40f, 0, 4);
         Assert.True(wide > narrow * 2f, $"W is {wide / 4}, i is {narrow / 4}");
         foreach (var ch in "äöüßÄÖÜ“”„0123456789/")

@@ -37,12 +37,12 @@ public class UiFontTests : IDisposable
         Assert.Contains(warnings, w => w.Contains(path));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_font_file_cut_short_is_refused_before_it_reaches_the_loader()
     {
         var real = UiFont.ActivePath;
-        if (real == null) return; // no TTF on this machine to cut
-        var bytes = File.ReadAllBytes(real);
+        Skip.If(real == null, "this machine has no TTF or OTF font to cut short (fonts-dejavu-core has one)");
+        var bytes = File.ReadAllBytes(real!);
         Assert.NotNull(FontFile.Parse(real, bytes, out _));
         Assert.Null(FontFile.Parse(real, bytes[..(bytes.Length / 3)], out var problem));
         Assert.Contains("past the end", problem);

@@ -2,10 +2,10 @@ namespace Sandrift.Tests.cli;
 
 public class GameStartTests
 {
-    [Fact]
+    [SkippableFact]
     public void Without_a_display_the_game_says_why_and_exits_with_1()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux needs an X display; other systems always have a desktop");
         using var temp = new TempFolder();
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var errors = new StringWriter();
@@ -23,6 +23,26 @@ public class GameStartTests
         }
         Assert.Contains("DISPLAY", errors.ToString());
         Assert.Empty(Directory.EnumerateFileSystemEntries(temp.Path));
+    }
+
+    /// <summary>An X display without OpenGL used to pass the check and then crash the process inside the window library.</summary>
+    [SkippableFact]
+    public async Task A_display_without_opengl_is_a_message_and_exit_code_1_not_a_crash()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux needs an X display; other systems always have a desktop");
+        string? xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(':').Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+        Assert.True(xvfb != null, "xvfb-run is missing: apt-get install -y xvfb");
+        using var temp = new TempFolder();
+        var psi = new System.Diagnostics.ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-n", ScreenshotCommandTests.FreeDisplayGuess(), "-s", "-screen 0 640x480x24 -extension GLX", "dotnet", typeof(GameStart).Assembly.Location, "--data-dir", temp.Path })
+            psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+        string errors = await stderr;
+        Assert.True(p.ExitCode == GameStart.ExitCannotStart, $"exit code {p.ExitCode}:\n{errors}");
+        Assert.Contains("OpenGL", errors);
     }
 
     [Fact]

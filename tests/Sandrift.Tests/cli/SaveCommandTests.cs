@@ -31,7 +31,8 @@ public class SaveCommandTests
     [Theory]
     [InlineData("save show --file {fixtures}/fresh.json", "is damaged")]
     [InlineData("save show", "There is no save at")]
-    [InlineData("save write --from {fixtures}/played.dat", "Not valid JSON")]
+    [InlineData("save write --from {fixtures}/played.dat", "Not valid UTF-8")]
+    [InlineData("save write --from {fixtures}/fresh.dat", "Not valid")]
     [InlineData("save write --from {folder}/none.json", "could not be read")]
     public void Bad_input_is_exit_code_1_and_a_message_and_writes_nothing(string command, string message)
     {
@@ -45,6 +46,72 @@ public class SaveCommandTests
         Assert.Contains(message, error);
         Assert.False(File.Exists(path));
     }
+
+    [Fact]
+    public void Null_lists_are_shown_as_null_and_written_back_as_null()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(DataFile.FileName), json = folder.File("null-lists.json");
+        var node = System.Text.Json.Nodes.JsonNode.Parse(DataJson.ToJson(DataCases.Typical()))!.AsObject();
+        node["l_skin"] = null;
+        node["l_gekauft"] = null;
+        File.WriteAllText(json, node.ToJsonString());
+
+        Assert.Equal((0, ""), Drop(Run(path, $"save write --from {json}")));
+        Assert.True(DataFile.TryRead(path, out Data? read, out _));
+        Assert.Null(read!.l_skin);
+        Assert.Null(read.l_gekauft);
+        (int exit, string shown, _) = Run(path, "save show");
+        Assert.Equal(0, exit);
+        using var doc = JsonDocument.Parse(shown);
+        Assert.Equal(JsonValueKind.Null, doc.RootElement.GetProperty("l_skin").ValueKind);
+        Assert.Equal(JsonValueKind.Null, doc.RootElement.GetProperty("l_gekauft").ValueKind);
+        // What was shown writes the same file again.
+        File.WriteAllText(json, shown);
+        byte[] first = File.ReadAllBytes(path);
+        Assert.Equal((0, ""), Drop(Run(path, $"save write --from {json}")));
+        Assert.Equal(first, File.ReadAllBytes(path));
+    }
+
+    // with a byte-order mark in front or not
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Json_that_is_not_utf8_is_refused_naming_the_byte(bool byteOrderMark)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(DataFile.FileName), json = folder.File("bad.json");
+        byte[] text = System.Text.Encoding.UTF8.GetBytes(DataJson.ToJson(DataCases.Typical(d => d.skin_selected = "grün")));
+        byte[] bom = byteOrderMark ? [0xEF, 0xBB, 0xBF] : [];
+        int at = bom.Length + Array.IndexOf(text, (byte)0xC3);
+        byte[] bytes = [.. bom, .. text];
+        bytes[at] = 0xFF;
+        File.WriteAllBytes(json, bytes);
+
+        (int exit, string output, string error) = Run(path, $"save write --from {json}");
+
+        Assert.Equal((SaveCommand.BadInput, ""), (exit, output));
+        Assert.Contains($"byte {at} (0xFF)", error);
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_lone_surrogate_is_a_message_not_a_stack_trace()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(DataFile.FileName), json = folder.File("surrogate.json");
+        File.WriteAllText(json, DataJson.ToJson(DataCases.Typical()).Replace("\"skin_selected\": \"tesla\"", "\"skin_selected\": \"\\ud800\""));
+        Assert.Contains("\\ud800", File.ReadAllText(json));
+
+        (int exit, string output, string error) = Run(path, $"save write --from {json}");
+
+        Assert.Equal((SaveCommand.BadInput, ""), (exit, output));
+        Assert.Contains("Member 'skin_selected' is not text", error);
+        Assert.DoesNotContain(" at ", error);
+        Assert.False(File.Exists(path));
+    }
+
+    private static (int Exit, string Error) Drop((int Exit, string Output, string Error) run) => (run.Exit, run.Error);
 
     private static (int Exit, string Output, string Error) Run(string defaultFile, string command)
     {

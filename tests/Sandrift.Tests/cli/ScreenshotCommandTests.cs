@@ -10,43 +10,72 @@ namespace Sandrift.Tests.cli;
 public class ScreenshotCommandTests
 {
     [Theory]
-    [InlineData("--scene 90 --frames 0 --out a.png", "--frames")]
-    [InlineData("--scene 90 --out a.jpg", "--out")]
-    [InlineData("--scene 90 --out a.png --size 720by1280", "--size")]
-    [InlineData("--scene 90 --out a.png --size 20x20", "--size")]
+    [InlineData("--scene 1 --frames 0 --out a.png", "--frames")]
+    [InlineData("--scene 1 --out a.jpg", "--out")]
+    [InlineData("--scene 1 --out a.png --size 720by1280", "--size")]
+    [InlineData("--scene 1 --out a.png --size 20x20", "--size")]
     [InlineData("--scene x --out a.png", "'x'")]
-    [InlineData("--scene 90 --frames many --out a.png", "'many'")]
-    [InlineData("--scene 90", "--out")]
-    [InlineData("--out a.png", "--scene")]
+    [InlineData("--scene 1 --frames many --out a.png", "'many'")]
+    [InlineData("--scene 1", "--out")]
+    [InlineData("--preview render-test", "--out")]
+    [InlineData("--out a.png", "--scene N or --preview NAME")]
+    [InlineData("--scene 1 --preview render-test --out a.png", "--scene N or --preview NAME")]
     public void Bad_arguments_are_named_before_any_window_opens(string args, string named)
     {
-        var root = new RootCommand { ScreenshotCommand.Create(TestScene.Register) };
+        var root = new RootCommand { ScreenshotCommand.Create(Scenes.RegisterAll) };
         var parsed = root.Parse(("screenshot " + args).Split(' '));
         Assert.Contains(parsed.Errors, e => e.Message.Contains(named));
     }
 
-    [Fact]
-    public void Good_arguments_parse_cleanly()
+    [Theory]
+    [InlineData("--scene 1 --frames 30 --out shot.png --size 720x1280")]
+    [InlineData("--preview track-12-cup --out shot.png")]
+    [InlineData("--list")]
+    public void Good_arguments_parse_cleanly(string args)
     {
-        var root = new RootCommand { ScreenshotCommand.Create(TestScene.Register) };
-        Assert.Empty(root.Parse("screenshot --scene 90 --frames 30 --out shot.png --size 720x1280".Split(' ')).Errors);
+        var root = new RootCommand { ScreenshotCommand.Create(Scenes.RegisterAll) };
+        Assert.Empty(root.Parse(("screenshot " + args).Split(' ')).Errors);
+    }
+
+    [Theory]
+    [InlineData(4242, null)]
+    [InlineData(null, "no-such-preview")]
+    [InlineData(null, "track-12-middle")]
+    [InlineData(null, "gallery-moon")]
+    public void A_scene_or_preview_that_does_not_exist_is_a_bad_argument(int? scene, string? preview)
+    {
+        var code = ScreenshotCommand.Run(new(scene, preview), 1, Path.Combine(Path.GetTempPath(), "never.png"), 360, 640, null, Scenes.RegisterAll);
+        Assert.Equal(ScreenshotCommand.ExitBadArguments, code);
     }
 
     [Fact]
-    public void A_scene_that_is_not_registered_is_a_bad_argument()
+    public void The_list_names_every_preview_family_and_each_example_builds_headless()
     {
-        var code = ScreenshotCommand.Run(4242, 1, Path.Combine(Path.GetTempPath(), "never.png"), 360, 640, null, () => { });
-        Assert.Equal(ScreenshotCommand.ExitBadArguments, code);
+        var root = new RootCommand { ScreenshotCommand.Create(Scenes.RegisterAll) };
+        var output = new StringWriter();
+        Assert.Equal(0, root.Parse(["screenshot", "--list"]).Invoke(new InvocationConfiguration { Output = output, Error = new StringWriter() }));
+        var listed = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split(' ')[0]).ToArray();
+        Assert.Equal(Previews.All.Select(p => p.Name), listed);
+        foreach (var name in listed.Select(n => n.Replace("LEVEL", "12").Replace("THEME", "desert")))
+        {
+            using var run = new GameRun();
+            Assert.True(Previews.Register(name), name);
+            run.Boot(Previews.BuildIndex, frames: 3);
+            Assert.NotEmpty(SceneManager.GetActiveScene().GetRootGameObjects());
+        }
     }
 
     /// <summary>
     /// The real program in a real window on a virtual screen: the test scene is photographed and the picture
-    /// must show the tinted sky at the top and lit, coloured geometry below.
+    /// must show the tinted sky at the top and lit, coloured geometry below. Leaving the window is leaving the app
+    /// as a phone does: the pause comes before the quit.
     /// </summary>
     [Fact]
     public async Task The_window_draws_the_test_scene_lit_and_fogged_into_the_sky()
     {
-        var tex = await Photograph(TestScene.BuildIndex);
+        var (tex, log) = await Photograph("render-test");
+        int paused = log.IndexOf(AppEventLog.PausedLine, StringComparison.Ordinal), quit = log.IndexOf(AppEventLog.QuitLine, StringComparison.Ordinal);
+        Assert.True(paused >= 0 && quit > paused, $"the pause must come before the quit:\n{log}");
 
         // The top row is sky: between the fog colour at the horizon and the tint overhead.
         for (int x = 0; x < tex.width; x += 10)
@@ -74,7 +103,7 @@ public class ScreenshotCommandTests
     [Fact]
     public async Task A_canvas_draws_its_models_where_their_rects_say_over_later_images_and_inside_its_masks()
     {
-        var tex = await Photograph(CanvasModelScene.BuildIndex);
+        var (tex, _) = await Photograph("canvas-models");
         // Canvas units to the picture: 0.5 px per unit about the centre, y counted from the bottom row.
         Color At(float x, float y) => tex.GetPixel((int)(180 + x * 0.5f), (int)(320 + y * 0.5f));
 
@@ -85,7 +114,8 @@ public class ScreenshotCommandTests
         Assert.True(Distance(At(200, -300), CanvasModelScene.Panel) < 0.05f, $"beyond the mask is {At(200, -300)}");
     }
 
-    static async Task<Texture2D> Photograph(int scene)
+    /// <returns>The picture and what the program wrote to its output.</returns>
+    static async Task<(Texture2D Picture, string Output)> Photograph(string preview)
     {
         string? xvfb = FindOnPath("xvfb-run");
         Assert.True(xvfb != null, "xvfb-run is missing: the window test needs a virtual X screen. Install it with: apt-get install -y xvfb (plus libgl1 libglx-mesa0 libgl1-mesa-dri for software OpenGL).");
@@ -94,7 +124,7 @@ public class ScreenshotCommandTests
         try
         {
             var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "dotnet", dll, "screenshot", "--scene", scene.ToString(), "--frames", "30", "--out", shot, "--size", "360x640" })
+            foreach (var a in new[] { "-a", "-n", FreeDisplayGuess(), "-s", "-screen 0 1280x1400x24", "dotnet", dll, "screenshot", "--preview", preview, "--frames", "30", "--out", shot, "--size", "360x640" })
                 psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
@@ -114,13 +144,19 @@ public class ScreenshotCommandTests
             Assert.True(p.ExitCode == 0, $"screenshot exited with {p.ExitCode}:\n{await stdout}\n{await stderr}");
             var tex = Texture2D.LoadFromPng(shot);
             Assert.Equal((360, 640), (tex.width, tex.height));
-            return tex;
+            return (tex, await stdout);
         }
         finally
         {
             File.Delete(shot);
         }
     }
+
+    /// <summary>
+    /// Where xvfb-run starts looking for a free display number. Its own default (99, then upwards) makes runs
+    /// started at the same moment pick the same number, and the loser then cannot open its display.
+    /// </summary>
+    internal static string FreeDisplayGuess() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static void AssertBetween(Color a, Color b, Color c, string what)
     {

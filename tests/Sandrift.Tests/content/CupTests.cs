@@ -22,11 +22,48 @@ public class CupTests : IDisposable
 
         track.Run.Seconds(1.5f);
 
-        var inPit = balls.Count(b => b.transform.position.Y < -1.2f && MathF.Abs(b.transform.position.Z - 60.75f) < 0.8f);
+        var inPit = balls.Count(b => b.transform.position.Y < -1.2f && MathF.Abs(b.transform.position.Z - (LevelRules.StageEnd(0) + LevelRules.StageGap / 2)) < 0.8f);
         Assert.Equal(balls.Count, inPit);
         Assert.Equal(isGame ? balls.Count : 0, cup.i_ballCount);
         Assert.Equal(isGame ? balls.Count : 0, balls.Count(b => b.layer == ProjectSettings.BallInCup));
         Assert.Equal(isGame ? $"{balls.Count}/10" : "0/10", cup.txt_need!.text);
+    }
+
+    [Fact]
+    public void A_heap_in_the_cup_is_asleep_within_two_seconds_of_its_last_ball_and_stays_counted()
+    {
+        var game = track.Build(0);
+        game.isGame = true;
+        var cup = game.cups[0];
+        foreach (var o in SceneManager.GetActiveScene().GetRootGameObjects().Where(o => o.CompareTag("Ball"))) o.SetActive(false);
+        // Balls thrown into the pit as a pusher throws them, rolling forward and sideways: they hit the far wall,
+        // roll back and pile up against one another.
+        var balls = Enumerable.Range(0, 64).Select(i => Object.Instantiate(track.Templates.ball,
+            new Vector3(-1.05f + (i % 8) * 0.3f, -0.9f + (i / 32) * 0.25f, 60.2f + (i / 8 % 4) * 0.2f), Quaternion.Identity)).ToList();
+        var bodies = balls.Select(b => b.GetComponent<Rigidbody>()!).ToList();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].velocity = new Vector3((i % 3 - 1) * 1.5f, 0f, 3f + i % 4);
+
+        // Every ball is counted on its way in; the heap then comes to rest within a few seconds...
+        track.Run.Seconds(1f);
+        Assert.Equal(balls.Count, cup.i_ballCount);
+        float settling = 1f;
+        while (bodies.Any(b => b.velocity.Length() > 0.05f) && settling < 6f)
+        {
+            track.Run.Seconds(0.1f);
+            settling += 0.1f;
+        }
+        Assert.True(settling < 6f, $"the heap still moves after {settling:0.0} s");
+        // ...and sleeps within two seconds of it.
+        track.Run.Seconds(2f);
+        Assert.All(bodies, b => Assert.True(b.IsSleeping(), $"{b.name} at {b.position} still moves at {b.velocity.Length():0.000}, turns at {b.angularVelocity.Length():0.000}"));
+
+        // At rest it stays put and counted: nothing wakes it, nothing is counted twice.
+        var rest = bodies.Select(b => b.position).ToList();
+        track.Run.Seconds(3f);
+        Assert.All(bodies, b => Assert.True(b.IsSleeping()));
+        Assert.Equal(rest, bodies.Select(b => b.position));
+        Assert.Equal(balls.Count, cup.i_ballCount);
+        Assert.All(balls, b => Assert.Equal(ProjectSettings.BallInCup, b.layer));
     }
 
     [Fact]

@@ -16,19 +16,15 @@ public sealed class ObstacleScene : IDisposable
     }
 
     /// <summary>The width of the stage the obstacles stand on (stage 0).</summary>
-    public const float Width = 4f;
+    public const float Width = LevelRules.FirstStageWidth;
 
-    /// <summary>A stage from the real template, shaped for its width and length as the stage builder shapes it.</summary>
+    /// <summary>A stage from the real template, shaped for its width and length by the stage builder itself.</summary>
     public GameObject Stage(float width, Vector3 position, float length)
     {
         var stage = Object.Instantiate(T.stage);
         var t = stage.transform;
         t.localScale = new Vector3(1f, 1f, length);
-        t.GetChild(0).localScale = new Vector3(width, 5f, 1f);
-        t.GetChild(1).localPosition = new Vector3(0.5f - width * 0.5f, 2f, 0f);
-        t.GetChild(2).localPosition = new Vector3(width * 0.5f - 0.5f, 2f, 0f);
-        t.GetChild(3).localPosition = new Vector3(-width * 0.5f, 2.5f, 0f);
-        t.GetChild(4).localPosition = new Vector3(width * 0.5f, 2.5f, 0f);
+        scr_Game.ShapeStage(t, width);
         t.position = position;
         return stage;
     }

@@ -7,26 +7,27 @@ public class ThemeContentTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    public static TheoryData<int, int> EndPieces()
-    {
-        var data = new TheoryData<int, int>();
-        using (var s = new ObstacleScene())
-            for (int theme = 0; theme < Templates.Themes.Length; theme++)
-                for (int i = 0; i < s.T.ends[theme].Count; i++) data.Add(theme, i);
-        return data;
-    }
+    public static TheoryData<int> Themes() => [.. Enumerable.Range(0, Templates.Themes.Length)];
 
     [Theory]
-    [MemberData(nameof(EndPieces))]
-    public void The_end_trigger_stops_a_pusher_arriving_at_full_speed(int theme, int index)
+    [MemberData(nameof(Themes))]
+    public void Every_end_trigger_stops_a_pusher_arriving_at_full_speed(int theme)
     {
-        var end = Object.Instantiate(scene.T.ends[theme][index], new Vector3(0f, -1f, 61.5f * 4 + 5f), Quaternion.Identity);
-        end.transform.GetChild(1).localScale = new Vector3(1f, 1f, 10f);
-        var pusher = ProbePusher.Create(new Vector3(0f, 0f, 61.5f * 4 - 3f), new Vector3(0f, 0f, 32f));
+        var ends = scene.T.ends[theme];
+        Assert.NotEmpty(ends);
+        for (int index = 0; index < ends.Count; index++)
+        {
+            var end = Object.Instantiate(ends[index], new Vector3(0f, -1f, LevelRules.StageStart(4) + 5f), Quaternion.Identity);
+            end.transform.GetChild(1).localScale = new Vector3(1f, 1f, 10f);
+            var pusher = ProbePusher.Create(new Vector3(0f, 0f, LevelRules.StageStart(4) - 3f), new Vector3(0f, 0f, 32f));
 
-        scene.Run.Seconds(0.8f);
+            scene.Run.Seconds(0.8f);
 
-        Assert.Contains("End", pusher.met);
+            Assert.True(pusher.met.Contains("End"), $"end piece {index} of {Templates.Themes[theme]} let the pusher through");
+            Object.Destroy(end);
+            Object.Destroy(pusher.gameObject);
+            scene.Run.Host.Step();
+        }
     }
 
     [Theory]

@@ -24,12 +24,13 @@ public class TrackBuildTests : IDisposable
         AssertPiece(pieces[0], width: 4, centreZ: -5, length: 10);
         for (int i = 0; i < stages; i++)
         {
-            AssertPiece(pieces[i + 1], width: 4 + i, centreZ: 61.5f * i + 30, length: 60);
-            Assert.Equal(new Vector3(0, -2, 61.5f * i + 60.5f), game.cups[i].transform.parent!.position);
+            AssertPiece(pieces[i + 1], width: LevelRules.StageWidth(i), centreZ: (LevelRules.StageStart(i) + LevelRules.StageEnd(i)) / 2, length: LevelRules.StageLength);
+            Assert.Equal(new Vector3(0, -2, LevelRules.StageEnd(i) + 0.5f), game.cups[i].transform.parent!.position);
         }
 
         var end = SceneManager.GetActiveScene().GetRootGameObjects().Single(o => scr_Environment.env_nowEND.Any(t => t.name == o.name));
-        Assert.Equal(new Vector3(0, -1, 61.5f * stages + 5), end.transform.position);
+        // The end piece's track segment (10 long, from 25 behind the piece's origin) follows the last stage's gap.
+        Assert.Equal(new Vector3(0, -1, LevelRules.StageStart(stages) + 5), end.transform.position);
         var segmentFloor = end.transform.GetChild(1).GetChild(0).GetComponent<MeshRenderer>()!.bounds;
         Assert.Equal(4 + stages, segmentFloor.size.X, 3);
         Assert.Equal(-1f, segmentFloor.max.Y, 3);

@@ -12,13 +12,13 @@ public sealed class TrackFixture : IDisposable
     public TrackFixture(int seed = 1)
     {
         Run = new GameRun(seed: seed);
-        TrackPreviewScene.Register();
     }
 
     /// <summary>Loads the preview of a level and runs its first frame, which builds the track.</summary>
     public scr_Game Build(int level)
     {
-        Run.Boot(TrackPreviewScene.StartViews + level);
+        Previews.RegisterTrack(level);
+        Run.Boot(Previews.BuildIndex);
         Game = GameObject.FindWithTag("GameController")!.GetComponent<scr_Game>()!;
         return Game;
     }

@@ -6,9 +6,9 @@ namespace Sandrift.Tests.game;
 public class EndPanelTests
 {
     /// <summary>Starts the run and wins it with the given currency in the cups, through the controller's own win.</summary>
-    static PlayedLevel Won(int levelIndex, int collected, string? dataPath = null)
+    static PlayedLevel Won(int levelIndex, int collected, string? dataPath = null, bool ads = false)
     {
-        var level = new PlayedLevel(levelIndex, dataPath: dataPath);
+        var level = new PlayedLevel(levelIndex, dataPath: dataPath, ads: ads);
         level.PressAndHold();
         level.Host.PointerUp();
         level.Host.Step();
@@ -27,8 +27,8 @@ public class EndPanelTests
     public void A_coin_level_pays_what_the_cups_caught_tripled_by_a_watched_claim(int levelIndex, bool claim, int coins, int interstitials)
     {
         using var temp = new TempFolder();
-        using var level = Won(levelIndex, 20, temp.Path);
-        level.Ads.VideoReady = level.Ads.InterstitialReady = true;
+        using var level = Won(levelIndex, 20, temp.Path, ads: true);
+        var network = TestAds.Network;
         var game = level.Game;
         var press = levelIndex == 4 ? (claim ? game.obj_waCoin : game.obj_noThanksWinPanel) : game.obj_Continue;
         Assert.True(level.Host.RunUntil(() => Showing(press), 60 * 5));
@@ -36,18 +36,65 @@ public class EndPanelTests
         level.Tap(press!);
         if (claim)
         {
-            Assert.Equal(1, level.Ads.VideosShown);
-            RewardedAds.RaiseRewardVideoRewarded();
-            RewardedAds.RaiseRewardVideoClosed();
+            Assert.Equal(AdFormat.RewardedVideo, network.Showing);
+            Assert.True(level.Host.RunUntil(() => network.Overlay.CloseButton.activeInHierarchy, 60 * 6), "the video plays to its end");
+            level.Tap(network.Overlay.CloseButton);
             Assert.Equal(60, scr_Game.coinCounter);
             Assert.False(game.obj_waCoin!.activeSelf);
+        }
+        if (interstitials > 0)
+        {
+            // The reset's interstitial holds the game until it is closed.
+            Assert.True(level.Host.RunUntil(() => network.Overlay.CloseButton.activeInHierarchy, 60 * 5), "the interstitial shows and can be closed");
+            level.Tap(network.Overlay.CloseButton);
         }
         Assert.True(level.Host.RunUntil(() => !game, 60 * 4), "the level scene reloads");
         Assert.Equal(coins, scr_Perm.i_coinsValue);
         Assert.Equal(0, scr_Game.coinCounter);
-        Assert.Equal(interstitials, level.Ads.InterstitialsShown);
+        Assert.Equal(interstitials, network.InterstitialsShown);
         Assert.True(DataFile.TryRead(Path.Combine(temp.Path, DataFile.FileName), out var saved, out _));
         Assert.Equal((coins, levelIndex + 1), (saved!.i_coins, saved.i_level));
+    }
+
+    static Data SavedIn(string folder)
+    {
+        Assert.True(DataFile.TryRead(Path.Combine(folder, DataFile.FileName), out var saved, out var problem), problem);
+        return saved!;
+    }
+
+    // level, claim the video, coins in the file at the win, after the claim's delay begins, after the reload
+    [Theory]
+    [InlineData(4, false, 20, 20, 20)]
+    [InlineData(4, true, 20, 60, 60)]
+    [InlineData(5, false, 0, 0, 0)]
+    public void A_won_bonus_is_in_the_file_with_the_level_counter_and_paid_once(int levelIndex, bool claim, int atWin, int atClaim, int atEnd)
+    {
+        using var temp = new TempFolder();
+        using var level = Won(levelIndex, 20, temp.Path, ads: claim);
+        var game = level.Game;
+        // Closing the game now must not lose the level's coins: the level is already counted as won.
+        Assert.Equal((atWin, levelIndex + 1), (SavedIn(temp.Path).i_coins, SavedIn(temp.Path).i_level));
+        if (claim)
+        {
+            Assert.True(level.Host.RunUntil(() => Showing(game.obj_waCoin), 60 * 5));
+            level.Tap(game.obj_waCoin!);
+            TestAds.WatchAndClose(level.Host);
+        }
+        else if (levelIndex == 4)
+        {
+            Assert.True(level.Host.RunUntil(() => Showing(game.obj_noThanksWinPanel), 60 * 5));
+            level.Tap(game.obj_noThanksWinPanel!);
+        }
+        else
+        {
+            Assert.True(level.Host.RunUntil(() => Showing(game.obj_Continue), 60 * 5));
+            level.Tap(game.obj_Continue!);
+        }
+        // Inside the two seconds before the reload, as when the window is closed then.
+        Assert.Equal(atClaim, SavedIn(temp.Path).i_coins);
+        Assert.True(level.Host.RunUntil(() => !game, 60 * 4), "the level scene reloads");
+        Assert.Equal(atEnd, scr_Perm.i_coinsValue);
+        Assert.Equal((atEnd, levelIndex + 1), (SavedIn(temp.Path).i_coins, SavedIn(temp.Path).i_level));
     }
 
     // level, won, the button pressed, game seconds from the tap to the reload's fade

@@ -110,8 +110,7 @@ public class LevelFlowTests
     [Fact]
     public void A_failed_stage_offers_the_revive_once_and_a_second_failure_ends_the_level()
     {
-        using var level = new PlayedLevel(5);
-        level.Ads.VideoReady = true;
+        using var level = new PlayedLevel(5, ads: true);
         foreach (var cup in level.Game.cups) cup.i_ballNeed = 1000;
         level.PressAndHold();
         Assert.True(level.RunToStop());
@@ -120,9 +119,11 @@ public class LevelFlowTests
         level.Host.PointerUp();
         level.Host.Step();
         level.Tap(PlayedLevel.Named(level.Game.obj_revive!.transform, "Watch"));
-        Assert.Equal(1, level.Ads.VideosShown);
-        RewardedAds.RaiseRewardVideoRewarded();
-        RewardedAds.RaiseRewardVideoClosed();
+        var network = Sandrift.Platform.Services.TestAdNetwork.Agent;
+        Assert.Equal(Sandrift.Platform.Services.AdFormat.RewardedVideo, network.Showing);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(level.Host.RunUntil(() => network.Overlay.CloseButton.activeInHierarchy, 60 * 6), "the video plays its countdown");
+        level.Tap(network.Overlay.CloseButton);
         Assert.True(scr_AD.revive);
         Assert.Equal(1, level.Game.i_stageNow);
         Assert.False(level.Game.obj_revive.activeSelf);

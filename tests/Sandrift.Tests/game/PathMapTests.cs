@@ -53,7 +53,7 @@ public class PathMapTests : IDisposable
     [InlineData(3)]
     public void A_single_pixel_at_column_0_lands_at_either_edge_by_the_mirror_draw(int stage)
     {
-        Use(stage, Map(17 + 2 * stage, 5, (0, 2, Black)));
+        Use(stage, Map(LevelRules.MapWidth(stage), 5, (0, 2, Black)));
         var seen = new HashSet<float>();
         for (int seed = 0; seed < 40; seed++)
         {

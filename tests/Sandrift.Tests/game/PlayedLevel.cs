@@ -2,21 +2,20 @@ namespace Sandrift.Tests.game;
 
 /// <summary>
 /// The real level scene on the headless host, booted at a level with the privacy terms accepted (unless a test
-/// wants the first start) and the ads under the test's control. The finger is the host's pointer: taps land on
+/// wants the first start), with the real ad manager over the test network when the test asks for ads. The finger is the host's pointer: taps land on
 /// the UI where it is drawn.
 /// </summary>
 public sealed class PlayedLevel : IDisposable
 {
     public GameRun Run { get; }
-    internal FakeAds Ads { get; } = new();
     public scr_Game Game { get; private set; } = null!;
     public scr_Player Player => Game.player!;
     public HeadlessHost Host => Run.Host;
 
-    public PlayedLevel(int level, bool accepted = true, int seed = 1, string? dataPath = null)
+    public PlayedLevel(int level, bool accepted = true, int seed = 1, string? dataPath = null, bool ads = false, int screenWidth = 720, int screenHeight = 1280)
     {
-        Run = new GameRun(dataPath: dataPath, seed: seed);
-        RewardedAds.Current = Ads;
+        Run = new GameRun(dataPath: dataPath, seed: seed, screenWidth: screenWidth, screenHeight: screenHeight);
+        if (ads) TestAds.On();
         scr_Perm.i_level = level;
         scr_Perm.bl_accept = accepted;
         Run.Boot(Scenes.Level);

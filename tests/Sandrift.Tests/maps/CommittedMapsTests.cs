@@ -2,7 +2,11 @@ using Sandrift.MapMaker;
 
 namespace Sandrift.Tests;
 
-/// <summary>The maps the game ships, read from the copy beside the game as a player's install has them.</summary>
+/// <summary>
+/// The maps the game ships, read from the copy beside the game as a player's install has them, and measured
+/// against the game's own rules: its cups' requirements, its obstacles' start levels, its stage counts, its
+/// map widths and its reading of pixel colours.
+/// </summary>
 public class CommittedMapsTests
 {
     static readonly string MapsFolder = Path.Combine(AppContext.BaseDirectory, "assets", "maps");
@@ -15,11 +19,11 @@ public class CommittedMapsTests
     {
         string[] files = MapFiles(stage);
         Assert.True(files.Length >= 16, $"stage {stage} has {files.Length} maps");
-        int required = new[] { 10, 30, 50, 80 }[stage];
+        int required = scr_Cup.Requirement[stage];
         foreach (string file in files)
         {
             Kind[,] cells = Read(file);
-            Assert.Equal((17 + 2 * stage, 116), (cells.GetLength(0), cells.GetLength(1)));
+            Assert.Equal((LevelRules.MapWidth(stage), 116), (cells.GetLength(0), cells.GetLength(1)));
             int balls = Count(cells, Kind.Ball);
             Assert.InRange(balls / (double)required, 1.3, 2.5);
         }
@@ -34,8 +38,8 @@ public class CommittedMapsTests
         {
             int firstLevel = FirstLevelDrawing(stage, index, files.Length);
             Kind[,] cells = Read(files[index]);
-            foreach (var (kind, from) in new[] { (Kind.Zylinder, 2), (Kind.Bomb, 4), (Kind.Wall, 8), (Kind.Boden, 11), (Kind.Propeller, 15) })
-                if (firstLevel < from)
+            foreach (var kind in new[] { Kind.Zylinder, Kind.Bomb, Kind.Wall, Kind.Boden, Kind.Propeller })
+                if (firstLevel < scr_Game.ActiveFrom(kind.ToString()))
                     Assert.True(Count(cells, kind) == 0, $"{Path.GetFileName(files[index])} of stage {stage} has a {kind}, first drawn at level {firstLevel}");
         }
     }
@@ -60,7 +64,7 @@ public class CommittedMapsTests
     /// </summary>
     static int FirstLevelDrawing(int stage, int index, int count)
     {
-        static int Stages(int level) => (level % 10) switch { 0 or 1 or 9 => 2, 2 or 3 or 4 => 3, _ => 4 };
+        static int Stages(int level) => LevelRules.StagesOf(level);
         if (Stages(index) > stage) return index;
         int level = count;
         while (Stages(level) <= stage) level++;
@@ -70,22 +74,26 @@ public class CommittedMapsTests
     static string[] MapFiles(int stage) =>
         Directory.GetFiles(Path.Combine(MapsFolder, $"stage{stage}"), "*.png").Order(StringComparer.Ordinal).ToArray();
 
-    /// <summary>[column, row], row 0 the bottom row.</summary>
+    /// <summary>[column, row], row 0 the bottom row, each pixel as the game reads its colour.</summary>
     static Kind[,] Read(string file)
     {
         var (width, height, pixels) = Png.Decode(File.ReadAllBytes(file));
         var cells = new Kind[width, height];
         for (int r = 0; r < height; r++)
             for (int c = 0; c < width; c++)
-                cells[c, r] = Kinds.Of(pixels[(height - 1 - r) * width + c]);
+            {
+                var p = pixels[(height - 1 - r) * width + c];
+                int kind = PixelMap.KindOf(new Color(p.R / 255f, p.G / 255f, p.B / 255f, p.A / 255f));
+                cells[c, r] = kind < 0 ? Kind.None : Enum.Parse<Kind>(PixelMap.Kinds[kind]);
+            }
         return cells;
     }
 
-    /// <summary>Only rows 2 … height − 3 are played.</summary>
+    /// <summary>Only the rows inside the margins are played.</summary>
     static int Count(Kind[,] cells, Kind kind)
     {
         int n = 0;
-        for (int r = 2; r < cells.GetLength(1) - 2; r++)
+        for (int r = LevelRules.MarginRows; r < cells.GetLength(1) - LevelRules.MarginRows; r++)
             for (int c = 0; c < cells.GetLength(0); c++)
                 if (cells[c, r] == kind) n++;
         return n;

@@ -35,6 +35,6 @@ internal static class MapFixture
     {
         for (int stage = 0; stage < 4; stage++)
             if (!leaveOut.Contains(stage))
-                Write(maps, stage, "00.png", 17 + 2 * stage, 116, (4, 10, Black), (5, 10, Black), (6, 11, Black));
+                Write(maps, stage, "00.png", LevelRules.MapWidth(stage), 116, (4, 10, Black), (5, 10, Black), (6, 11, Black));
     }
 }

@@ -84,7 +84,7 @@ public class MapsCommandTests
         (int exit, string output, _) = Run($"maps --dir {maps}");
 
         Assert.Equal(0, exit);
-        Assert.Contains("stage 2: 1 readable maps", output);
+        Assert.Contains("stage 2: 1 usable maps", output);
         Assert.Matches(@"0\s+00\.png\s+21×116\s+3\s+0\s+0\s+0\s+0\s+0\s+2/2\s+1/1\s+0\.06", output);
     }
 

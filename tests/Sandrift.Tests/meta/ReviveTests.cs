@@ -1,3 +1,5 @@
+using Sandrift.Platform.Services;
+
 namespace Sandrift.Tests.meta;
 
 public class ReviveTests
@@ -10,8 +12,10 @@ public class ReviveTests
     public void The_revive_dialog_counts_down_with_a_video_and_gives_up_without_one(float videoAt, float lostAt, float noAt, float no2At)
     {
         using var run = new GameRun();
-        var ads = new FakeAds();
-        RewardedAds.Current = ads;
+        // The video loads in the seconds the dialog waits for it, or never; the scene's ad glue starts loading
+        // one frame before the dialog opens.
+        var network = TestAds.On(loadSeconds: Math.Max(0f, videoAt) + 1f / 60f);
+        if (videoAt < 0f) network.FailNextLoads(AdFormat.RewardedVideo, 100);
         run.Boot(Scenes.Level);
         var game = Screens.Controller();
         var dialog = Screens.Hidden("Revive");
@@ -25,7 +29,6 @@ public class ReviveTests
         game.obj_revive = dialog;
         run.Host.Step();
 
-        ads.VideoReady = videoAt == 0f;
         float start = Time.time;
         dialog.SetActive(true);
         Assert.Equal(videoAt != 0f, revive.obj_InternetOFF.activeSelf);
@@ -36,7 +39,6 @@ public class ReviveTests
         {
             run.Host.Step();
             float now = Time.time - start;
-            if (videoAt > 0f && now >= videoAt) ads.VideoReady = true;
             no ??= revive.no.activeSelf ? now : null;
             no2 ??= revive.no2.activeSelf ? now : null;
             greyed ??= !revive.but.interactable ? now : null;
@@ -64,8 +66,7 @@ public class ReviveTests
     public void The_countdown_stands_still_while_the_revive_video_plays_and_a_paid_revive_closes_the_dialog()
     {
         using var run = new GameRun();
-        var ads = new FakeAds { VideoReady = true };
-        RewardedAds.Current = ads;
+        var network = TestAds.On();
         run.Boot(Scenes.Level);
         var game = Screens.Controller();
         var dialog = Screens.Hidden("Revive");
@@ -82,11 +83,13 @@ public class ReviveTests
         float left = revive.t;
         run.Seconds(10f);
         Assert.Equal(left, revive.t);
-        RewardedAds.RaiseRewardVideoRewarded();
-        RewardedAds.RaiseRewardVideoClosed();
+        Assert.True(network.Close());
+        run.Host.Step();
         Assert.False(dialog.activeSelf);
         Assert.True(scr_AD.revive);
-        run.Seconds(6f);
+        // The failed stage counts as passed and the run goes on to the next one.
+        Assert.Equal(1, game.i_stageNow);
+        run.Seconds(1f);
         Assert.False(game.obj_losePanel!.activeSelf);
     }
 }

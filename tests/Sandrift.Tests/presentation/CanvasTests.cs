@@ -19,27 +19,32 @@ public class CanvasTests
         Assert.Equal(new Vector3(100, -400, 0) * factor, element.transform.localPosition);
     }
 
-    // screen, match value (0 width, 1 height)
+    // screen, whether the reference layout spans the screen's width (narrow phones) or its height
     [Theory]
-    [InlineData(1080, 2340, 0f)]
-    [InlineData(720, 1280, 0f)]
-    [InlineData(1536, 2048, 1f)]
-    [InlineData(1200, 1920, 1f)]
-    public void The_canvas_scales_from_the_reference_layout_matching_the_width_on_narrow_phones(int width, int height, float match)
+    [InlineData(1080, 2340, true)]
+    [InlineData(720, 1280, true)]
+    [InlineData(1536, 2048, false)]
+    [InlineData(1200, 1920, false)]
+    public void The_reference_layout_fills_the_width_of_narrow_phones_and_the_height_of_wider_screens(int width, int height, bool spansWidth)
     {
         using var run = new GameRun(screenWidth: width, screenHeight: height);
         run.Boot(Scenes.Level);
         Screens.MainCamera();
         var go = new GameObject("Canvas");
         go.AddComponent<Canvas>();
-        var scaler = go.AddComponent<CanvasScaler>();
+        go.AddComponent<CanvasScaler>();
         go.AddComponent<scr_Canvas>();
+        var layout = new GameObject("Reference", go.transform).AddComponent<RectTransform>();
+        layout.sizeDelta = new Vector2(720, 1280);
         run.Host.Step();
-        Assert.Equal(CanvasScaler.ScaleMode.ScaleWithScreenSize, scaler.uiScaleMode);
-        Assert.Equal(CanvasScaler.ScreenMatchMode.MatchWidthOrHeight, scaler.screenMatchMode);
-        Assert.Equal(new Vector2(720, 1280), scaler.referenceResolution);
-        Assert.Equal(match, scaler.matchWidthOrHeight);
-        Assert.Equal(match == 0f ? width / 720f : height / 1280f, scaler.ScaleFor(width, height), 4);
+
+        var shown = layout.GetScreenRect();
+        // Centred, inside the screen, and touching two opposite edges.
+        Assert.Equal(width / 2f, shown.x + shown.width / 2f, 1);
+        Assert.Equal(height / 2f, shown.y + shown.height / 2f, 1);
+        Assert.InRange(shown.width, 0f, width + 0.5f);
+        Assert.InRange(shown.height, 0f, height + 0.5f);
+        Assert.Equal(spansWidth ? width : height, spansWidth ? shown.width : shown.height, 1);
     }
 
     [Fact]

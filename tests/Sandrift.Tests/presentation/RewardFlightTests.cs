@@ -5,25 +5,28 @@ public class RewardFlightTests
     sealed class Flight : IDisposable
     {
         public readonly GameRun Run = new();
-        public readonly scr_Game Game;
+        /// <summary>The level's controller; the map scene has none.</summary>
+        public readonly scr_Game? Game;
         public readonly anim_Mover Mover;
         public readonly Transform Icon;
 
         public Flight(bool mapScene, int level = 4)
         {
             scr_Perm.i_level = level;
-            Run.Boot(mapScene ? Scenes.Map : game.LevelSceneForTests.Shell());
+            Run.Boot(mapScene ? Scenes.Map : Scenes.Level);
+            // The map itself would keep setting the flight's amount to its own collection.
+            if (mapScene) Object.Destroy(GameObject.Find("Map")!);
             var counter = Screens.Counter(new GameObject("Canvas").transform);
             Icon = counter.img_value!.transform;
             Icon.position = new Vector3(300, 600, 0);
             ((RectTransform)Icon).sizeDelta = new Vector2(64, 48);
             new GameObject("Sibling", counter.transform);
-            Game = Screens.Controller();
+            Game = mapScene ? null : Screens.Controller();
             Mover = new GameObject("Mover").AddComponent<anim_Mover>();
             Mover.tr_a = new GameObject("RewardPanel").transform;
             Mover.tr_c = Icon;
             Mover.mapScene = mapScene;
-            Game.mover = Mover;
+            if (Game != null) Game.mover = Mover;
             Run.Host.Step();
         }
 
@@ -38,7 +41,7 @@ public class RewardFlightTests
     {
         using var f = new Flight(mapScene: false);
         scr_Game.coinCounter = 250;
-        f.Game.anim_endCoinGem = 40;
+        f.Game!.anim_endCoinGem = 40;
         f.Mover.Get();
         Assert.Equal(100, f.Icons.Length);
         Assert.Equal(1, f.Launched);
@@ -46,11 +49,11 @@ public class RewardFlightTests
         Assert.All(f.Icons, i => Assert.Equal(new Vector2(64, 48), i.GetComponent<Image>()!.rectTransform.sizeDelta));
         Assert.Equal(f.Icon.parent!.childCount - 1, f.Icon.GetSiblingIndex());
 
-        Assert.True(f.Run.Host.RunUntil(() => f.Game.cCoinGems == 100, 600));
+        Assert.True(f.Run.Host.RunUntil(() => f.Game!.cCoinGems == 100, 600));
         Assert.Equal("140", scr_CoinGems.stxt_value!.text);
         f.Run.Seconds(1f);
         Assert.All(f.Icons, i => Assert.False(i.gameObject.activeSelf));
-        Assert.Equal(100, f.Game.cCoinGems);
+        Assert.Equal(100, f.Game!.cCoinGems);
     }
 
     // reward, frames after the start, icons launched by then
@@ -79,7 +82,7 @@ public class RewardFlightTests
         f.Run.Seconds(3f);
         f.Mover.Get();
         Assert.Equal(3, f.Icons.Length);
-        Assert.Equal(3, f.Game.cCoinGems);
+        Assert.Equal(3, f.Game!.cCoinGems);
     }
 
     [Theory]
@@ -97,7 +100,6 @@ public class RewardFlightTests
         Assert.Equal(10 + gems, scr_Perm.i_gems);
         Assert.Equal(Math.Min(gems, 100), f.Icons.Length);
         Assert.All(f.Icons, i => Assert.Same(scr_CoinGems.sGem, i.GetComponent<Image>()!.sprite));
-        Assert.Equal(0, f.Game.cCoinGems);
 
         f.Mover.Get();
         Assert.True(f.Run.Host.RunUntil(() => !f.Mover.bl, 600));

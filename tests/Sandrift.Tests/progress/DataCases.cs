@@ -9,6 +9,7 @@ internal static class DataCases
         ["no skin chosen"] = () => Typical(d => d.skin_selected = null),
         ["empty skin name"] = () => Typical(d => d.skin_selected = ""),
         ["empty lists"] = () => Typical(d => { d.l_skin = []; d.l_gekauft = []; }),
+        ["null lists"] = () => Typical(d => { d.l_skin = null; d.l_gekauft = null; }),
         ["DateTime.MinValue"] = () => Typical(d => d.endDay = DateTime.MinValue),
         ["DateTime.MaxValue, Utc"] = () => Typical(d => d.endDay = DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc)),
         ["Local end day"] = () => Typical(d => d.endDay = new DateTime(2026, 3, 29, 2, 30, 0, DateTimeKind.Local)),
@@ -46,16 +47,13 @@ internal static class DataCases
 
     public static void AssertSame(Data expected, Data actual)
     {
-        Assert.Equal(expected.l_skin, actual.l_skin);
-        Assert.Equal(expected.l_gekauft, actual.l_gekauft);
-        Assert.Equal(expected.skin_selected, actual.skin_selected);
-        Assert.Equal(
-            (expected.i_coins, expected.i_gems, expected.i_level, expected.i_mapLevel),
-            (actual.i_coins, actual.i_gems, actual.i_level, actual.i_mapLevel));
-        Assert.Equal(
-            (expected.rate, expected.bl_hapticUser, expected.bl_soundUser, expected.bl_accept),
-            (actual.rate, actual.bl_hapticUser, actual.bl_soundUser, actual.bl_accept));
-        // DateTime equality ignores Kind; the save keeps it, so compare it too.
-        Assert.Equal((expected.endDay.Ticks, expected.endDay.Kind), (actual.endDay.Ticks, actual.endDay.Kind));
+        foreach (var m in DataMembers.All)
+        {
+            object? e = m.Get(expected), a = m.Get(actual);
+            // DateTime equality ignores Kind; the save keeps it, so compare it too.
+            if (e is DateTime de && a is DateTime da) Assert.Equal((de.Ticks, de.Kind), (da.Ticks, da.Kind));
+            else Assert.True(e is null ? a is null : a is not null && (e.Equals(a) || e is System.Collections.IEnumerable ee && a is System.Collections.IEnumerable ea && ee.Cast<object?>().SequenceEqual(ea.Cast<object?>())),
+                $"{m.Name}: expected {e}, read {a}");
+        }
     }
 }

@@ -71,6 +71,24 @@ public class PermTests
         Assert.Equal(Templates.SkinIds, scr_Perm.l_skin);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_negative_level_counter_plays_as_level_0_with_one_line_and_keeps_the_rest(int counter)
+    {
+        using var folder = new TempFolder();
+        Assert.True(DataFile.Write(folder.File("data.dat"), DataCases.Typical(d => d.i_level = counter), out _));
+        var expected = DataCases.Typical();
+        using var log = new LogLines();
+        using var run = new GameRun(folder.Path);
+        run.Boot(Scenes.Level);
+        run.Host.Step();
+        Assert.Equal(0, scr_Perm.i_level);
+        Assert.Equal((expected.i_coins, expected.i_gems, expected.i_mapLevel), (scr_Perm.i_coinsValue, scr_Perm.i_gemsValue, scr_Map.i_mapLevel));
+        Assert.True(scr_Perm.i_stages >= 2, "level 0 is built with its stages");
+        Assert.Single(log.Lines, l => l.Contains("level counter") && l.Contains(counter.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     [Fact]
     public void Saved_flags_apply_by_position_the_surplus_keeps_the_catalogue_and_default_is_always_bought()
     {
@@ -81,6 +99,20 @@ public class PermTests
         run.Boot(Scenes.Level);
         Assert.Equal([true, true, true, false, false], scr_Perm.skin_models.Take(5).Select(s => s.gekauft));
         Assert.Equal("human", scr_Perm.skin_selected!.str_skin);
+    }
+
+    [Fact]
+    public void A_save_with_null_lists_loads_as_empty_lists_and_keeps_the_catalogues_flags()
+    {
+        using var folder = new TempFolder();
+        var data = new Data { l_skin = null, l_gekauft = null, skin_selected = "human", i_coins = 7 };
+        Assert.True(DataFile.Write(folder.File("data.dat"), data, out _));
+        using var run = new GameRun(folder.Path);
+        run.Boot(Scenes.Level);
+        Assert.Empty(scr_Perm.l_skin);
+        Assert.Empty(scr_Perm.l_gekauft);
+        Assert.Equal(7, scr_Perm.i_coinsValue);
+        Assert.Equal([true, false, false], scr_Perm.skin_models.Take(3).Select(s => s.gekauft));
     }
 
     public static TheoryData<string, byte[]> Damaged => new()
@@ -108,27 +140,18 @@ public class PermTests
     {
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.File("data.dat"), bytes);
-        var lines = new List<string>();
-        void Listen(LogType t, string m) { if (t == LogType.Warning) lines.Add(m); }
-        Debug.MessageLogged += Listen;
-        try
-        {
-            using var run = new GameRun(folder.Path);
-            run.Boot(Scenes.Level);
-            Assert.Equal(0, scr_Perm.i_level);
-            Assert.Equal("default", scr_Perm.skin_selected!.str_skin);
-            Assert.Single(lines, l => l.Contains("data.dat.damaged"));
-            Assert.Equal(bytes, File.ReadAllBytes(folder.File("data.dat.damaged")));
-            scr_Perm.i_level = 3;
-            scr_Perm.Save();
-            Assert.Equal(bytes, File.ReadAllBytes(folder.File("data.dat.damaged")));
-            Assert.True(DataFile.TryRead(folder.File("data.dat"), out var saved, out _), what);
-            Assert.Equal(3, saved!.i_level);
-        }
-        finally
-        {
-            Debug.MessageLogged -= Listen;
-        }
+        using var log = new LogLines();
+        using var run = new GameRun(folder.Path);
+        run.Boot(Scenes.Level);
+        Assert.Equal(0, scr_Perm.i_level);
+        Assert.Equal("default", scr_Perm.skin_selected!.str_skin);
+        Assert.Single(log.Lines, l => l.Contains("data.dat.damaged"));
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("data.dat.damaged")));
+        scr_Perm.i_level = 3;
+        scr_Perm.Save();
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("data.dat.damaged")));
+        Assert.True(DataFile.TryRead(folder.File("data.dat"), out var saved, out _), what);
+        Assert.Equal(3, saved!.i_level);
     }
 
     [Theory]

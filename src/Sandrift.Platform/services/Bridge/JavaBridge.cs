@@ -67,5 +67,6 @@ public static class JavaBridge
         Register(activity);
         var current = new AndroidJavaObject(activity);
         Register(new JavaClassDefinition(PlayerClass).StaticField(CurrentActivityField, () => current));
+        PublisherSdk.Register();
     }
 }

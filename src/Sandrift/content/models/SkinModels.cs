@@ -5,7 +5,7 @@ namespace Sandrift;
 /// A skin is modelled in its own frame with its front along −Z: the pusher turns it round, so the camera
 /// looks at its back (+Z) and the blade sits ahead of its nose.
 /// </summary>
-internal static class SkinModels
+internal static partial class SkinModels
 {
     public static readonly Color DefaultBody = new(1f, 0.42f, 0.36f);
 
@@ -21,6 +21,12 @@ internal static class SkinModels
     /// </summary>
     public const float BladeHeight = 0.8f;
 
+    /// <summary>
+    /// How far the pusher's body (its blade and colliders) stands ahead of the pusher's centre, where the skin
+    /// stands: with the skin further back, the camera sees the pile in front of the blade over the skin.
+    /// </summary>
+    public const float BladeAhead = 0.45f;
+
     /// <summary>The blade's face in its body's frame (the floor's top is at y = −1).</summary>
     public const float BladeFace = 0.875f;
 
@@ -35,10 +41,11 @@ internal static class SkinModels
 
     /// <summary>
     /// The dozer blade in its body's frame (front +Z, top of the floor at y = −1): 1.6 wide, the pusher's
-    /// width, with its arms reaching back under the skin, which stands <paramref name="ahead"/> further back.
+    /// width, with its arms reaching back under the skin, which stands <see cref="BladeAhead"/> further back.
     /// </summary>
-    public static Mesh Blade(float ahead)
+    public static Mesh Blade()
     {
+        const float ahead = BladeAhead;
         float mid = (BladeBottom + BladeTop) * 0.5f, plate = BladeTop - BladeBottom;
         float armFront = BladeFace - 0.15f, armBack = 0.17f - ahead;
         var arm = MeshKit.RoundedBox(new Vector3(0.1f, 0.1f, armFront - armBack), 0.03f, Steel, 1);

@@ -11,13 +11,9 @@ namespace Sandrift.Content.Scenes;
 /// </summary>
 public static class CanvasModelScene
 {
-    public const int BuildIndex = 92;
-
     public static readonly Color Panel = new(0.2f, 0.4f, 0.9f), Front = new(1f, 0.1f, 0.1f), Frame = new(0.1f, 0.8f, 0.2f), Clipped = new(1f, 0.9f, 0.1f);
 
-    public static void Register() => SceneManager.Register(BuildIndex, "CanvasModels", Build);
-
-    static void Build()
+    public static void Build()
     {
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>();

@@ -12,12 +12,6 @@ public static partial class LevelScene
     /// <summary>Degrees the play camera looks down: the pusher sits in the lower third, the track ahead above it.</summary>
     public const float CameraPitch = 42f;
 
-    /// <summary>
-    /// How far the pusher's body (its blade and colliders) stands ahead of the pusher's centre, where the skin
-    /// stands: with the skin further back, the camera sees the pile in front of the blade over the skin.
-    /// </summary>
-    public const float BladeAhead = 0.45f;
-
     /// <summary>Depth of the collect wall's collider behind the blade's face.</summary>
     const float CollectWallDepth = 1.6f;
     /// <summary>Thickness of each wing's collider, the visible wing on its inner side.</summary>
@@ -94,8 +88,8 @@ public static partial class LevelScene
         // Every part that carries a collider is tagged too: a trigger sees the collider that touched it, and the bomb
         // goes off only for the pusher's own parts.
         var body = new GameObject("Body", root.transform) { tag = "Player", layer = ProjectSettings.Player };
-        body.transform.localPosition = new Vector3(0f, 0f, BladeAhead);
-        var blade = SkinModels.Blade(BladeAhead);
+        body.transform.localPosition = new Vector3(0f, 0f, SkinModels.BladeAhead);
+        var blade = SkinModels.Blade();
         body.AddComponent<MeshFilter>().sharedMesh = blade;
         body.AddComponent<MeshRenderer>().sharedMaterial = t.skinMaterial;
         // The collect wall's face is the blade's; behind it the wall is thick enough that a ball the pusher meets at
@@ -152,7 +146,7 @@ public static partial class LevelScene
     static GameObject PerfectZone(scr_Player player, Transform pusher)
     {
         var zone = new GameObject("Perfect");
-        zone.transform.position = PusherStart + new Vector3(0f, -0.5f, 3.6f + BladeAhead);
+        zone.transform.position = PusherStart + new Vector3(0f, -0.5f, 3.6f + SkinModels.BladeAhead);
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(4f, 1f, 4.4f);

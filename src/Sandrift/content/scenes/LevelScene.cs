@@ -33,6 +33,7 @@ public static partial class LevelScene
         var sounds = SharedObjects.Sounds();
         var ad = SharedObjects.Ads(game);
         SharedObjects.EventSystem();
+        SharedObjects.Notifications();
         Clouds(game);
 
         var counter = CurrencyLayout.Build();
@@ -40,10 +41,15 @@ public static partial class LevelScene
         var hud = HudLayout.Build(game);
         var end = EndLayout.Build(game, counter);
         SharedObjects.FadeCanvas();
-        new GameObject("Back").AddComponent<ui_escapeBack>().backs = menu.Backs;
+        var back = new GameObject("Back").AddComponent<ui_escapeBack>();
+        // Dialogs first: they sit over the panels.
+        back.backs = [end.Rate.transform.Find("Close")!.GetComponent<Button>()!, end.Revive.transform.Find("no2")!.GetComponent<Button>()!,
+            end.Revive.transform.Find("no")!.GetComponent<Button>()!, .. menu.Backs];
+        back.blockers = [end.Rate, end.Revive, end.WinPanel, end.LosePanel, .. menu.Consent.objs];
 
         game.obj_revive = end.Revive;
         game.ad = ad;
+        foreach (var notice in end.WinPanel.GetComponentsInChildren<scr_CheckInternet>(includeInactive: true)) notice.ad = ad;
         game.player = player;
         game.PP = menu.Consent;
         game.sound = sounds;
@@ -53,6 +59,7 @@ public static partial class LevelScene
         game.can_menu = menu.Canvas;
         game.GameUI = menu.GameUI;
         game.ShopUI = menu.ShopUI;
+        ad.shop = menu.ShopUI.GetComponent<scr_Shop>();
         game.can_map = menu.MapCanvas;
         game.obj_blur = end.Blur;
         game.obj_winPanel = end.WinPanel;

@@ -1,48 +1,71 @@
-using ButtonColor = Sandrift.scr_Colors.ButtonColor;
-
 namespace Sandrift;
 
 /// <summary>
-/// Scene 2, the island map, as it stands until the map screen is built: the islands' sea with a back button
-/// to the level, and the currency counter showing gems.
+/// Scene 2, the island map: the islands in a row along +X on a turquoise sea, the camera that glides from one to
+/// the next, the map with its screen, the gem counter, sounds, ads and the reminders.
 /// </summary>
 public static class MapScene
 {
+    /// <summary>
+    /// The map camera stands this high before an island by the aspect's offset and looks along +X, tilted down so
+    /// that the island sits a little above the middle of the screen, clear of the buttons below it.
+    /// </summary>
+    public const float CameraHeight = 3.4f, CameraFov = 56f, IslandAboveCentre = 4.4f;
+
+    public static readonly Color Sky = new(0.55f, 0.85f, 0.97f), Sea = Kit.Hex(0x2FB5DE);
+
     public static void Build()
     {
+        var t = Templates.Get();
         SharedObjects.ProgressStore();
         new GameObject("Colors").AddComponent<scr_Colors>();
 
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
+        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = cameraGo.AddComponent<Camera>();
         cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.25f, 0.72f, 0.88f);
-        RenderSettings.fog = false;
-        RenderSettings.skybox = null;
+        cam.backgroundColor = Sky;
+        cam.fieldOfView = CameraFov;
+        float offset = scr_CameraMapMove.Offset((float)Screen.width / Screen.height, Screen.width, Screen.height);
+        cameraGo.transform.localPosition = new Vector3(offset, CameraHeight, 0f);
+        float pitch = MathF.Atan2(CameraHeight, -offset) * 180f / MathF.PI + IslandAboveCentre;
+        cameraGo.transform.localRotation = Kit.Euler(pitch, 90f, 0f);
+        Surroundings(t.islands.Count);
+
+        var mapGo = new GameObject("Map");
+        var map = mapGo.AddComponent<scr_Map>();
+        map.l_islands = [.. t.islands];
+        var mover = cameraGo.AddComponent<scr_CameraMapMove>();
+        mover.map = map;
 
         var counter = CurrencyLayout.Build();
         counter.gameObject.AddComponent<ui_gemCounter>();
-        var sounds = SharedObjects.Sounds();
-        SharedObjects.Ads();
+        map.sound = SharedObjects.Sounds();
+        map.ad = SharedObjects.Ads(map: map);
         SharedObjects.EventSystem();
+        SharedObjects.Notifications();
 
-        var canvas = UiKit.ScreenCanvas("can_mapScreen", 10);
-        var t = canvas.transform;
-        (float X, float Y, float D)[] islands = [(-170f, 240f, 300f), (190f, 20f, 260f), (-120f, -260f, 280f)];
-        foreach (var (x, y, d) in islands)
-        {
-            UiKit.Image(t, "Shallows", UiKit.BigCircle, new Color(0.55f, 0.9f, 0.95f), UiKit.Centre, new Vector2(x, y - 8f), new Vector2(d * 1.3f));
-            UiKit.Image(t, "Sand", UiKit.BigCircle, new Color(0.98f, 0.86f, 0.6f), UiKit.Centre, new Vector2(x, y), new Vector2(d));
-            UiKit.Image(t, "Grass", UiKit.BigCircle, new Color(0.45f, 0.8f, 0.4f), UiKit.Centre, new Vector2(x - d * 0.06f, y + d * 0.06f), new Vector2(d * 0.62f));
-        }
-        UiKit.Ribbon(t, "ISLANDS", UiKit.Hsv(130, 0.8f, 0.8f), UiKit.Top, new Vector2(0f, -220f));
-        UiKit.Label(t, "Soon", "Your islands are being built.\nCome back soon!", 40, UiKit.Bottom, new Vector2(0f, 380f), new Vector2(640f, 130f));
-        var back = UiButtons.Make(t, "Back", UiKit.Bottom, new Vector2(0f, 200f), new Vector2(360f, 124f), ButtonColor.blau, "BACK", Icons.Back, () =>
-        {
-            sounds.aud!.PlayOneShot(sounds.ac_but);
-            scr_Fade.FadeStart(Scenes.Level);
-        }, fontSize: 48);
+        var back = MapLayout.Build(map, mover, counter);
         SharedObjects.FadeCanvas();
-        new GameObject("Back").AddComponent<ui_escapeBack>().backs = [back.GetComponent<Button>()!];
+        new GameObject("Back").AddComponent<ui_escapeBack>().backs = [back];
+    }
+
+    /// <summary>The sea to the horizon, a soft haze over the far islands, and the sun.</summary>
+    static void Surroundings(int islands)
+    {
+        Kit.Model("Sea", null, MeshKit.Plane(400f, 400f, Sea), new Vector3(150f, -0.08f, 0f));
+        // A pale shoal marks where each island will rise, so an empty map still shows where to build.
+        var shoal = MeshKit.Cylinder(1.35f, 0.02f, Kit.Shade(Sea, 1.25f), 18);
+        for (int i = 0; i < islands; i++) Kit.Model("Shoal" + i, null, shoal, new Vector3(5f * i, -0.07f, 0f));
+        RenderSettings.skybox = null;
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = Sky;
+        RenderSettings.fogStartDistance = 9f;
+        RenderSettings.fogEndDistance = 40f;
+        RenderSettings.ambientLight = new Color(0.58f, 0.58f, 0.64f);
+        var sun = new GameObject("Directional Light").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.transform.rotation = Quaternion.Euler(50f, 60f, 0f);
+        sun.intensity = 0.72f;
+        sun.color = new Color(1f, 0.97f, 0.9f);
     }
 }

@@ -5,24 +5,11 @@ namespace Sandrift.Content.Scenes;
 
 /// <summary>
 /// One theme's decorations and end pieces side by side on its ground, close to the camera, to judge the models
-/// (the track preview shows them where the game puts them, far at the sides). Build index 400 + the theme's
-/// number (0 beach … 6 bonus); 410 + theme shows the end pieces; 420 shows the obstacles and the ball shapes.
+/// (the track preview shows them where the game puts them, far at the sides), or the obstacles and the ball
+/// shapes; the previews <c>gallery-THEME</c>, <c>gallery-THEME-ends</c> and <c>gallery-obstacles</c>.
 /// </summary>
 public static class ModelGalleryScene
 {
-    public const int Decorations = 400, EndPieces = 410, Obstacles = 420;
-
-    public static void Register()
-    {
-        for (int t = 0; t < Templates.Themes.Length; t++)
-        {
-            int theme = t;
-            SceneManager.Register(Decorations + t, $"Gallery-{Templates.Themes[t]}", () => Build(theme, ends: false));
-            SceneManager.Register(EndPieces + t, $"GalleryEnd-{Templates.Themes[t]}", () => Build(theme, ends: true));
-        }
-        SceneManager.Register(Obstacles, "GalleryObstacles", BuildObstacles);
-    }
-
     static Templates Stage(Color ground, Vector3 cameraAt, Vector3 lookAt)
     {
         var t = Templates.Get();
@@ -48,7 +35,7 @@ public static class ModelGalleryScene
         return t;
     }
 
-    static void Build(int theme, bool ends)
+    public static void Build(int theme, bool ends)
     {
         var t = Templates.Get();
         var items = ends ? t.ends[theme] : t.decorations[theme];
@@ -70,7 +57,7 @@ public static class ModelGalleryScene
         }
     }
 
-    static void BuildObstacles()
+    public static void BuildObstacles()
     {
         var t = Stage(SandGround, new Vector3(0f, 3.2f, -5.5f), new Vector3(0f, -0.6f, 3f));
         var stage = Object.Instantiate(t.stage);

@@ -46,13 +46,21 @@ public static class SharedObjects
         return strip;
     }
 
-    /// <summary>A scene's ad glue with its banner strip.</summary>
+    /// <summary>The come-back reminders, scheduled whenever the game goes to the background from this scene.</summary>
+    public static scr_Notification Notifications() => new GameObject("Notification").AddComponent<scr_Notification>();
+
+    /// <summary>A scene's ad glue with its banner strip, and the ad test panel (hidden unless asked for).</summary>
     public static scr_AD Ads(scr_Game? game = null, scr_Map? map = null)
     {
-        var ad = new GameObject("AD").AddComponent<scr_AD>();
+        var go = new GameObject("AD");
+        var ad = go.AddComponent<scr_AD>();
         ad.game = game;
         ad.map = map;
         ad.img_bannerBack = BannerBack();
+        var panel = new GameObject("BriskoAdsTest");
+        var test = panel.AddComponent<BriskoAdsTest>();
+        test.enabled = false;
+        panel.AddComponent<ui_adPanelKey>().panel = test;
         return ad;
     }
 }

@@ -10,16 +10,12 @@ namespace Sandrift.Content.Scenes;
 /// </summary>
 public static class TestScene
 {
-    public const int BuildIndex = 90;
-
     /// <summary>The fog colour, which is also the sky at the horizon.</summary>
     public static readonly Color FogColor = new(0.70f, 0.86f, 0.95f);
     /// <summary>The sky overhead.</summary>
     public static readonly Color SkyTint = new(0.30f, 0.58f, 0.92f);
 
-    public static void Register() => SceneManager.Register(BuildIndex, "RenderTest", Build);
-
-    static void Build()
+    public static void Build()
     {
         RenderSettings.fog = true;
         RenderSettings.fogColor = FogColor;
@@ -108,7 +104,7 @@ public static class TestScene
         confetti.shape.radius = 0.5f;
         confetti.renderer.renderMode = ParticleRenderMode.Confetti;
 
-        // A UI panel with a title text joins here once the canvas, image and text components exist.
+        new GameObject("AppEvents").AddComponent<AppEventLog>();
     }
 
     static GameObject Solid(string name, Mesh mesh, Material? material)

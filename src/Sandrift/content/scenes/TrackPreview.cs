@@ -24,8 +24,8 @@ public sealed class TrackPreview : Behaviour
         float z = view switch
         {
             // 6 before the first cup, 16 before the end piece.
-            TrackPreviewScene.View.Cup => 60.5f - 6f,
-            TrackPreviewScene.View.End => 61.5f * scr_Perm.i_stages + 5f - 16f,
+            TrackPreviewScene.View.Cup => LevelRules.StageEnd(0) + 0.5f - 6f,
+            TrackPreviewScene.View.End => LevelRules.StageStart(scr_Perm.i_stages) + 5f - 16f,
             _ => 1f,
         };
         pusher!.position = new Vector3(0f, 0f, z);

@@ -5,27 +5,12 @@ namespace Sandrift.Content.Scenes;
 
 /// <summary>
 /// A level's track as the play camera sees it, without the pusher's controls or the UI: the progress store,
-/// the theme selector, the sky colours and a controller that builds the level. Build index 91 shows level 0;
-/// 100 + L shows level L from the start, 200 + L its first cup and 300 + L its end piece (L from 0 to 59).
-/// The screenshot command photographs these.
+/// the theme selector, the sky colours and a controller that builds the level, seen from its start, its first
+/// cup or its end piece: the previews <c>track-LEVEL</c>, <c>track-LEVEL-cup</c> and <c>track-LEVEL-end</c>.
 /// </summary>
 public static class TrackPreviewScene
 {
-    public const int BuildIndex = 91, StartViews = 100, CupViews = 200, EndViews = 300;
-
     public enum View { Start, Cup, End }
-
-    public static void Register()
-    {
-        SceneManager.Register(BuildIndex, "TrackPreview", () => Build(0, View.Start));
-        for (int level = 0; level < 60; level++)
-        {
-            int l = level;
-            SceneManager.Register(StartViews + l, $"TrackPreview{l}", () => Build(l, View.Start));
-            SceneManager.Register(CupViews + l, $"TrackPreviewCup{l}", () => Build(l, View.Cup));
-            SceneManager.Register(EndViews + l, $"TrackPreviewEnd{l}", () => Build(l, View.End));
-        }
-    }
 
     static readonly Color Water = new(0.2f, 0.72f, 0.85f);
 

@@ -14,8 +14,8 @@ internal static class CurrencyLayout
         var icon = UiKit.Image(root, "Icon", Icons.Coin(92f), Color.white, UiKit.Centre, new Vector2(-96f, 0f), new Vector2(92f));
         var outline = icon.gameObject.AddComponent<Outline>();
         outline.effectDistance = new Vector2(3f, -3f);
-        var value = UiKit.Label(root, "Value", "0", 46, UiKit.Centre, new Vector2(26f, 2f), new Vector2(170f, 70f), align: TextAnchor.MiddleRight);
-        value.rectTransform.anchoredPosition = new Vector2(14f, 2f);
+        // From the icon's right edge to the pill's right end, so a long balance shrinks before it reaches the icon.
+        var value = UiKit.OneLineShrinking(UiKit.Label(root, "Value", "0", 46, UiKit.Centre, new Vector2(36f, 2f), new Vector2(150f, 70f), align: TextAnchor.MiddleRight));
         var counter = root.gameObject.AddComponent<scr_CoinGems>();
         counter.Coin = Icons.Coin(92f);
         counter.Gem = Icons.Gem(92f);

@@ -32,9 +32,10 @@ internal static class HudLayout
         progress.obj_ticks = ticks;
         progress.img_links = links;
 
-        var great = Praise(canvas.transform, "obj_greatText", "GREAT!", UiKit.Hsv(48, 0.85f, 1f), 104);
+        // Inside the in-game group, which the level's end hides: the last stage's praise never shows over the win panel.
+        var great = Praise(ui.transform, "obj_greatText", "GREAT!", UiKit.Hsv(48, 0.85f, 1f), 104);
         great.AddComponent<ui_greatText>();
-        var perfect = Praise(canvas.transform, "obj_perfectText", "PERFECT!", UiKit.Hsv(300, 0.55f, 1f), 112);
+        var perfect = Praise(ui.transform, "obj_perfectText", "PERFECT!", UiKit.Hsv(300, 0.55f, 1f), 112);
         var hue = perfect.AddComponent<anim_colorChange>();
         hue.txt_color = [perfect.GetComponent<Text>()!];
         hue.fl_colorHStart = 280f;

@@ -143,6 +143,13 @@ internal static class Icons
         p.Fill(q => Intersect(MathF.Abs(Circle(q, V(0.02f, 0f), 0.64f)) - 0.07f, -(q.X - 0.3f)), Color.white);
     });
 
+    /// <summary>The speaker with sound off: the same body, a cross where the waves were.</summary>
+    public static Sprite SpeakerOff => Make("speaker-off", p =>
+    {
+        p.Fill(q => Union(Box(q, V(-0.5f, 0f), V(0.16f, 0.22f), 0.05f), Polygon(q, [V(-0.42f, 0.22f), V(0.02f, 0.56f), V(0.02f, -0.56f), V(-0.42f, -0.22f)]) - 0.03f), Color.white);
+        p.Fill(q => Union(Segment(q, V(0.24f, 0.24f), V(0.68f, -0.24f), 0.075f), Segment(q, V(0.24f, -0.24f), V(0.68f, 0.24f), 0.075f)), Color.white);
+    });
+
     public static Sprite Vibrate => Make("vibrate", p =>
     {
         p.Fill(q => Subtract(Box(q, Vector2.Zero, V(0.3f, 0.6f), 0.12f), Box(q, V(0f, 0.02f), V(0.19f, 0.44f), 0.04f)), Color.white);

@@ -23,7 +23,8 @@ internal static class MenuLayout
         caption.gameObject.AddComponent<ui_level>();
         UiKit.Label(g, "Goal", "Sweep the balls into the cups!", 34, UiKit.Top, new Vector2(0f, -300f), new Vector2(640f, 60f), new Color(1f, 0.96f, 0.75f));
 
-        var hint = UiKit.Rect(g, "TapHint", UiKit.Bottom, new Vector2(0f, 400f), new Vector2(600f, 220f));
+        // High enough that the shaking hand stays clear of the skins and map buttons below.
+        var hint = UiKit.Rect(g, "TapHint", UiKit.Bottom, new Vector2(0f, 425f), new Vector2(600f, 220f));
         var tap = UiKit.Label(hint, "Tap", "TAP TO PLAY", 64, UiKit.Centre, new Vector2(0f, 50f), new Vector2(600f, 90f));
         tap.gameObject.AddComponent<anim_NANI>();
         UiKit.Label(hint, "Drag", "drag to steer", 34, UiKit.Centre, new Vector2(0f, -10f), new Vector2(600f, 50f), new Color(1f, 1f, 1f, 0.9f));
@@ -41,12 +42,33 @@ internal static class MenuLayout
 
         // The map button lives on its own canvas, under the menu's panels: the controller hides it when play starts.
         var mapCanvas = UiKit.ScreenCanvas("can_map", 9);
-        UiButtons.Make(mapCanvas.transform, "Map", UiKit.Bottom, new Vector2(170f, 175f), new Vector2(300f, 124f), ButtonColor.grün, "MAP", Icons.Map, () => game.Button("map"), fontSize: 44);
+        var mapButton = UiButtons.Make(mapCanvas.transform, "Map", UiKit.Bottom, new Vector2(170f, 175f), new Vector2(300f, 124f), ButtonColor.grün, "MAP", Icons.Map, () => game.Button("map"), fontSize: 44);
+        IslandPreview(mapButton.transform);
 
         var (shop, shopBack) = ShopLayout.Build(t, game, gameUI);
         (options, var optionsClose) = OptionsLayout.Build(t, game);
         // Over every other screen, the counter included, until the terms are accepted.
         var consent = ConsentLayout.Build(UiKit.ScreenCanvas("can_consent", 60).transform, game);
         return new MenuUi(canvas, gameUI, shop, mapCanvas, consent, options, [optionsClose, shopBack]);
+    }
+
+    /// <summary>Island preview scale on the button: the preview's own placement is the map's, this fits it over the button.</summary>
+    const float PreviewScale = 0.46f;
+
+    /// <summary>The island being built, standing on the map button, and the marker that says a piece is affordable.</summary>
+    static void IslandPreview(Transform mapButton)
+    {
+        // The preview sits at (136, −18.5) of this element, scaled by it: the element is placed so the island stands on the button.
+        var holder = UiKit.Rect(mapButton, "IslandPreview", UiKit.Centre, new Vector2(-136f * PreviewScale, 18.5f * PreviewScale + 84f), Vector2.Zero);
+        holder.localScale = new Vector3(PreviewScale);
+        var preview = holder.gameObject.AddComponent<scr_temp_menuMap>();
+        preview.l_prefabs = [.. Templates.Get().islands];
+
+        var nani = UiKit.Image(mapButton, "Nani", Sprites.Circle(64f), new Color(0.95f, 0.22f, 0.25f), UiKit.Centre, new Vector2(134f, 50f), new Vector2(56f));
+        var mark = UiKit.Label(nani.transform, "Mark", "!", 44, UiKit.Centre, new Vector2(0f, 2f), new Vector2(56f, 56f));
+        mark.raycastTarget = false;
+        nani.gameObject.AddComponent<anim_NANI>();
+        nani.gameObject.SetActive(false);
+        preview.nani = nani.gameObject;
     }
 }

@@ -13,8 +13,8 @@ internal static class OptionsLayout
         var face = UiKit.Panel(t, "Panel", UiKit.Centre, new Vector2(0f, 0f), new Vector2(600f, 560f));
         UiKit.Ribbon(t, "OPTIONS", UiKit.Hsv(205, 0.8f, 0.95f), UiKit.Centre, new Vector2(0f, 290f));
 
-        Row(face, "Sound", "SOUND", Icons.Speaker, new Vector2(0f, 60f), game, haptics: false);
-        Row(face, "Vibration", "VIBRATION", Icons.Vibrate, new Vector2(0f, -110f), game, haptics: true);
+        Row(face, "Sound", "SOUND", Icons.Speaker, Icons.SpeakerOff, new Vector2(0f, 60f), game, haptics: false);
+        Row(face, "Vibration", "VIBRATION", Icons.Vibrate, Icons.Vibrate, new Vector2(0f, -110f), game, haptics: true);
 
         var close = UiButtons.Round(t, "Close", UiKit.Centre, new Vector2(262f, 252f), 96f, ButtonColor.rot, Icons.Close, () =>
         {
@@ -24,15 +24,17 @@ internal static class OptionsLayout
         return (options, close.GetComponent<Button>()!);
     }
 
-    static void Row(Transform face, string name, string title, Sprite icon, Vector2 position, scr_Game game, bool haptics)
+    /// <param name="iconOff">The badge's picture while the switch is off (the speaker crossed out).</param>
+    static void Row(Transform face, string name, string title, Sprite icon, Sprite iconOff, Vector2 position, scr_Game game, bool haptics)
     {
         var row = UiKit.Rounded(face, name, UiKit.PanelInset, UiKit.Centre, position, new Vector2(520f, 140f), 28f).transform;
         var badge = UiKit.Rounded(row, "Badge", UiKit.PanelRim, UiKit.Centre, new Vector2(-196f, 0f), new Vector2(96f), 24f);
-        UiKit.Image(badge.transform, "Icon", icon, Color.white, UiKit.Centre, Vector2.Zero, new Vector2(70f));
-        UiKit.Label(row, "Title", title, 34, UiKit.Centre, new Vector2(-12f, 0f), new Vector2(230f, 60f), UiKit.Ink, outline: false, align: TextAnchor.MiddleLeft);
+        var picture = UiKit.Image(badge.transform, "Icon", icon, Color.white, UiKit.Centre, Vector2.Zero, new Vector2(70f));
+        // Between the badge and the switch with a clear gap to each; a longer title shrinks rather than touch them.
+        UiKit.OneLineShrinking(UiKit.Label(row, "Title", title, 32, UiKit.Centre, new Vector2(-17f, 0f), new Vector2(214f, 60f), UiKit.Ink, outline: false, align: TextAnchor.MiddleLeft));
 
         // The switch: three layers coloured by its state (green on, red off) and its ON/OFF text.
-        var sw = UiKit.Rect(row, "Switch", UiKit.Centre, new Vector2(170f, 0f), new Vector2(150f, 92f));
+        var sw = UiKit.Rect(row, "Switch", UiKit.Centre, new Vector2(182f, 0f), new Vector2(132f, 92f));
         var back = UiKit.Image(sw, "Back", Icons.RoundedShade(30f), Color.white, UiKit.Centre, new Vector2(0f, -7f), sw.sizeDelta);
         var bottom = UiKit.Image(sw, "Bottom", Sprites.RoundedRect(30f), Color.white, UiKit.Centre, Vector2.Zero, sw.sizeDelta, raycast: true);
         var front = UiKit.Image(sw, "Front", Sprites.RoundedRect(24f), Color.white, UiKit.Centre, new Vector2(0f, 3f), sw.sizeDelta - new Vector2(14f, 18f));
@@ -50,5 +52,9 @@ internal static class OptionsLayout
             game.Button("");
         });
         sw.gameObject.AddComponent<anim_button>();
+        var shows = picture.gameObject.AddComponent<ui_toggleIcon>();
+        shows.toggle = toggle;
+        shows.spr_on = icon;
+        shows.spr_off = iconOff;
     }
 }

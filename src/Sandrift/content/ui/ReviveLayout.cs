@@ -12,27 +12,35 @@ internal static class ReviveLayout
     {
         var dialog = UiKit.Group(parent, "obj_revive", active: false);
         var t = dialog.transform;
-        var face = UiKit.Panel(t, "Card", UiKit.Centre, new Vector2(0f, 40f), new Vector2(600f, 640f));
-        UiKit.Ribbon(t, "SECOND CHANCE", UiKit.Hsv(205, 0.85f, 0.95f), UiKit.Centre, new Vector2(0f, 360f), 640f, 54);
+        // Top to bottom inside the card: the ring with its heart, the question, the no-video notice (in a
+        // place of its own, so it never hides the ring), the video button.
+        var face = UiKit.Panel(t, "Card", UiKit.Centre, new Vector2(0f, 40f), new Vector2(600f, 720f));
+        UiKit.Ribbon(t, "SECOND CHANCE", UiKit.Hsv(205, 0.85f, 0.95f), UiKit.Centre, new Vector2(0f, 400f), 640f, 54);
 
-        UiKit.Image(face, "RingBack", Sprites.Ring(250f, 26f), UiKit.PanelInset, UiKit.Centre, new Vector2(0f, 110f), new Vector2(250f));
-        var ring = UiKit.Image(face, "Ring", Sprites.Ring(250f, 26f), UiKit.Hsv(45, 0.9f, 1f), UiKit.Centre, new Vector2(0f, 110f), new Vector2(250f));
+        var ringAt = new Vector2(0f, 160f);
+        UiKit.Image(face, "RingBack", Sprites.Ring(230f, 24f), UiKit.PanelInset, UiKit.Centre, ringAt, new Vector2(230f));
+        var ring = UiKit.Image(face, "Ring", Sprites.Ring(230f, 24f), UiKit.Hsv(45, 0.9f, 1f), UiKit.Centre, ringAt, new Vector2(230f));
         ring.type = Image.Type.Filled;
         ring.fillMethod = Image.FillMethod.Radial360;
         ring.fillOrigin = (int)Image.Origin360.Top;
         ring.fillClockwise = false;
-        var heart = UiKit.Image(face, "Heart", Icons.Heart, UiKit.Hsv(355, 0.75f, 0.98f), UiKit.Centre, new Vector2(0f, 110f), new Vector2(140f));
+        var heart = UiKit.Image(face, "Heart", Icons.Heart, UiKit.Hsv(355, 0.75f, 0.98f), UiKit.Centre, ringAt, new Vector2(130f));
         heart.gameObject.AddComponent<anim_NANI>();
-        UiKit.Label(face, "Ask", "Keep your run going?", 40, UiKit.Centre, new Vector2(0f, -70f), new Vector2(540f, 70f), UiKit.Ink, outline: false);
+        UiKit.Label(face, "Ask", "Keep your run going?", 40, UiKit.Centre, new Vector2(0f, -5f), new Vector2(540f, 70f), UiKit.Ink, outline: false);
 
         var offline = UiKit.Group(face, "obj_InternetOFF", active: false);
-        UiKit.Rounded(offline.transform, "Plate", new Color(0.08f, 0.05f, 0.2f, 0.8f), UiKit.Centre, new Vector2(0f, 110f), new Vector2(520f, 150f), 30f);
-        UiKit.Label(offline.transform, "Note", "No video right now.\nCheck your connection.", 34, UiKit.Centre, new Vector2(0f, 110f), new Vector2(500f, 130f));
+        UiKit.Rounded(offline.transform, "Plate", new Color(0.08f, 0.05f, 0.2f, 0.8f), UiKit.Centre, new Vector2(0f, -105f), new Vector2(520f, 100f), 26f);
+        UiKit.Label(offline.transform, "Note", "No video right now.\nCheck your connection.", 30, UiKit.Centre, new Vector2(0f, -105f), new Vector2(500f, 90f));
 
-        var but = UiButtons.Make(face, "Watch", UiKit.Centre, new Vector2(0f, -190f), new Vector2(440f, 136f), ButtonColor.grün, "REVIVE", Icons.Video,
-            () => game.Button("Revive"), gloss: true, shine: true, fontSize: 54);
-        var no2 = UiButtons.TextButton(t, "no2", "No, thanks", UiKit.Centre, new Vector2(0f, -370f), () => game.Button("NoRevive"));
-        var no = UiButtons.TextButton(t, "no", "No, thanks", UiKit.Centre, new Vector2(0f, -370f), () => game.Button("NoRevive"));
+        // No sunburst behind this button: inside the card it would draw over the card, its text and the button.
+        var but = UiButtons.Make(face, "Watch", UiKit.Centre, new Vector2(0f, -250f), new Vector2(440f, 136f), ButtonColor.grün, "REVIVE", Icons.Video,
+            () => game.Button("Revive"), gloss: true, fontSize: 54);
+        var usable = but.AddComponent<ui_buttonUsable>();
+        usable.button = but.GetComponent<Button>();
+        usable.obj_unusableWhile = offline;
+        usable.dimmed = [.. but.transform.Find("Content")!.GetComponentsInChildren<Graphic>(includeInactive: true)];
+        var no2 = UiButtons.TextButton(t, "no2", "No, thanks", UiKit.Centre, new Vector2(0f, -400f), () => game.Button("NoRevive"));
+        var no = UiButtons.TextButton(t, "no", "No, thanks", UiKit.Centre, new Vector2(0f, -400f), () => game.Button("NoRevive"));
         no.SetActive(false);
         no2.SetActive(false);
 

@@ -3,42 +3,91 @@ using ButtonColor = Sandrift.scr_Colors.ButtonColor;
 namespace Sandrift;
 
 /// <summary>
-/// The skins screen as it stands until the shop is built: a panel of skin tiles, the worn one ticked, and a
-/// back button that returns to the menu the way the shop's own back action does.
+/// The skins screen: a large turning preview of the worn skin on its podium, the sliding grid of three pages of
+/// six tiles behind a mask (so the neighbouring pages never show, however wide the window), the arrows and page
+/// dots, the action buttons of each page and the back button. <see cref="scr_Shop"/> builds the tiles and
+/// previews into it when it first starts.
 /// </summary>
 internal static class ShopLayout
 {
+    /// <summary>Where the preview's models stand: the preview sits 380 above this point (the shop's own placement).</summary>
+    static readonly Vector2 PreviewBase = new(0f, 110f);
+
+    /// <summary>The middle of the grid's visible window; tile rows sit 85 above and below it.</summary>
+    static readonly Vector2 GridCentre = new(0f, -160f);
+
     public static (GameObject Shop, Button Back) Build(Transform parent, scr_Game game, GameObject gameUI)
     {
-        var shop = UiKit.Group(parent, "ShopUI");
-        var t = shop.transform;
-        UiKit.Dim(t, "Dim", 0.45f);
-        var face = UiKit.Panel(t, "Panel", UiKit.Centre, new Vector2(0f, 20f), new Vector2(640f, 820f));
-        UiKit.Ribbon(t, "SKINS", UiKit.Hsv(280, 0.75f, 0.9f), UiKit.Centre, new Vector2(0f, 440f));
+        var t = Templates.Get();
+        // Built the first time it opens: the shop makes its tiles and previews in its first start.
+        var shopUI = UiKit.Group(parent, "ShopUI", active: false);
+        var s = shopUI.transform;
+        UiKit.Dim(s, "Dim", 0.45f);
+        var face = UiKit.Panel(s, "Panel", UiKit.Centre, new Vector2(0f, -95f), new Vector2(680f, 1070f));
+        UiKit.Ribbon(s, "SKINS", UiKit.Hsv(280, 0.75f, 0.9f), UiKit.Centre, new Vector2(0f, 455f));
 
-        var tileColor = UiKit.PanelInset;
-        for (int i = 0; i < 6; i++)
+        var shop = shopUI.AddComponent<scr_Shop>();
+        shop.game = game;
+        shop.spr_skinButton = Sprites.RoundedRect(26f);
+        shop.pref_fragezeichen = t.shopQuestion;
+        shop.pref_part = t.shopBurst;
+        var back = UiButtons.Make(s, "Back", UiKit.Centre, new Vector2(0f, -578f), new Vector2(300f, 96f), ButtonColor.blau, "BACK", Icons.Back, () =>
         {
-            float x = (i % 3 - 1) * 190f, y = 170f - i / 3 * 200f;
-            UiKit.SoftShadow(face, $"TileShadow{i}", UiKit.Centre, new Vector2(x, y), new Vector2(170f), 24f, 10f, 0.18f);
-            var tile = UiKit.Rounded(face, $"Tile{i}", i == 0 ? UiKit.Hsv(130, 0.55f, 0.9f) : tileColor, UiKit.Centre, new Vector2(x, y), new Vector2(170f), 24f);
-            if (i == 0)
-            {
-                UiKit.Image(tile.transform, "Worn", Sprites.Check(90f), Color.white, UiKit.Centre, new Vector2(0f, 8f), new Vector2(96f));
-                UiKit.Label(tile.transform, "Name", "WORN", 28, UiKit.Centre, new Vector2(0f, -56f), new Vector2(160f, 40f));
-            }
-            else UiKit.Image(tile.transform, "Locked", Sprites.QuestionMark(100f), UiKit.Shade(tileColor, 0.7f), UiKit.Centre, Vector2.Zero, new Vector2(100f));
-        }
-        UiKit.Label(face, "Soon", "New skins are on their way!", 36, UiKit.Centre, new Vector2(0f, -190f), new Vector2(560f, 60f), UiKit.Ink, outline: false);
-
-        var back = UiButtons.Make(face, "Back", UiKit.Centre, new Vector2(0f, -310f), new Vector2(340f, 120f), ButtonColor.blau, "BACK", Icons.Back, () =>
-        {
-            game.activeUI = 0;
-            gameUI.SetActive(true);
-            shop.SetActive(false);
-            scr_CoinGems.Refresh(scr_Perm.i_level % 10 != 9);
+            shop.GoBackToHome();
             game.Button("");
-        });
-        return (shop, back.GetComponent<Button>()!);
+        }, fontSize: 42);
+
+        // The preview podium, and the canvas the previews stand on.
+        var podium = PreviewBase - new Vector2(0f, 20f);
+        UiKit.SoftShadow(s, "PodiumShadow", UiKit.Centre, podium + new Vector2(0f, -8f), new Vector2(380f, 100f), 50f, 16f, 0.22f);
+        UiKit.Rounded(s, "Podium", UiKit.PanelInset, UiKit.Centre, podium, new Vector2(360f, 90f), 45f);
+        var stage = UiKit.Rect(s, "can_", UiKit.Centre, PreviewBase - new Vector2(0f, 380f), Vector2.Zero);
+        shop.can_ = stage.gameObject.AddComponent<Canvas>();
+
+        // The grid's window: 700 wide, so a page 720 to the side never shows; tall enough for the models to stand out of their tiles.
+        var window = UiKit.Rect(s, "Window", UiKit.Centre, GridCentre, new Vector2(700f, 380f));
+        window.gameObject.AddComponent<RectMask2D>();
+        // The grid slides by its local position; page p sits p pages to its right.
+        var grid = UiKit.Rect(window, "grid", UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        shop.grid = grid.gameObject;
+        var pages = new Transform[scr_Shop.Pages];
+        for (int p = 0; p < pages.Length; p++)
+        {
+            var page = UiKit.Rect(grid, $"page{p}", UiKit.Centre, new Vector2(scr_Shop.PageWidth * p, -15f), new Vector2(scr_Shop.PageWidth, 360f));
+            page.gameObject.AddComponent<ui_gridLayout>();
+            pages[p] = page;
+        }
+        (shop.tr_page0, shop.tr_page1, shop.tr_page2) = (pages[0], pages[1], pages[2]);
+
+        var left = UiButtons.Round(s, "Previous", UiKit.Centre, GridCentre + new Vector2(-318f, 0f), 84f, ButtonColor.blau, Icons.Back, () => { shop.ChangePage(-1); game.Button(""); });
+        var right = UiButtons.Round(s, "Next", UiKit.Centre, GridCentre + new Vector2(318f, 0f), 84f, ButtonColor.blau, Icons.Back, () => { shop.ChangePage(1); game.Button(""); });
+        right.transform.Find("Content")!.localScale = new Vector3(-1f, 1f, 1f);
+        (shop.obj_left, shop.obj_right) = (left, right);
+
+        var dots = new Image[scr_Shop.Pages];
+        for (int p = 0; p < dots.Length; p++)
+        {
+            dots[p] = UiKit.Image(s, $"img_page{p}", Sprites.Circle(40f), Color.white, UiKit.Centre, GridCentre + new Vector2((p - 1) * 44f, -200f), new Vector2(26f));
+            // The dots of the pages not shown are half-clear white: a dark rim keeps them visible on the light panel.
+            var rim = dots[p].gameObject.AddComponent<Outline>();
+            rim.effectColor = new Color(UiKit.Ink.r, UiKit.Ink.g, UiKit.Ink.b, 0.35f);
+            rim.effectDistance = new Vector2(2f, -2f);
+        }
+        (shop.img_page0, shop.img_page1, shop.img_page2) = (dots[0], dots[1], dots[2]);
+
+        var actions = GridCentre + new Vector2(0f, -295f);
+        var size = new Vector2(400f, 124f);
+        shop.btn_buycoin = UiButtons.Make(s, "btn_buycoin", UiKit.Centre, actions, size, ButtonColor.gold, "100", Icons.Coin(70f), () => shop.Buy(0), gloss: true);
+        shop.btn_cantbuyskincoin = UiButtons.Make(s, "btn_cantbuyskincoin", UiKit.Centre, actions, size, ButtonColor.grau, "100", Icons.Coin(70f), () => game.Button(""));
+        shop.btn_buygem = UiButtons.Make(s, "btn_buygem", UiKit.Centre, actions, size, ButtonColor.lila, "150", Icons.Gem(70f), () => shop.Buy(0), gloss: true);
+        shop.btn_cantbuyskingem = UiButtons.Make(s, "btn_cantbuyskingem", UiKit.Centre, actions, size, ButtonColor.grau, "150", Icons.Gem(70f), () => game.Button(""));
+        shop.btn_watchad = UiButtons.Make(s, "btn_watchad", UiKit.Centre, actions, size, ButtonColor.grün, "FREE", Icons.Video, () => shop.Buy(1), gloss: true);
+        shop.t_costsCoin = [Price(shop.btn_buycoin), Price(shop.btn_cantbuyskincoin)];
+        shop.t_costsGem = [Price(shop.btn_buygem), Price(shop.btn_cantbuyskingem)];
+        shop.obj_txt = UiKit.Label(s, "obj_txt", "ALL SKINS UNLOCKED!", 44, UiKit.Centre, actions, new Vector2(620f, 100f), UiKit.Ink, outline: false).gameObject;
+
+        return (shopUI, back.GetComponent<Button>()!);
     }
+
+    static Text Price(GameObject button) => button.transform.Find("Content/Label")!.GetComponent<Text>()!;
 }

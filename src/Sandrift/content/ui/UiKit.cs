@@ -110,6 +110,19 @@ internal static class UiKit
         return txt;
     }
 
+    /// <summary>
+    /// A number that must stay on one line however long it gets (balances up to ten digits): the text shrinks to
+    /// fit its rect's width instead of wrapping, down to a third of its size.
+    /// </summary>
+    public static Text OneLineShrinking(Text txt)
+    {
+        txt.horizontalOverflow = HorizontalWrapMode.Overflow;
+        txt.resizeTextForBestFit = true;
+        txt.resizeTextMaxSize = txt.fontSize;
+        txt.resizeTextMinSize = Math.Max(8, txt.fontSize / 3);
+        return txt;
+    }
+
     /// <summary>The game's text look on any label: an outline in ink, thicker for bigger text, and a soft drop.</summary>
     public static void Outlined(Text txt, int fontSize)
     {

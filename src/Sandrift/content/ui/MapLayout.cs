@@ -1,0 +1,84 @@
+using ButtonColor = Sandrift.scr_Colors.ButtonColor;
+
+namespace Sandrift;
+
+/// <summary>
+/// The island map's screen: back button, title and progress at the top, arrows to the islands either side, and at
+/// the bottom the unlock pair (gems or can't-afford) beside the free video, and the collect pair (collect or its
+/// countdown). Wires every label and button the map and its camera drive.
+/// </summary>
+internal static class MapLayout
+{
+    public static Button Build(scr_Map map, scr_CameraMapMove camera, scr_CoinGems counter)
+    {
+        var canvas = UiKit.ScreenCanvas("can_mapScreen", 10);
+        var t = canvas.transform;
+
+        var back = UiButtons.Round(t, "Back", UiKit.TopLeft, new Vector2(84f, -84f), 112f, ButtonColor.blau, Icons.Back, () =>
+        {
+            map.ClickButton();
+            map.Back();
+        });
+        UiKit.Ribbon(t, "ISLANDS", UiKit.Hsv(130, 0.8f, 0.8f), UiKit.Top, new Vector2(0f, -215f), 480f);
+        var pill = UiKit.Rect(t, "Progress", UiKit.Top, new Vector2(0f, -318f), new Vector2(230f, 64f));
+        UiKit.Rounded(pill, "Pill", new Color(0.08f, 0.05f, 0.2f, 0.45f), UiKit.Centre, Vector2.Zero, new Vector2(230f, 64f), 32f);
+        map.txt_maplevel = UiKit.Label(pill, "Value", "0/40", 40, UiKit.Centre, new Vector2(0f, 2f), new Vector2(220f, 60f));
+
+        var left = new Vector2(0f, 0.5f);
+        var right = new Vector2(1f, 0.5f);
+        camera.obj_left = UiButtons.Round(t, "Previous", left, new Vector2(76f, 40f), 104f, ButtonColor.blau, Sprites.Arrow(64f), () => { map.ClickButton(); camera.LeftRight(false); });
+        camera.obj_right = UiButtons.Round(t, "Next", right, new Vector2(-76f, 40f), 104f, ButtonColor.blau, Sprites.Arrow(64f), () => { map.ClickButton(); camera.LeftRight(true); });
+        // The arrow icon points right; the previous arrow's is turned round.
+        camera.obj_left.transform.Find("Content/Icon")!.localRotation = Kit.Euler(0f, 0f, 180f);
+
+        var bottom = UiKit.Rect(t, "Bottom", UiKit.Bottom, new Vector2(0f, 330f), new Vector2(700f, 420f));
+        // Before the first piece the collect row holds this note; the collect buttons cover it from then on.
+        var hint = UiKit.Rounded(bottom, "Hint", new Color(0.08f, 0.05f, 0.2f, 0.4f), UiKit.Centre, new Vector2(0f, -84f), new Vector2(440f, 120f), 30f);
+        UiKit.Label(hint.transform, "Text", "Every piece pays\n5 gems an hour", 34, UiKit.Centre, Vector2.Zero, new Vector2(420f, 110f));
+
+        (map.btn_buy, var price) = ValueButton(bottom, "Buy", new Vector2(-168f, 92f), ButtonColor.grün, "UNLOCK", "10", Icons.Gem(60f), () => { map.ClickButton(); map.Buy(0); });
+        (map.btn_cant, var priceCant) = ValueButton(bottom, "Cant", new Vector2(-168f, 92f), ButtonColor.grau, "UNLOCK", "10", Icons.Gem(60f), map.ClickButton, dim: true);
+        map.txt_costs = [price, priceCant];
+        (map.btn_watchad, _) = ValueButton(bottom, "Watch", new Vector2(168f, 92f), ButtonColor.lila, "FREE", "WATCH", Icons.Video, () => { map.ClickButton(); map.Buy(1); });
+
+        (map.btn_collect, var amount) = ValueButton(bottom, "Collect", new Vector2(0f, -80f), ButtonColor.gold, "COLLECT", "0", Icons.Gem(60f), null, width: 440f);
+        map.txt_collect = [amount];
+        // The gem flight rides on the collect button's rim image: it starts at the button and lands on the gem counter.
+        var rim = map.btn_collect!.transform.GetChild(3).GetComponent<Image>()!;
+        var mover = rim.gameObject.AddComponent<anim_Mover>();
+        mover.tr_a = map.btn_collect.transform;
+        mover.tr_c = counter.img_value!.transform;
+        mover.mapScene = true;
+        map.btn_collect.GetComponent<Button>()!.onClick.AddListener(() => { map.ClickButton(); map.CollectButton(rim); });
+        map.btn_cantcollect = UiButtons.Make(bottom, "CantCollect", UiKit.Centre, new Vector2(0f, -80f), new Vector2(440f, 132f), ButtonColor.grau, null, null, map.ClickButton);
+        map.txt_whenbuy = UiKit.Label(map.btn_cantcollect.transform.Find("Content")!, "When", "Collect in \n00:59:59", 36, UiKit.Centre, Vector2.Zero, new Vector2(420f, 120f));
+        // Neither collect button shows before the first piece: the map leaves them as they are until then.
+        map.btn_collect.SetActive(false);
+        map.btn_cantcollect.SetActive(false);
+        return back.GetComponent<Button>()!;
+    }
+
+    /// <summary>A palette button with a small caption over a value and its icon; returns the button and its value label.</summary>
+    static (GameObject Button, Text Value) ValueButton(Transform parent, string name, Vector2 position, ButtonColor palette, string caption, string value, Sprite icon, Action? click,
+        bool dim = false, float width = 300f)
+    {
+        var size = new Vector2(width, 132f);
+        var go = UiButtons.Make(parent, name, UiKit.Centre, position, size, palette, null, null, click ?? (() => { }));
+        var content = go.transform.Find("Content")!;
+        var tint = dim ? new Color(1f, 1f, 1f, 0.75f) : Color.white;
+        UiKit.Label(content, "Caption", caption, 30, UiKit.Centre, new Vector2(0f, 30f), new Vector2(width - 30f, 40f), tint);
+        // Icon and value side by side, centred as a pair for the first value; a longer value grows to the right.
+        const float iconSize = 52f, gap = 10f;
+        var label = UiKit.Label(content, "Value", value, 44, UiKit.Centre, new Vector2(0f, -18f), new Vector2(width - 40f, 56f), tint, align: TextAnchor.MiddleLeft);
+        float pair = iconSize + gap + label.preferredWidth;
+        float iconX = -pair * 0.5f + iconSize * 0.5f;
+        float textLeft = iconX + iconSize * 0.5f + gap;
+        label.rectTransform.sizeDelta = new Vector2(width * 0.5f - 12f - textLeft, 56f);
+        label.rectTransform.anchoredPosition = new Vector2(textLeft + label.rectTransform.sizeDelta.X * 0.5f, -18f);
+        var img = UiKit.Image(content, "Icon", icon, tint, UiKit.Centre, new Vector2(iconX, -18f), new Vector2(iconSize));
+        var outline = img.gameObject.AddComponent<Outline>();
+        outline.effectColor = new Color(UiKit.Ink.r, UiKit.Ink.g, UiKit.Ink.b, 0.8f);
+        outline.effectDistance = new Vector2(3f, -3f);
+        return (go, label);
+    }
+}
