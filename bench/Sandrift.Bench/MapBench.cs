@@ -6,7 +6,7 @@ namespace Sandrift.Bench;
 /// <summary>
 /// `map [frames]`: the island map's costs. Headless: opening the map scene (load and build, through its first
 /// frame, which builds the islands) the first time in a run, templates included, and then again and again with
-/// the templates made. In a window at 540 × 960 (under xvfb on a machine without a desktop): the frame time of
+/// the templates made; going to the background, which schedules the reminders. In a window at 540 × 960 (under xvfb on a machine without a desktop): the frame time of
 /// the map with the first island built and four pieces of the second.
 /// </summary>
 public static class MapBench
@@ -52,6 +52,15 @@ public static class MapBench
         Array.Sort(times);
         int objects = SceneManager.GetActiveScene().GetRootGameObjects().Sum(o => o.GetComponentsInChildren<Transform>(true).Length);
         Console.WriteLine($"map scene open (load + build + first frame, headless, {objects} objects): first in a run {first:0.0} ms (templates made); then median {times[times.Length / 2]:0.00} ms, min {times[0]:0.00}, max {times[^1]:0.00} over {times.Length}");
+        var pauses = new double[9];
+        for (int i = 0; i < pauses.Length; i++)
+        {
+            long t = Stopwatch.GetTimestamp();
+            host.Engine.SendApplicationPause(true);
+            pauses[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        Array.Sort(pauses);
+        Console.WriteLine($"going to the background (cancel, 22 reminders scheduled, the file rewritten each time): median {pauses[pauses.Length / 2]:0.0} ms over {pauses.Length}");
         var models = new double[5];
         for (int i = 0; i < models.Length; i++)
         {

@@ -80,6 +80,7 @@ public static class ScreensShot
             ("interstitial", 0, g => { Start(g); g.LastStage(); g.ad!.ShownInterstitial(); }, 200),
             ("rewarded", 5, g => { Start(g); g.obj_revive!.SetActive(true); g.obj_blur!.SetActive(true); g.ad!.ShowReward("Revive"); }, 150),
             ("banner", 0, _ => { }, 30),
+            ("ad-panel", 0, _ => GameObject.Find("BriskoAdsTest")!.GetComponent<BriskoAdsTest>()!.enabled = true, 30),
         ];
         foreach (var a in ads)
             if (only == null || only == a.Name) Shoot(dir, a.Name + suffix, width, height, a.Level, true, a.Setup, a.Frames, Scenes.Level, withAds: true);

@@ -111,7 +111,7 @@ public sealed partial class TestAdNetwork
         AppKey = appKey ?? "";
         AdUnits = adUnits ?? [];
         IsInitialised = true;
-        Debug.Log($"TestAds: init appKey={AppKey} units={string.Join(",", AdUnits)} fillRate={FillRate.ToString(CultureInfo.InvariantCulture)} loadSeconds={LoadSeconds.ToString(CultureInfo.InvariantCulture)}");
+        Debug.Log($"TestAds: init units={string.Join(",", AdUnits)} fillRate={FillRate.ToString(CultureInfo.InvariantCulture)} loadSeconds={LoadSeconds.ToString(CultureInfo.InvariantCulture)}");
         if (AdUnits.Contains("rewardedvideo")) StartLoad(AdFormat.RewardedVideo, LoadSeconds);
     }
 

@@ -30,15 +30,8 @@ public sealed class TestAdOverlay
     internal TestAdOverlay(TestAdNetwork network)
     {
         this.network = network;
-        root = new GameObject("TestAdOverlay");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(720f, 1280f);
         // The whole reference layout fits any window shape.
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        root = UiBuild.ScreenCanvas("TestAdOverlay", SortingOrder, new Vector2(720f, 1280f), CanvasScaler.ScreenMatchMode.Expand);
         Object.DontDestroyOnLoad(root);
 
         banner = Rect(root.transform, "TestAdBanner", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 100f));
@@ -185,25 +178,9 @@ public sealed class TestAdOverlay
 
     // ---- building blocks ----
 
-    static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = new GameObject(name, parent).AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+    static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) => UiBuild.Rect(parent, name, anchor, position, size);
 
-    static RectTransform Fill(Transform parent, string name)
-    {
-        var rt = new GameObject(name, parent).AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
-    }
+    static RectTransform Fill(Transform parent, string name) => UiBuild.Fill(parent, name);
 
     /// <summary>A rounded shape with a darker lip under it, filling the rect (drawn before anything added later); returns the face.</summary>
     static Image Layered(RectTransform rt, Color color, float radius, float lip)

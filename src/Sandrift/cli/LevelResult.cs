@@ -118,6 +118,10 @@ public sealed record LevelResult
     public int Videos { get; init; }
     /// <summary>Island pieces built when the level ended.</summary>
     public int MapLevel { get; init; }
+    /// <summary>Skins owned after the level.</summary>
+    public int Skins { get; init; }
+    /// <summary>The id of the skin worn after the level (the one the next level's pusher wears).</summary>
+    public string Skin { get; init; } = "";
 
     public string Outcome => Won ? "won" : "lost";
 
@@ -138,6 +142,8 @@ public sealed record LevelResult
         w.WriteNumber("seconds", Math.Round(Seconds, 2));
         w.WriteNumber("interstitials", Interstitials);
         w.WriteNumber("videos", Videos);
+        w.WriteNumber("skins", Skins);
+        w.WriteString("skin", Skin);
         w.WriteEndObject();
     }
 
@@ -155,6 +161,8 @@ public sealed record LevelResult
         Seconds = e.GetProperty("seconds").GetDouble(),
         Interstitials = e.GetProperty("interstitials").GetInt32(),
         Videos = e.GetProperty("videos").GetInt32(),
+        Skins = e.TryGetProperty("skins", out var skins) ? skins.GetInt32() : 0,
+        Skin = e.TryGetProperty("skin", out var skin) ? skin.GetString() ?? "" : "",
     };
 
     /// <summary>The level's line and one line per stage.</summary>
@@ -162,7 +170,7 @@ public sealed record LevelResult
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.Append(inv, $"level {Level,3}  {(TimedOut ? "lost (time)" : Outcome),-11}  coins {Coins}  gems {Gems}  map {MapLevel}  {Seconds:0.0} s  ads {Interstitials}+{Videos}");
+        sb.Append(inv, $"level {Level,3}  {(TimedOut ? "lost (time)" : Outcome),-11}  coins {Coins}  gems {Gems}  map {MapLevel}  {Seconds:0.0} s  ads {Interstitials}+{Videos}  skins {Skins} wearing {Skin}");
         for (int i = 0; i < Stages.Count; i++) sb.Append(inv, $"\n  stage {i}: {Stages[i].Text()}");
         return sb.ToString();
     }

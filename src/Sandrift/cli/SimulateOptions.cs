@@ -25,7 +25,7 @@ public sealed record SimulateOptions
     public bool Careless { get; init; }
     /// <summary>The autopilot watches the revive and claim videos instead of declining them (<c>--watch-ads</c>).</summary>
     public bool WatchAds { get; init; }
-    /// <summary>The autopilot spends on the island map between levels, on a clock that runs with game time (<c>--spend</c>).</summary>
+    /// <summary>The autopilot spends between levels: on the island map (on a clock that runs with game time), then in the shop, whose skin it wears (<c>--spend</c>).</summary>
     public bool Spend { get; init; }
     public string? DataDir { get; init; }
     public IReadOnlyList<string> Sets { get; init; } = [];
@@ -64,7 +64,7 @@ public sealed partial class SimulateArguments
     public readonly Option<bool> Json = new("--json") { Description = "Print the results as JSON" };
     public readonly Option<bool> Careless = new("--careless") { Description = "Let the autopilot steer straight ahead instead of playing well" };
     public readonly Option<bool> WatchAds = new("--watch-ads") { Description = "Let the autopilot watch the revive and claim videos instead of declining them" };
-    public readonly Option<bool> Spend = new("--spend") { Description = "Let the autopilot spend between levels: island pieces with gems and the hourly collection (the clock then runs with game time)" };
+    public readonly Option<bool> Spend = new("--spend") { Description = "Let the autopilot spend between levels: island pieces with gems and the hourly collection (the clock then runs with game time), then a skin for coins and one for gems in the shop, worn at once" };
     /// <summary>How a seeds run's worker is started: it reads "level seed" lines and answers each with a line of JSON.</summary>
     public readonly Option<bool> Worker = new("--worker") { Hidden = true };
 

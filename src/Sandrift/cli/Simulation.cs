@@ -145,6 +145,8 @@ public sealed class Simulation : IDisposable
             Seconds = Seconds - start,
             Interstitials = ads.InterstitialsShown - interstitials,
             Videos = ads.VideosShown - videos,
+            Skins = scr_Perm.skin_models.Count(s => s.gekauft),
+            Skin = scr_Perm.skin_selected?.str_skin ?? "",
             MapLevel = scr_Map.i_mapLevel,
         };
     }

@@ -15,7 +15,7 @@ namespace Sandrift;
 /// ahead, nearer balls counting more, and keeps the blade clear of active ball destroyers and bombs. A
 /// careless pilot holds the middle of the track instead.
 /// </remarks>
-public sealed class Autopilot
+public sealed partial class Autopilot
 {
     /// <summary>How far ahead (world units) the pilot looks for balls and obstacles.</summary>
     public const float Reach = 16f;
@@ -28,7 +28,8 @@ public sealed class Autopilot
 
     /// <summary>
     /// Spends as a player would between levels: opens the island map from the menu once per level, collects when
-    /// the collection is ready, unlocks pieces with gems while it can afford them, and goes back to play.
+    /// the collection is ready, unlocks pieces with gems while it can afford them, and goes back; then buys a skin
+    /// in the shop for coins and one for gems when it can afford them, and wears the last (Autopilot.Shop.cs).
     /// </summary>
     public bool Spend { get; init; }
 
@@ -69,6 +70,7 @@ public sealed class Autopilot
             wait = beforeAd != null ? beforeAdWait : 12;
             return;
         }
+        NoteBought();
         if (AdShowing()) return;
         if (Spend && SceneManager.GetActiveScene().buildIndex == Scenes.Map)
         {
@@ -155,6 +157,7 @@ public sealed class Autopilot
             Tap(mapButton);
             return;
         }
+        if (Shopping()) return;
         Drive();
     }
 
@@ -234,6 +237,7 @@ public sealed class Autopilot
         game = g;
         player = g.player;
         reviveAsked = claimAsked = false;
+        shopping = Spend ? ShopStep.Open : ShopStep.Done;
         return true;
     }
 

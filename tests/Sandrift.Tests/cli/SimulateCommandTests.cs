@@ -86,7 +86,7 @@ public class SimulateCommandTests
 
         using var doc = JsonDocument.Parse(output.ToString());
         var level = Assert.Single(doc.RootElement.EnumerateArray().ToList());
-        Assert.Equal(["level", "seed", "outcome", "timedOut", "stages", "coins", "gems", "mapLevel", "seconds", "interstitials", "videos"], level.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "seed", "outcome", "timedOut", "stages", "coins", "gems", "mapLevel", "seconds", "interstitials", "videos", "skins", "skin"], level.EnumerateObject().Select(p => p.Name));
         // The shipped settings keep ads on: the autopilot closes the interstitial of the reset and declines the claim video.
         Assert.Equal((1, 0), (level.GetProperty("interstitials").GetInt32(), level.GetProperty("videos").GetInt32()));
         Assert.Equal(4, level.GetProperty("level").GetInt32());
@@ -135,6 +135,34 @@ public class SimulateCommandTests
         var output = new StringWriter();
         SimulateWorker.Serve(new SimulateOptions { FirstLevel = level, LastLevel = level }, new StringReader($"{level} {seed}\n"), output);
         return output.ToString().Trim();
+    }
+
+    // --spend, skins owned after the first level, a skin other than "default" worn, coins left, gem skins owned
+    [Theory]
+    [InlineData(false, 1, false, 1000, 0)]
+    [InlineData(true, 3, true, 900, 1)]
+    public void With_spend_the_autopilot_buys_a_coin_and_a_gem_skin_in_the_shop_and_wears_one(bool spend, int skins, bool changed, int coins, int gemSkins)
+    {
+        using var temp = new TempFolder();
+        var fresh = DataCases.Typical(d =>
+        {
+            d.l_gekauft = [.. d.l_skin!.Select(id => id == "default")];
+            d.skin_selected = "default";
+            (d.i_coins, d.i_gems, d.i_level) = (1000, 500, 0);
+            // Every island piece built and no collection due: the map visit leaves the gems to the shop.
+            (d.i_mapLevel, d.endDay) = (40, DateTime.UtcNow.AddHours(5));
+        });
+        Assert.True(DataFile.Write(Path.Combine(temp.Path, DataFile.FileName), fresh, out _));
+        var output = new StringWriter();
+        string[] args = ["--levels", "0", "--seed", "3", "--json", "--data-dir", temp.Path, .. spend ? new[] { "--spend" } : []];
+        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(args, output, new StringWriter()));
+        var level = JsonDocument.Parse(output.ToString()).RootElement[0];
+        Assert.Equal(skins, level.GetProperty("skins").GetInt32());
+        Assert.Equal(changed, level.GetProperty("skin").GetString() != "default");
+        Assert.Equal(coins, level.GetProperty("coins").GetInt32());
+        Assert.True(DataFile.TryRead(Path.Combine(temp.Path, DataFile.FileName), out var saved, out _));
+        Assert.Equal(level.GetProperty("skin").GetString(), saved!.skin_selected);
+        Assert.Equal(gemSkins, saved.l_gekauft!.Skip(12).Count(b => b));
     }
 
     [Fact]
