@@ -21,7 +21,7 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Below this many awake bodies a step runs on the calling thread: waking and parking the workers costs more
-    /// than they save (measured with the step benchmark: one thread wins up to about 500 awake balls).
+    /// than they save (measured with the step benchmark: one thread wins up to about 500 awake bodies).
     /// </summary>
     internal static int ThreadedFromBodies = 500;
 
