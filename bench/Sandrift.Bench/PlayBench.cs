@@ -36,7 +36,7 @@ public static class PlayBench
             Action draw = () =>
             {
                 host.Renderer.Draw(RenderWorld.Current);
-                host.Engine.ui.DrawScreen();
+                host.Engine.ui.DrawScreen(host.Renderer);
             };
             host.Boot(Scenes.Loading);
             Frame(host, pilot, draw);

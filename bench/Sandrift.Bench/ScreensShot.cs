@@ -55,6 +55,7 @@ public static class ScreensShot
             ("skins-page2", 0, true, g => { g.Button("shop"); Shop(g).ChangePage(1); }, 40),
             ("skins-page3", 0, true, g => { g.Button("shop"); Shop(g).ChangePage(2); }, 40),
             ("skins-owned", 0, true, g => { PartlyOwned(); g.Button("shop"); }, 40),
+            ("skins-unlock", 0, true, g => { PartlyOwned(); g.Button("shop"); Shop(g).StartCoroutine(BuyOnceBuilt(Shop(g))); }, 14),
             ("win", 0, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 150),
             ("win-coins", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 260),
             ("win-big", 4, true, g => { scr_Perm.i_coins = 987654321; Start(g); scr_Game.coinCounter = 1234567; g.LastStage(); }, 260),
@@ -116,6 +117,13 @@ public static class ScreensShot
         foreach (int i in new[] { 2, 3, 5, 7, 12 }) scr_Perm.skin_models[i].gekauft = true;
         scr_Perm.skin_selected = scr_Perm.skin_models[3];
         scr_Perm.i_coins = 480;
+    }
+
+    /// <summary>A purchase the frame after the shop first started: the new tile shows its model and its burst.</summary>
+    static System.Collections.IEnumerator BuyOnceBuilt(scr_Shop shop)
+    {
+        yield return null;
+        shop.Buy(0);
     }
 
     static void Start(scr_Game g)
