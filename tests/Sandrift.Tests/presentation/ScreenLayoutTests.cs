@@ -77,7 +77,9 @@ public class ScreenLayoutTests
                 return () => screen == "win"
                     ? new([("title", [Child(win, "Title")]), ("face", [Child(win, "Face")]), ("continue", [game.obj_Continue!])], [])
                     : new([("title", [Child(win, "Title")]), ("face", [Child(win, "Face")]), ("reward", [Child(win, "Pill")]), ("claim", [game.obj_waCoin!]), ("no thanks", [game.obj_noThanksWinPanel!])],
-                        [("reward icon", [Child(win, "Icon")]), ("reward amount", [Child(win, "txt_coins_gemsOut")])]);
+                        // The video's loading note keeps the claim button's label readable.
+                        [("reward icon", [Child(win, "Icon")]), ("reward amount", [Child(win, "txt_coins_gemsOut")]),
+                         ("claim label", [game.obj_waCoin!.transform.Find("Content/Label")!.gameObject]), ("video loading", [Child(game.obj_waCoin!, "obj_nointernet")])]);
             case "lose":
                 game.GameStart();
                 scr_AD.revive = true;
