@@ -66,18 +66,38 @@ internal static unsafe class GlfwButtonHook
         // Where the library is loaded: an exported function's address less its offset in the file.
         nint handle = NativeLibrary.Load(path);
         nint initWindow = NativeLibrary.GetExport(handle, "InitWindow");
-        return (nint)((ulong)initWindow - anchor + setter);
+        ulong address = (ulong)initWindow - anchor + setter;
+        // Called only if it lands in the library's own code: a wrong guess must fall back, not jump anywhere.
+        return InExecutableMapping(path, address) ? (nint)address : null;
     }
 
-    static string? LoadedLibraryPath(string name)
+    /// <summary>Each mapping of the process: its address range, whether it is executable, and the file it maps.</summary>
+    static IEnumerable<(ulong Start, ulong End, bool Executable, string File)> Mappings()
     {
         foreach (var line in File.ReadLines("/proc/self/maps"))
         {
             int at = line.IndexOf('/');
             if (at < 0) continue;
-            string file = line[at..].Trim();
-            if (Path.GetFileName(file).StartsWith(name, StringComparison.Ordinal)) return file;
+            var fields = line.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
+            var range = fields[0].Split('-');
+            if (fields.Length < 2 || range.Length != 2) continue;
+            if (!ulong.TryParse(range[0], System.Globalization.NumberStyles.HexNumber, null, out ulong start)
+                || !ulong.TryParse(range[1], System.Globalization.NumberStyles.HexNumber, null, out ulong end)) continue;
+            yield return (start, end, fields[1].Contains('x'), line[at..].Trim());
         }
+    }
+
+    static string? LoadedLibraryPath(string name)
+    {
+        foreach (var m in Mappings())
+            if (Path.GetFileName(m.File).StartsWith(name, StringComparison.Ordinal)) return m.File;
         return null;
+    }
+
+    static bool InExecutableMapping(string file, ulong address)
+    {
+        foreach (var m in Mappings())
+            if (m.Executable && m.File == file && address >= m.Start && address < m.End) return true;
+        return false;
     }
 }
