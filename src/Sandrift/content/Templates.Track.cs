@@ -144,9 +144,12 @@ public sealed partial class Templates
         var under = Kit.Box(Kit.Node("Under", plank.transform), new Vector3(6.2f, 1.9f, 0.85f), new Vector3(0f, 0f, 0.425f));
         var upper = Kit.Box(plank, new Vector3(6.2f, 0.25f, 0.2f), new Vector3(0f, 1.375f, -0.1f));
         var slope = SlopeBehindPlank(plank.transform);
+        // Over the plank, an unseen guard as high again as the plank: a load that rams the plank at full speed
+        // squeezes its last balls up the face, and they would fly over onto the next stage.
+        var guard = Kit.Box(Kit.Node("Guard", plank.transform), new Vector3(6.2f, 1.2f, 0.2f), new Vector3(0f, 2.1f, -0.1f));
         lying.enabled = false;
         var backing = plank.AddComponent<BridgeBacking>();
-        backing.standing = [block, under, upper, slope];
+        backing.standing = [block, under, upper, slope, guard];
         backing.lying = lying;
 
         // 4: the stop trigger at pusher height. The first of the pusher's colliders to reach it are its wings',
