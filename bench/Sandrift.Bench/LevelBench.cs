@@ -12,7 +12,7 @@ namespace Sandrift.Bench;
 /// allocations of one level.
 /// </summary>
 [MemoryDiagnoser]
-public class LevelBench
+public class LevelBench : IDisposable
 {
     public const int Level = 5;
 
@@ -30,7 +30,17 @@ public class LevelBench
     public double PlayLevel5() => sim!.Play(Level, Level).Single().Seconds;
 
     [IterationCleanup]
-    public void Cleanup() => sim?.Dispose();
+    public void Cleanup()
+    {
+        sim?.Dispose();
+        sim = null;
+    }
+
+    public void Dispose()
+    {
+        Cleanup();
+        GC.SuppressFinalize(this);
+    }
 
     public static int Run(string[] args)
     {
