@@ -7,8 +7,8 @@ namespace Sandrift.Bench;
 
 /// <summary>
 /// A whole level played headless by the autopilot from its menu to its reload: four-stage level 5, booted
-/// from the loading scene with a fresh progress. The figure that matters is game seconds per wall second.
-/// `level [runs] [--single]` prints it from the console; the BenchmarkDotNet class gives the time and the
+/// from the loading scene with a fresh progress, after level 4 (or first, with --cold). The figure that matters is
+/// game seconds per wall second. `level [runs] [--single] [--profile] [--cold]` prints it from the console; the BenchmarkDotNet class gives the time and the
 /// allocations of one level.
 /// </summary>
 [MemoryDiagnoser]
@@ -47,14 +47,19 @@ public class LevelBench : IDisposable
         int runs = args.Length > 0 && int.TryParse(args[0], out int r) ? r : 5;
         if (args.Contains("--single")) PhysicsWorld.MultiThreaded = false;
         bool profile = args.Contains("--profile");
+        bool cold = args.Contains("--cold");
         GameStart.Prepare([]);
-        Console.WriteLine($"level {Level} headless with the autopilot, {Environment.ProcessorCount} cores, physics {(PhysicsWorld.MultiThreaded ? "multithreaded" : "single thread")}");
+        Console.WriteLine($"level {Level} headless with the autopilot, {Environment.ProcessorCount} cores, physics {(PhysicsWorld.MultiThreaded ? "multithreaded" : "single thread")}, " +
+                          (cold ? "first level of a fresh engine" : "after level " + (Level - 1) + " on the same engine"));
         var ratios = new List<double>();
         // Run 0 warms up the JIT and is not counted.
         for (int i = 0; i <= runs; i++)
         {
             using var sim = new Simulation(null, 1 + i);
             sim.Boot();
+            // As in a run of levels, the level before has done the engine's one-time work (icons painted, sounds
+            // synthesised) and its reload built this level; --cold times the first level of a fresh engine instead.
+            if (!cold) sim.Play(Level - 1, Level - 1).Single();
             scr_Perm.i_level = Level;
             PhysicsWorld.Profile = profile && i > 0 ? new StepProfile() : null;
             long t0 = Stopwatch.GetTimestamp();

@@ -63,18 +63,8 @@ public static class RenderBench
             foreach (bool instanced in new[] { true, false, true, false })
             {
                 host.Renderer.instancing = instanced;
-                for (int i = 0; i < 60; i++) host.RunFrame(fps: false);
-                var times = new double[frames];
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < frames; i++)
-                {
-                    long t0 = Stopwatch.GetTimestamp();
-                    host.RunFrame(fps: false);
-                    times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                }
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                Array.Sort(times);
-                Console.WriteLine($"{(instanced ? "instanced" : "per object"),-13} {times[frames / 2],9:0.00} {times[frames * 9 / 10],7:0.00} {host.Renderer.drawCalls,11} {bytes / frames,12}");
+                var timed = WindowFrames.Measure(host, frames);
+                Console.WriteLine($"{(instanced ? "instanced" : "per object"),-13} {timed.Median,9:0.00} {timed.P90,7:0.00} {host.Renderer.drawCalls,11} {timed.BytesPerFrame,12}");
             }
             return 0;
         }

@@ -6,7 +6,7 @@ namespace Sandrift.Bench;
 /// <summary>
 /// `screens DIR`: photographs every screen of the game at 540 × 960 in a real window, for a person to look at:
 /// the splash, the consent, the menu, options, the skins' three pages and a partly owned catalogue, a run, the win panels, the lose panel, the revive and
-/// rating dialogs, the island map. Each state is reached the way the game reaches it, then shown for a moment.
+/// rating dialogs, the island map, and the test network's three ads (interstitial, rewarded video, banner). Each state is reached the way the game reaches it, then shown for a moment.
 /// `screens DIR NAME` takes one of them; each should run in a process of its own, since generated sprites keep
 /// their textures for the process's one window. `--size WxH` takes the shots at another window size (the
 /// desktop's window shapes from 0.4 to 1.78); the file names then carry the size.
@@ -65,9 +65,21 @@ public static class ScreensShot
         string? only = args.Length > 1 ? args[1] : null;
         foreach (var s in states)
             if (only == null || only == s.Name) Shoot(dir, s.Name + suffix, width, height, s.Level, s.Accepted, s.Setup, s.Frames, Scenes.Level);
+        if (only is null or "menu-islands") Shoot(dir, "menu-islands" + suffix, width, height, 0, true, null, 40, Scenes.Level, MapInProgress);
         if (only is null or "map") Shoot(dir, "map" + suffix, width, height, 0, true, null, 90, Scenes.Map, MapInProgress);
         if (only is null or "map-start") Shoot(dir, "map-start" + suffix, width, height, 0, true, null, 60, Scenes.Map, () => scr_Perm.i_gems = 12);
         if (only is null or "loading") Shoot(dir, "loading" + suffix, width, height, 0, true, null, 45, Scenes.Loading);
+        // With the shipped ad key; each waits for its ad to load first. The interstitial is shot once its close shows,
+        // the video halfway through its countdown, the banner over the menu.
+        (string Name, int Level, Action<scr_Game> Setup, int Frames)[] ads =
+        [
+            ("interstitial", 0, g => { Start(g); g.LastStage(); g.ad!.ShownInterstitial(); }, 200),
+            ("rewarded", 5, g => { Start(g); g.obj_revive!.SetActive(true); g.obj_blur!.SetActive(true); g.ad!.ShowReward("Revive"); }, 150),
+            ("banner", 0, _ => { }, 30),
+            ("ad-panel", 0, _ => GameObject.Find("BriskoAdsTest")!.GetComponent<BriskoAdsTest>()!.enabled = true, 30),
+        ];
+        foreach (var a in ads)
+            if (only == null || only == a.Name) Shoot(dir, a.Name + suffix, width, height, a.Level, true, a.Setup, a.Frames, Scenes.Level, withAds: true);
         Console.WriteLine($"screens in {Path.GetFullPath(dir)}");
         return 0;
     }
@@ -96,12 +108,15 @@ public static class ScreensShot
         scr_Map.endDay = Clock.UtcNow.AddMinutes(37).AddSeconds(12);
     }
 
-    static void Shoot(string dir, string name, int width, int height, int level, bool accepted, Action<scr_Game>? setup, int frames, int scene, Action? before = null)
+    static void Shoot(string dir, string name, int width, int height, int level, bool accepted, Action<scr_Game>? setup, int frames, int scene, Action? before = null,
+        bool withAds = false)
     {
         string data = Path.Combine(Path.GetTempPath(), "sandrift-screens-" + Guid.NewGuid().ToString("N"));
         try
         {
             GameStatics.ResetForNewRun();
+            // The other shots show the game without its ads, so they compare across versions.
+            if (withAds) GameStart.Prepare([]);
             scr_Perm.i_level = level;
             scr_Perm.bl_accept = accepted;
             before?.Invoke();
@@ -110,7 +125,8 @@ public static class ScreensShot
             using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Hidden = true });
             host.Uncap(1f / 60f);
             host.Boot(scene);
-            for (int i = 0; i < 3; i++) host.RunFrame(fps: false);
+            // The ads' first loads take their 1.5 s.
+            for (int i = 0, n = withAds ? 110 : 3; i < n; i++) host.RunFrame(fps: false);
             if (width != 540 || height != 960)
             {
                 RL.SetWindowSize(width, height);

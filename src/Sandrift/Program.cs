@@ -20,6 +20,7 @@ public static class Program
         root.Subcommands.Add(SaveCommand.Create(Path.Combine(DataFolder.Resolve(GameStart.Identity, PeekOption(args, "--data-dir")), DataFile.FileName)));
         root.Subcommands.Add(MapsCommand.Create());
         root.Subcommands.Add(SimulateCommand.Create(dataDir, sets));
+        root.Subcommands.Add(NotificationsCommand.Create(dataDir));
         root.Subcommands.Add(ScreenshotCommand.Create(Scenes.RegisterAll));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -198,7 +198,9 @@ public sealed class WindowHost : IDisposable
     {
         try
         {
-            renderer.Draw(RenderWorld.Current);
+            // A full-screen ad covers the whole window: the world and the app's canvases under it are not drawn.
+            if (Engine.ads.CoversScreen) RL.ClearBackground(Raylib_cs.Color.Black);
+            else renderer.Draw(RenderWorld.Current);
             Engine.ui.DrawScreen(renderer);
             overlay?.Invoke();
         }

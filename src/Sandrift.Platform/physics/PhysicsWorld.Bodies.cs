@@ -294,7 +294,8 @@ internal sealed partial class PhysicsWorld
             if (c.T != t) rb.hasChildColliders = true;
         }
         ApplyMass(rb);
-        jb.SetActivationState(true);
+        jb.SetActivationState(!rb.sleepOnBuild);
+        rb.sleepOnBuild = false;
     }
 
     /// <summary>The collider's shape inside a body at bodyPos/bodyRot: plain when it sits on the body's origin.</summary>

@@ -19,6 +19,12 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     internal static bool MultiThreaded = true;
 
+    /// <summary>
+    /// Below this many awake bodies a step runs on the calling thread: waking and parking the workers costs more
+    /// than they save (measured with the step benchmark: one thread wins up to about 500 awake bodies).
+    /// </summary>
+    internal static int ThreadedFromBodies = 500;
+
     /// <summary>Set by the benchmarks to sum where step time goes; null in play.</summary>
     internal static StepProfile? Profile;
 
@@ -62,7 +68,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         FollowTransforms();
         ApplyQueuedMotion(dt);
         long t1 = profile != null ? Stopwatch.GetTimestamp() : 0;
-        world.Step(dt, MultiThreaded);
+        world.Step(dt, MultiThreaded && world.RigidBodies.ActiveCount >= ThreadedFromBodies);
         if (profile != null)
         {
             profile.JitterTicks += Stopwatch.GetTimestamp() - t1;

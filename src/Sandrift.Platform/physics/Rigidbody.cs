@@ -44,6 +44,7 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal Vector3 moveTarget;
     [NonSerialized] internal Quaternion rotateTarget;
     [NonSerialized] internal int sleepRequest; // +1 wake up, -1 sleep, until the next step
+    [NonSerialized] internal bool sleepOnBuild;
     [NonSerialized] internal JVector savedVelocity, savedAngularVelocity;
     [NonSerialized] internal bool restoreLinear, restoreAngular;
     [NonSerialized] internal int listIndex;
@@ -274,10 +275,17 @@ public sealed class Rigidbody : Behaviour
         return best;
     }
 
-    /// <summary>Puts the body to sleep until something touches or wakes it.</summary>
+    /// <summary>
+    /// Puts the body to sleep until something touches or wakes it. A body not built yet (made this frame) starts
+    /// asleep: something placed at rest costs nothing until it is touched.
+    /// </summary>
     public void Sleep()
     {
-        if (body == null) return;
+        if (body == null)
+        {
+            sleepOnBuild = true;
+            return;
+        }
         body.SetActivationState(false);
         sleepRequest = -1;
         QueueMotion();
@@ -285,7 +293,11 @@ public sealed class Rigidbody : Behaviour
 
     public void WakeUp()
     {
-        if (body == null) return;
+        if (body == null)
+        {
+            sleepOnBuild = false;
+            return;
+        }
         body.SetActivationState(true);
         sleepRequest = 1;
         QueueMotion();
@@ -293,7 +305,7 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping()
     {
-        if (body == null) return false;
+        if (body == null) return sleepOnBuild;
         if (sleepRequest != 0) return sleepRequest < 0;
         return !body.IsActive;
     }

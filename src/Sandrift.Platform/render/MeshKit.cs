@@ -198,7 +198,7 @@ public static class MeshKit
     }
 
     /// <summary>
-    /// A faceted ball from a subdivided icosahedron: 20 × 4^subdivisions triangles (80 with the default), the
+    /// A faceted sphere from a subdivided icosahedron: 20 × 4^subdivisions triangles (80 with the default), the
     /// look of a cut stone or a low-poly rock.
     /// </summary>
     public static Mesh IcoSphere(float radius, Color color, int subdivisions = 1)

@@ -111,7 +111,7 @@ public sealed partial class TestAdNetwork
         AppKey = appKey ?? "";
         AdUnits = adUnits ?? [];
         IsInitialised = true;
-        Debug.Log($"TestAds: init appKey={AppKey} units={string.Join(",", AdUnits)} fillRate={FillRate.ToString(CultureInfo.InvariantCulture)} loadSeconds={LoadSeconds.ToString(CultureInfo.InvariantCulture)}");
+        Debug.Log($"TestAds: init units={string.Join(",", AdUnits)} fillRate={FillRate.ToString(CultureInfo.InvariantCulture)} loadSeconds={LoadSeconds.ToString(CultureInfo.InvariantCulture)}");
         if (AdUnits.Contains("rewardedvideo")) StartLoad(AdFormat.RewardedVideo, LoadSeconds);
     }
 
@@ -253,6 +253,9 @@ public sealed partial class TestAdNetwork
     /// <summary>A full-screen ad is up: the app under it gets no frames until it closes.</summary>
     internal bool HoldsApp => Showing != null;
 
+    /// <summary>The full-screen ad's opaque backdrop hides everything of the app (drawing it would be wasted).</summary>
+    internal bool CoversScreen => Showing != null && overlay != null;
+
     internal bool ClaimsPress(System.Numerics.Vector2 point) => Showing != null || (overlay != null && overlay.BannerContains(point));
 
     /// <summary>Once per frame after the UI's pointer events: finished loads, the shown ad's clock, then every callback that is due.</summary>
@@ -339,6 +342,8 @@ public sealed partial class TestAdNetwork
                 break;
             case AdFormat.Banner:
                 BannerLoaded = true;
+                // A loaded banner is on the screen at once, drawn by the overlay.
+                _ = Overlay;
                 Raise(() => BannerAdLoadedEvent?.Invoke());
                 break;
         }

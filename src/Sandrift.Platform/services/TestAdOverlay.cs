@@ -25,19 +25,13 @@ public sealed class TestAdOverlay
     readonly RectTransform banner, full, card, closeButton, actionButton, progressBack;
     readonly Image progress;
     readonly Text title, body, countdown, bannerText;
+    readonly GameObject countdownDial;
 
     internal TestAdOverlay(TestAdNetwork network)
     {
         this.network = network;
-        root = new GameObject("TestAdOverlay");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(720f, 1280f);
         // The whole reference layout fits any window shape.
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        root = UiBuild.ScreenCanvas("TestAdOverlay", SortingOrder, new Vector2(720f, 1280f), CanvasScaler.ScreenMatchMode.Expand);
         Object.DontDestroyOnLoad(root);
 
         banner = Rect(root.transform, "TestAdBanner", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 100f));
@@ -54,7 +48,8 @@ public sealed class TestAdOverlay
         full = Fill(root.transform, "TestAdScreen");
         var backdrop = full.gameObject.AddComponent<Image>();
         backdrop.sprite = Sprites.White;
-        backdrop.color = new Color(0.08f, 0.06f, 0.18f, 0.97f);
+        // Opaque, as the ad's own screen is on a phone.
+        backdrop.color = new Color(0.08f, 0.06f, 0.18f, 1f);
         // The backdrop takes every tap: nothing of the app under it reacts.
         backdrop.raycastTarget = true;
         Badge(full, new Vector2(0f, 1f), new Vector2(110f, -60f), Tag, Ink);
@@ -99,7 +94,13 @@ public sealed class TestAdOverlay
         action.transition = Selectable.Transition.None;
         action.onClick.AddListener(() => network.Click(network.Showing ?? AdFormat.Interstitial));
 
-        countdown = Label(full, "TestAdCountdown", "", 44, new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(110f, 110f), Color.white);
+        var dial = Rect(full, "TestAdDial", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(96f, 96f));
+        var ring = dial.gameObject.AddComponent<Image>();
+        ring.sprite = Sprites.Ring(96f, 10f);
+        ring.color = new Color(1f, 1f, 1f, 0.85f);
+        ring.raycastTarget = false;
+        countdown = Label(dial, "TestAdCountdown", "", 44, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(90f, 90f), Color.white);
+        countdownDial = dial.gameObject;
         closeButton = Rect(full, "TestAdClose", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(96f, 96f));
         var closeFace = Layered(closeButton, Stop, 48f, 8f);
         closeFace.raycastTarget = true;
@@ -148,6 +149,7 @@ public sealed class TestAdOverlay
             double t = network.ShownFor;
             bool closable = network.CanClose;
             closeButton.gameObject.SetActive(closable);
+            countdownDial.SetActive(!closable);
             if (format == AdFormat.RewardedVideo)
             {
                 float f = (float)Math.Clamp(t / TestAdNetwork.VideoSeconds, 0.0, 1.0);
@@ -176,25 +178,9 @@ public sealed class TestAdOverlay
 
     // ---- building blocks ----
 
-    static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = new GameObject(name, parent).AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+    static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) => UiBuild.Rect(parent, name, anchor, position, size);
 
-    static RectTransform Fill(Transform parent, string name)
-    {
-        var rt = new GameObject(name, parent).AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
-    }
+    static RectTransform Fill(Transform parent, string name) => UiBuild.Fill(parent, name);
 
     /// <summary>A rounded shape with a darker lip under it, filling the rect (drawn before anything added later); returns the face.</summary>
     static Image Layered(RectTransform rt, Color color, float radius, float lip)

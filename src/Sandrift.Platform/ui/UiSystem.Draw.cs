@@ -29,8 +29,12 @@ internal sealed partial class UiSystem
         painter.Begin();
         try
         {
-            foreach (var c in worldOrder) DrawCanvas(c, null);
-            foreach (var c in overlayOrder) DrawCanvas(c, renderer);
+            // Under a full-screen ad only the canvases above the app's (the ad's own) are seen.
+            bool covered = engine.ads.CoversScreen;
+            if (!covered)
+                foreach (var c in worldOrder) DrawCanvas(c, null);
+            foreach (var c in overlayOrder)
+                if (!covered || c.sortingOrder >= Services.TestAdOverlay.SortingOrder) DrawCanvas(c, renderer);
             DrawGui();
         }
         finally
@@ -163,11 +167,18 @@ internal sealed partial class UiSystem
             }
             float em = Math.Clamp(ctl.rect.height * 0.42f, 12f, 30f);
             float box = em * face.BoxPerEm;
+            float w = TextLayout.Measure(ctl.text, face, box, 0, ctl.text.Length);
+            // A caption wider than its button takes a smaller size, down to a readable 8 pixels.
+            float room = ctl.rect.width - 8f;
+            if (w > room && w > 0f)
+            {
+                box = MathF.Max(8f * face.BoxPerEm, box * room / w);
+                w = TextLayout.Measure(ctl.text, face, box, 0, ctl.text.Length);
+            }
             var atlas = face.Atlas(box * dpiScale);
             if (atlas == null) continue;
             mesh.Clear();
             mesh.texture = atlas;
-            float w = TextLayout.Measure(ctl.text, face, box, 0, ctl.text.Length);
             float left = ctl.kind == ImmediateGui.Kind.Button ? r.x + (r.width - w) * 0.5f : r.x + 2f;
             Text.AppendGlyphs(mesh, atlas, face, ctl.text, 0, ctl.text.Length, left, r.yMax - (r.height - box) * 0.5f, box, Color.white);
             painter.Emit(mesh, screen, EffectPass.Original, Color.white);

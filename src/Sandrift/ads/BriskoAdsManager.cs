@@ -78,7 +78,8 @@ public partial class BriskoAdsManager : Behaviour
         var host = GameObject.Find(HostName) ?? new GameObject(HostName);
         host.AddComponent<BriskoAdsManager>();
         MediationAppKey = appkey;
-        Debug.Log(nameof(BriskoAdsManager) + " init appkey " + appkey);
+        // The key itself stays out of the log.
+        Debug.Log(nameof(BriskoAdsManager) + " init");
         Sdk.ShouldTrackNetworkState(true);
         Sdk.Init(appkey, "rewardedvideo", "interstitial", "banner");
     }

@@ -116,6 +116,12 @@ public sealed record LevelResult
     public double Seconds { get; init; }
     public int Interstitials { get; init; }
     public int Videos { get; init; }
+    /// <summary>Island pieces built when the level ended.</summary>
+    public int MapLevel { get; init; }
+    /// <summary>Skins owned after the level.</summary>
+    public int Skins { get; init; }
+    /// <summary>The id of the skin worn after the level (the one the next level's pusher wears).</summary>
+    public string Skin { get; init; } = "";
 
     public string Outcome => Won ? "won" : "lost";
 
@@ -132,9 +138,12 @@ public sealed record LevelResult
         w.WriteEndArray();
         w.WriteNumber("coins", Coins);
         w.WriteNumber("gems", Gems);
+        w.WriteNumber("mapLevel", MapLevel);
         w.WriteNumber("seconds", Math.Round(Seconds, 2));
         w.WriteNumber("interstitials", Interstitials);
         w.WriteNumber("videos", Videos);
+        w.WriteNumber("skins", Skins);
+        w.WriteString("skin", Skin);
         w.WriteEndObject();
     }
 
@@ -148,9 +157,12 @@ public sealed record LevelResult
         Stages = e.GetProperty("stages").EnumerateArray().Select(StageResult.Read).ToList(),
         Coins = e.GetProperty("coins").GetInt32(),
         Gems = e.GetProperty("gems").GetInt32(),
+        MapLevel = e.GetProperty("mapLevel").GetInt32(),
         Seconds = e.GetProperty("seconds").GetDouble(),
         Interstitials = e.GetProperty("interstitials").GetInt32(),
         Videos = e.GetProperty("videos").GetInt32(),
+        Skins = e.TryGetProperty("skins", out var skins) ? skins.GetInt32() : 0,
+        Skin = e.TryGetProperty("skin", out var skin) ? skin.GetString() ?? "" : "",
     };
 
     /// <summary>The level's line and one line per stage.</summary>
@@ -158,7 +170,7 @@ public sealed record LevelResult
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.Append(inv, $"level {Level,3}  {(TimedOut ? "lost (time)" : Outcome),-11}  coins {Coins}  gems {Gems}  {Seconds:0.0} s  ads {Interstitials}+{Videos}");
+        sb.Append(inv, $"level {Level,3}  {(TimedOut ? "lost (time)" : Outcome),-11}  coins {Coins}  gems {Gems}  map {MapLevel}  {Seconds:0.0} s  ads {Interstitials}+{Videos}  skins {Skins} wearing {Skin}");
         for (int i = 0; i < Stages.Count; i++) sb.Append(inv, $"\n  stage {i}: {Stages[i].Text()}");
         return sb.ToString();
     }

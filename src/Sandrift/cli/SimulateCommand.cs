@@ -90,6 +90,7 @@ public static class SimulateCommand
                 results.Add(r);
                 if (!options.Json) output.WriteLine(r.Text());
             }
+            sim.Leave();
         }
         if (options.Json) output.WriteLine(LevelResult.Json(results));
         else output.WriteLine($"{results.Count(r => r.Won)} of {results.Count} levels won");

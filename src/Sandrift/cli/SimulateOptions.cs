@@ -25,6 +25,8 @@ public sealed record SimulateOptions
     public bool Careless { get; init; }
     /// <summary>The autopilot watches the revive and claim videos instead of declining them (<c>--watch-ads</c>).</summary>
     public bool WatchAds { get; init; }
+    /// <summary>The autopilot spends between levels: on the island map (on a clock that runs with game time), then in the shop, whose skin it wears (<c>--spend</c>).</summary>
+    public bool Spend { get; init; }
     public string? DataDir { get; init; }
     public IReadOnlyList<string> Sets { get; init; } = [];
 
@@ -36,6 +38,7 @@ public sealed record SimulateOptions
         var args = new List<string>();
         if (Careless) args.Add("--careless");
         if (WatchAds) args.Add("--watch-ads");
+        if (Spend) args.Add("--spend");
         foreach (var s in Sets) args.AddRange(["--set", s]);
         return args;
     }
@@ -61,10 +64,11 @@ public sealed partial class SimulateArguments
     public readonly Option<bool> Json = new("--json") { Description = "Print the results as JSON" };
     public readonly Option<bool> Careless = new("--careless") { Description = "Let the autopilot steer straight ahead instead of playing well" };
     public readonly Option<bool> WatchAds = new("--watch-ads") { Description = "Let the autopilot watch the revive and claim videos instead of declining them" };
+    public readonly Option<bool> Spend = new("--spend") { Description = "Let the autopilot spend between levels: island pieces with gems and the hourly collection (the clock then runs with game time), then a skin for coins and one for gems in the shop, worn at once" };
     /// <summary>How a seeds run's worker is started: it reads "level seed" lines and answers each with a line of JSON.</summary>
     public readonly Option<bool> Worker = new("--worker") { Hidden = true };
 
-    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, WatchAds, Worker];
+    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, WatchAds, Spend, Worker];
 
     public bool IsWorker(ParseResult parse) => parse.GetValue(Worker);
 
@@ -109,6 +113,7 @@ public sealed partial class SimulateArguments
             Json = parse.GetValue(Json),
             Careless = parse.GetValue(Careless),
             WatchAds = parse.GetValue(WatchAds),
+            Spend = parse.GetValue(Spend),
             DataDir = dataDir,
             Sets = sets,
         };

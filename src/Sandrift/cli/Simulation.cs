@@ -42,8 +42,13 @@ public sealed class Simulation : IDisposable
         seed = options.Seed;
         Host = new HeadlessHost(new HeadlessOptions { Identity = GameStart.Identity, DataPath = options.DataDir, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
         Scenes.RegisterAll();
-        Pilot = new Autopilot { Careless = options.Careless, WatchAds = options.WatchAds };
+        Pilot = new Autopilot { Careless = options.Careless, WatchAds = options.WatchAds, Spend = options.Spend };
+        // A spending player comes back to the map hour after hour: the wall clock runs with game time from now on.
+        gameClock = options.Spend;
+        if (gameClock) Clock.Set(Clock.UtcNow);
     }
+
+    readonly bool gameClock;
 
     /// <summary>Boots the loading scene; its progress store has loaded the save when this returns.</summary>
     public void Boot()
@@ -63,6 +68,7 @@ public sealed class Simulation : IDisposable
         Host.Step();
         int ran = Time.frameCount - before;
         frames += ran;
+        if (gameClock) Clock.Advance(TimeSpan.FromSeconds(ran * (double)Host.Options.FrameTime));
         held = ran == 0 ? held + 1 : 0;
         if (held * Host.Options.FrameTime > MaxAdSeconds)
             throw new InvalidOperationException($"an ad stayed on the screen for {MaxAdSeconds} s without the autopilot closing it");
@@ -85,43 +91,47 @@ public sealed class Simulation : IDisposable
         double start = Seconds;
         var ads = TestAdNetwork.Agent;
         int interstitials = ads.InterstitialsShown, videos = ads.VideosShown;
-        // The level scene is up and its controller has built the track.
-        while (!(Pilot.Game is { } g0 && g0.cups.Length > 0 && !scr_Fade.fade))
-        {
-            Step();
-            if (Seconds - start > TimeLimit) throw new InvalidOperationException($"level {level} did not load within {TimeLimit} s of game time");
-        }
-        var game = Pilot.Game!;
-        var verdicts = new Verdicts(game);
         bool? won = null;
         bool timedOut = false;
         List<StageResult>? stages = null;
-        while (game)
+        // A level scene that goes before its level ended was left for the island map; the next one plays the level.
+        while (won == null)
         {
-            if (won == null)
+            // The level scene is up and its controller has built the track.
+            while (!(Pilot.Game is { } g0 && g0.cups.Length > 0 && !scr_Fade.fade))
             {
-                if (game.obj_winPanel!.activeSelf) won = true;
-                else if (game.obj_losePanel!.activeSelf) won = false;
-                else if (Seconds - start > TimeLimit)
+                Step();
+                if (Seconds - start > TimeLimit) throw new InvalidOperationException($"level {level} did not load within {TimeLimit} s of game time");
+            }
+            var game = Pilot.Game!;
+            var verdicts = new Verdicts(game);
+            while (game)
+            {
+                if (won == null)
                 {
-                    won = false;
-                    timedOut = true;
-                }
-                if (won != null)
-                {
-                    stages = verdicts.Stages();
-                    // Lost: skip to the next level, which the reload then builds.
-                    if (won == false) scr_Perm.i_level = level + 1;
-                    if (timedOut)
+                    if (game.obj_winPanel!.activeSelf) won = true;
+                    else if (game.obj_losePanel!.activeSelf) won = false;
+                    else if (Seconds - start > TimeLimit)
                     {
-                        scr_Game.coinCounter = 0;
-                        scr_Fade.FadeStart(Scenes.Level);
+                        won = false;
+                        timedOut = true;
+                    }
+                    if (won != null)
+                    {
+                        stages = verdicts.Stages();
+                        // Lost: skip to the next level, which the reload then builds.
+                        if (won == false) scr_Perm.i_level = level + 1;
+                        if (timedOut)
+                        {
+                            scr_Game.coinCounter = 0;
+                            scr_Fade.FadeStart(Scenes.Level);
+                        }
                     }
                 }
+                Step();
+                if (won == null && game) verdicts.Observe();
+                if (Seconds - start > TimeLimit * 2) throw new InvalidOperationException($"level {level} did not reload after its end panel");
             }
-            Step();
-            if (won == null) verdicts.Observe();
-            if (Seconds - start > TimeLimit * 2) throw new InvalidOperationException($"level {level} did not reload after its end panel");
         }
         return new LevelResult
         {
@@ -135,6 +145,9 @@ public sealed class Simulation : IDisposable
             Seconds = Seconds - start,
             Interstitials = ads.InterstitialsShown - interstitials,
             Videos = ads.VideosShown - videos,
+            Skins = scr_Perm.skin_models.Count(s => s.gekauft),
+            Skin = scr_Perm.skin_selected?.str_skin ?? "",
+            MapLevel = scr_Map.i_mapLevel,
         };
     }
 
@@ -195,6 +208,16 @@ public sealed class Simulation : IDisposable
             }
             return list;
         }
+    }
+
+    /// <summary>
+    /// The run ends as a player leaves the game: the app goes to the background before it quits, so what the game
+    /// does on leaving (the come-back reminders) happens as it would on a phone.
+    /// </summary>
+    public void Leave()
+    {
+        Host.Engine.SendApplicationPause(true);
+        Host.Engine.SendApplicationQuit();
     }
 
     public void Dispose()

@@ -15,7 +15,7 @@ namespace Sandrift;
 /// ahead, nearer balls counting more, and keeps the blade clear of active ball destroyers and bombs. A
 /// careless pilot holds the middle of the track instead.
 /// </remarks>
-public sealed class Autopilot
+public sealed partial class Autopilot
 {
     /// <summary>How far ahead (world units) the pilot looks for balls and obstacles.</summary>
     public const float Reach = 16f;
@@ -25,6 +25,16 @@ public sealed class Autopilot
 
     /// <summary>Takes the revive and claim videos when a video is ready, instead of "No, thanks".</summary>
     public bool WatchAds { get; init; }
+
+    /// <summary>
+    /// Spends as a player would between levels: opens the island map from the menu once per level, collects when
+    /// the collection is ready, unlocks pieces with gems while it can afford them, and goes back; then buys a skin
+    /// in the shop for coins and one for gems when it can afford them, and wears the last (Autopilot.Shop.cs).
+    /// </summary>
+    public bool Spend { get; init; }
+
+    /// <summary>The level whose menu last sent the pilot to the map: one visit per level.</summary>
+    int mapVisitedAt = -1;
 
     // What this level's videos were already asked for (once each, so a video that is not ready is not asked again).
     bool reviveAsked, claimAsked;
@@ -88,7 +98,15 @@ public sealed class Autopilot
             wait = beforeAd != null ? beforeAdWait : FramesAfterTap;
             return;
         }
+        NoteBought();
         if (AdShowing()) return;
+        if (Spend && SceneManager.GetActiveScene().buildIndex == Scenes.Map)
+        {
+            if (scr_Fade.fade) Release();
+            else if (wait > 0) wait--;
+            else MapTurn();
+            return;
+        }
         if (!FindLevel() || scr_Fade.fade)
         {
             Release();
@@ -161,7 +179,42 @@ public sealed class Autopilot
             TapButton(g.obj_losePanel.transform, "TryAgain");
             return;
         }
+        if (Spend && mapVisitedAt != scr_Perm.i_level && g.can_map is { activeInHierarchy: true } mapCanvas && Child(mapCanvas.transform, "Map") is { } mapButton)
+        {
+            mapVisitedAt = scr_Perm.i_level;
+            Tap(mapButton);
+            return;
+        }
+        if (Shopping()) return;
         Drive();
+    }
+
+    /// <summary>On the map: collect when ready and wait for the gems to land, buy while affordable, then back.</summary>
+    void MapTurn()
+    {
+        if (Object.FindObjectOfType<scr_Map>() is not { btn_buy: not null } map || map.l_all.Count == 0)
+        {
+            Release();
+            return;
+        }
+        if (map.btn_collect is { activeInHierarchy: true } collect)
+        {
+            Tap(collect);
+            return;
+        }
+        // The collected gems land before anything is bought with them.
+        if (map.btn_collect?.GetComponentInChildren<anim_Mover>(true) is { bl: true })
+        {
+            Release();
+            return;
+        }
+        if (map.btn_buy.activeInHierarchy && scr_Map.i_mapLevel < map.l_all.Count)
+        {
+            Tap(map.btn_buy);
+            return;
+        }
+        if (GameObject.Find("can_mapScreen") is { } screen) TapButton(screen.transform, "Back");
+        else Release();
     }
 
     /// <summary>
@@ -212,6 +265,7 @@ public sealed class Autopilot
         game = g;
         player = g.player;
         reviveAsked = claimAsked = false;
+        shopping = Spend ? ShopStep.Open : ShopStep.Done;
         return true;
     }
 

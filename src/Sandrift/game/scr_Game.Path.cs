@@ -53,6 +53,8 @@ public partial class scr_Game
             {
                 case "Ball":
                     made = Instantiate(pref_ball!, new Vector3(p.X, -0.9f, z), Quaternion.Identity);
+                    // Placed resting on the floor: asleep until the pile reaches it.
+                    made.GetComponent<Rigidbody>()!.Sleep();
                     DressBall(made);
                     made.GetComponent<BallFate>()!.stage = index;
                     count++;

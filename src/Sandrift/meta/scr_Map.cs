@@ -35,6 +35,9 @@ public class scr_Map : Behaviour
     public TimeSpan ts;
     public Text? txt_whenbuy;
 
+    /// <summary>The whole seconds the countdown label shows.</summary>
+    long countdownShown = -1;
+
     /// <summary>The longest wait a collection can have: a deadline further away was set by a clock that has since been turned back.</summary>
     public static readonly TimeSpan CollectInterval = TimeSpan.FromHours(1);
 
@@ -237,7 +240,13 @@ public class scr_Map : Behaviour
             btn_collect!.SetActive(false);
             btn_cantcollect!.SetActive(true);
             ts = EndDayUtc - now;
-            txt_whenbuy!.text = "Collect in \n" + Countdown(ts);
+            // The label changes once a second; it is only written anew then.
+            long shown = ts.Ticks / TimeSpan.TicksPerSecond;
+            if (shown != countdownShown)
+            {
+                countdownShown = shown;
+                txt_whenbuy!.text = "Collect in \n" + Countdown(ts);
+            }
         }
         RefreshButtons();
     }

@@ -186,6 +186,6 @@ public partial class scr_Shop : Behaviour
         game!.activeUI = 0;
         game.GameUI!.SetActive(true);
         game.ShopUI!.SetActive(false);
-        scr_CoinGems.Refresh(scr_Perm.i_level % 10 != 9);
+        scr_CoinGems.Refresh(!LevelRules.IsGemLevel(scr_Perm.i_level));
     }
 }

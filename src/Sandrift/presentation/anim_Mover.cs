@@ -65,4 +65,16 @@ public class anim_Mover : Behaviour
             scr_Perm.i_gems += scr_Map.gemsCounter;
         }
     }
+
+    /// <summary>
+    /// Leaving the map while the icons still fly: the collection has already moved the deadline on, so its gems are
+    /// paid now rather than lost with the scene.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (!mapScene || !bl) return;
+        bl = false;
+        l_o.Clear();
+        scr_Perm.i_gems += scr_Map.gemsCounter;
+    }
 }

@@ -9,6 +9,29 @@ public class BodyTests : PhysicsFixture
     const float RestTolerance = 0.012f;
 
     [Fact]
+    public void A_body_put_to_sleep_as_it_is_made_starts_asleep_where_it_was_placed_and_wakes_when_touched()
+    {
+        Floor(new Vector3(8f, 1f, 8f), Vector3.Zero);
+        var resting = Ball(new Vector3(0f, BallRadius, 0f));
+        resting.Sleep();
+        var hovering = Ball(new Vector3(2f, 1f, 0f));
+        hovering.Sleep();
+        var falling = Ball(new Vector3(0.05f, 1f, 0f));
+        Assert.True(resting.IsSleeping());
+
+        Steps(2);
+        Assert.True(resting.IsSleeping());
+        // Asleep means held in place until something touches it, even in the air.
+        Steps(10);
+        Assert.Equal(new Vector3(2f, 1f, 0f), hovering.position);
+        // The falling ball lands on the sleeper and wakes it.
+        Assert.True(host.RunUntil(() => !resting.IsSleeping(), 100), "the sleeping ball was never woken");
+        hovering.WakeUp();
+        Seconds(1f);
+        Assert.True(hovering.position.Y < 0.2f, $"the woken ball did not fall: {hovering.position}");
+    }
+
+    [Fact]
     public void Kinematic_box_driven_by_velocity_pushes_sleeping_balls_and_their_neighbours_and_is_not_pushed_back()
     {
         Floor(new Vector3(8f, 1f, 20f), Vector3.Zero);

@@ -45,7 +45,9 @@ public class DeterminismTests
     public void The_seeded_scene_ends_on_its_pinned_hash_single_or_multithreaded(bool multiThreaded)
     {
         bool before = PhysicsWorld.MultiThreaded;
+        int threadedFrom = PhysicsWorld.ThreadedFromBodies;
         PhysicsWorld.MultiThreaded = multiThreaded;
+        PhysicsWorld.ThreadedFromBodies = 0;
         try
         {
             Assert.Equal(PinnedHash.ToString("x16"), Hash(Run(42)).ToString("x16"));
@@ -53,6 +55,7 @@ public class DeterminismTests
         finally
         {
             PhysicsWorld.MultiThreaded = before;
+            PhysicsWorld.ThreadedFromBodies = threadedFrom;
         }
     }
 

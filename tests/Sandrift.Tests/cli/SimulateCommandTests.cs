@@ -86,7 +86,7 @@ public class SimulateCommandTests
 
         using var doc = JsonDocument.Parse(output.ToString());
         var level = Assert.Single(doc.RootElement.EnumerateArray().ToList());
-        Assert.Equal(["level", "seed", "outcome", "timedOut", "stages", "coins", "gems", "seconds", "interstitials", "videos"], level.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "seed", "outcome", "timedOut", "stages", "coins", "gems", "mapLevel", "seconds", "interstitials", "videos", "skins", "skin"], level.EnumerateObject().Select(p => p.Name));
         // The shipped settings keep ads on: the autopilot closes the interstitial of the reset and declines the claim video.
         Assert.Equal((1, 0), (level.GetProperty("interstitials").GetInt32(), level.GetProperty("videos").GetInt32()));
         Assert.Equal(4, level.GetProperty("level").GetInt32());
@@ -135,5 +135,82 @@ public class SimulateCommandTests
         var output = new StringWriter();
         SimulateWorker.Serve(new SimulateOptions { FirstLevel = level, LastLevel = level }, new StringReader($"{level} {seed}\n"), output);
         return output.ToString().Trim();
+    }
+
+    // --spend, skins owned after the first level, a skin other than "default" worn, coins left, gem skins owned
+    [Theory]
+    [InlineData(false, 1, false, 1000, 0)]
+    [InlineData(true, 3, true, 900, 1)]
+    public void With_spend_the_autopilot_buys_a_coin_and_a_gem_skin_in_the_shop_and_wears_one(bool spend, int skins, bool changed, int coins, int gemSkins)
+    {
+        using var temp = new TempFolder();
+        var fresh = DataCases.Typical(d =>
+        {
+            d.l_gekauft = [.. d.l_skin!.Select(id => id == "default")];
+            d.skin_selected = "default";
+            (d.i_coins, d.i_gems, d.i_level) = (1000, 500, 0);
+            // Every island piece built and no collection due: the map visit leaves the gems to the shop.
+            (d.i_mapLevel, d.endDay) = (40, DateTime.UtcNow.AddHours(5));
+        });
+        Assert.True(DataFile.Write(Path.Combine(temp.Path, DataFile.FileName), fresh, out _));
+        var output = new StringWriter();
+        string[] args = ["--levels", "0", "--seed", "3", "--json", "--data-dir", temp.Path, .. spend ? new[] { "--spend" } : []];
+        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(args, output, new StringWriter()));
+        var level = JsonDocument.Parse(output.ToString()).RootElement[0];
+        Assert.Equal(skins, level.GetProperty("skins").GetInt32());
+        Assert.Equal(changed, level.GetProperty("skin").GetString() != "default");
+        Assert.Equal(coins, level.GetProperty("coins").GetInt32());
+        Assert.True(DataFile.TryRead(Path.Combine(temp.Path, DataFile.FileName), out var saved, out _));
+        Assert.Equal(level.GetProperty("skin").GetString(), saved!.skin_selected);
+        Assert.Equal(gemSkins, saved.l_gekauft!.Skip(12).Count(b => b));
+    }
+
+    [Fact]
+    public void A_run_ends_as_the_player_leaving_so_its_reminders_are_listed_in_fire_order()
+    {
+        using var temp = new TempFolder();
+        DateTime before = DateTime.UtcNow;
+        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "0", "--data-dir", temp.Path], new StringWriter(), new StringWriter()));
+
+        var output = new StringWriter();
+        Assert.Equal(NotificationsCommand.ExitListed, NotificationsCommand.Run(temp.Path, json: true, output, new StringWriter()));
+        string text = output.ToString();
+        Assert.DoesNotContain("\\u", text);
+        using var doc = JsonDocument.Parse(text);
+        var list = doc.RootElement.EnumerateArray().ToList();
+        Assert.Equal(22, list.Count);
+        Assert.All(list, n => Assert.Equal(["channel", "title", "text", "fireTimeUtc", "fireTimeLocal"], n.EnumerateObject().Select(p => p.Name)));
+        Assert.Equal("map", list[0].GetProperty("channel").GetString());
+        Assert.Equal("channel_id20", list[^1].GetProperty("channel").GetString());
+        var first = DateTime.Parse(list[1].GetProperty("fireTimeUtc").GetString()!, null, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        Assert.InRange(first - before, TimeSpan.FromHours(10) - TimeSpan.FromSeconds(1), TimeSpan.FromHours(10.1));
+        Assert.Equal(DateTimeOffset.Parse(list[1].GetProperty("fireTimeUtc").GetString()!), DateTimeOffset.Parse(list[1].GetProperty("fireTimeLocal").GetString()!));
+    }
+
+    [Fact]
+    public void A_damaged_schedule_is_reported_and_listed_as_empty()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("notifications.json"), "{ broken");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(NotificationsCommand.ExitDamaged, NotificationsCommand.Run(temp.Path, json: true, output, errors));
+        Assert.Equal("[]", output.ToString().Trim());
+        Assert.Contains("notifications.json", errors.ToString());
+    }
+
+    [Fact]
+    public void A_spending_pilot_collects_a_due_collection_and_buys_what_it_can_afford()
+    {
+        using var temp = new TempFolder();
+        // Two pieces built and their collection due: its 10 gems and the 25 in the purse buy three pieces (11, 11, 12).
+        var save = DataCases.Typical(d => { d.i_level = 0; d.i_gems = 25; d.i_mapLevel = 2; d.endDay = DateTime.UtcNow.AddMinutes(-1); });
+        Assert.True(DataFile.Write(temp.File(DataFile.FileName), save, out _));
+        var output = new StringWriter();
+        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "0", "--json", "--spend", "--data-dir", temp.Path], output, new StringWriter()));
+        using var doc = JsonDocument.Parse(output.ToString());
+        var level = Assert.Single(doc.RootElement.EnumerateArray().ToList());
+        Assert.Equal(5, level.GetProperty("mapLevel").GetInt32());
+        Assert.Equal(25 + 10 - 11 - 11 - 12, level.GetProperty("gems").GetInt32());
     }
 }

@@ -12,12 +12,15 @@ public sealed class PlayedLevel : IDisposable
     public scr_Player Player => Game.player!;
     public HeadlessHost Host => Run.Host;
 
-    public PlayedLevel(int level, bool accepted = true, int seed = 1, string? dataPath = null, bool ads = false, int screenWidth = 720, int screenHeight = 1280)
+    /// <param name="wearing">The id of the skin the progress wears (none: the store's own choice, "default").</param>
+    public PlayedLevel(int level, bool accepted = true, int seed = 1, string? dataPath = null, bool ads = false, int screenWidth = 720, int screenHeight = 1280,
+        string? wearing = null)
     {
         Run = new GameRun(dataPath: dataPath, seed: seed, screenWidth: screenWidth, screenHeight: screenHeight);
         if (ads) TestAds.On();
         scr_Perm.i_level = level;
         scr_Perm.bl_accept = accepted;
+        if (wearing != null) scr_Perm.skin_selected = new scr_Perm.Skin(wearing, true);
         Run.Boot(Scenes.Level);
         // The controller builds the track at its first frame.
         Run.Host.Step();

@@ -49,6 +49,7 @@ public static partial class LevelScene
 
         game.obj_revive = end.Revive;
         game.ad = ad;
+        foreach (var notice in end.WinPanel.GetComponentsInChildren<scr_CheckInternet>(includeInactive: true)) notice.ad = ad;
         game.player = player;
         game.PP = menu.Consent;
         game.sound = sounds;

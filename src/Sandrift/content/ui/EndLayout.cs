@@ -68,6 +68,8 @@ internal static class EndLayout
             () => game.Button("ClaimCoins"), gloss: true, shine: true, fontSize: 54);
         var waGem = UiButtons.Make(b, "obj_waGem", UiKit.Centre, new Vector2(0f, -320f), new Vector2(460f, 136f), ButtonColor.grün, "CLAIM x3", Icons.Video,
             () => game.Button("ClaimGems"), gloss: true, shine: true, fontSize: 54);
+        VideoNotice(waCoin);
+        VideoNotice(waGem);
         var noThanks = UiButtons.TextButton(b, "obj_noThanksWinPanel", "No, thanks", UiKit.Centre, new Vector2(0f, -460f), () => game.Button("nothanks"));
         foreach (var go in new[] { cont, waCoin, waGem, noThanks }) go.SetActive(false);
 
@@ -84,6 +86,24 @@ internal static class EndLayout
         mover.tr_a = icon.transform;
         mover.tr_c = counter.img_value!.transform;
         return (panel, waCoin, waGem, cont, noThanks, amount, mover);
+    }
+
+    /// <summary>
+    /// A plate over a video button while no video can be played: a spinning loader and a word that the video is on
+    /// its way. The button's own check shows and hides it (the ad glue is wired by the scene).
+    /// </summary>
+    static void VideoNotice(GameObject button)
+    {
+        var size = ((RectTransform)button.transform).sizeDelta;
+        var plate = UiKit.Rounded(button.transform, "obj_nointernet", new Color(0.08f, 0.05f, 0.2f, 0.93f), UiKit.Centre, new Vector2(0f, -2f), size, UiButtons.Radius);
+        var spinner = UiKit.Image(plate.transform, "Loader", Sprites.Ring(64f, 12f), Color.white, UiKit.Centre, new Vector2(-size.X * 0.5f + 62f, 0f), new Vector2(56f));
+        spinner.type = Image.Type.Filled;
+        spinner.fillMethod = Image.FillMethod.Radial360;
+        spinner.fillAmount = 0.7f;
+        spinner.gameObject.AddComponent<anim_ADload>();
+        UiKit.Label(plate.transform, "Note", "Video loading…", 36, UiKit.Centre, new Vector2(36f, 0f), new Vector2(size.X - 120f, size.Y - 20f));
+        plate.gameObject.SetActive(false);
+        button.AddComponent<scr_CheckInternet>().obj_nointernet = plate.gameObject;
     }
 
     static GameObject Lose(Transform parent, scr_Game game)

@@ -42,12 +42,34 @@ internal static class MenuLayout
 
         // The map button lives on its own canvas, under the menu's panels: the controller hides it when play starts.
         var mapCanvas = UiKit.ScreenCanvas("can_map", 9);
-        UiButtons.Make(mapCanvas.transform, "Map", UiKit.Bottom, new Vector2(170f, 175f), new Vector2(300f, 124f), ButtonColor.grün, "MAP", Icons.Map, () => game.Button("map"), fontSize: 44);
+        var mapButton = UiButtons.Make(mapCanvas.transform, "Map", UiKit.Bottom, new Vector2(170f, 175f), new Vector2(300f, 124f), ButtonColor.grün, "MAP", Icons.Map, () => game.Button("map"), fontSize: 44);
+        IslandPreview(mapButton.transform);
 
         var (shop, shopBack) = ShopLayout.Build(t, game, gameUI);
+        shop.AddComponent<ui_hideWhileShown>().hidden = [mapCanvas];
         (options, var optionsClose) = OptionsLayout.Build(t, game);
         // Over every other screen, the counter included, until the terms are accepted.
         var consent = ConsentLayout.Build(UiKit.ScreenCanvas("can_consent", 60).transform, game);
         return new MenuUi(canvas, gameUI, shop, mapCanvas, consent, options, [optionsClose, shopBack]);
+    }
+
+    /// <summary>Island preview scale on the button: the preview's own placement is the map's, this fits it over the button.</summary>
+    const float PreviewScale = 0.46f;
+
+    /// <summary>The island being built, standing on the map button, and the marker that says a piece is affordable.</summary>
+    static void IslandPreview(Transform mapButton)
+    {
+        // The preview sits at (136, −18.5) of this element, scaled by it: the element is placed so the island stands on the button.
+        var holder = UiKit.Rect(mapButton, "IslandPreview", UiKit.Centre, new Vector2(-136f * PreviewScale, 18.5f * PreviewScale + 84f), Vector2.Zero);
+        holder.localScale = new Vector3(PreviewScale);
+        var preview = holder.gameObject.AddComponent<scr_temp_menuMap>();
+        preview.l_prefabs = [.. Templates.Get().islands];
+
+        var nani = UiKit.Image(mapButton, "Nani", Sprites.Circle(64f), new Color(0.95f, 0.22f, 0.25f), UiKit.Centre, new Vector2(134f, 50f), new Vector2(56f));
+        var mark = UiKit.Label(nani.transform, "Mark", "!", 44, UiKit.Centre, new Vector2(0f, 2f), new Vector2(56f, 56f));
+        mark.raycastTarget = false;
+        nani.gameObject.AddComponent<anim_NANI>();
+        nani.gameObject.SetActive(false);
+        preview.nani = nani.gameObject;
     }
 }

@@ -3,7 +3,7 @@ using ButtonColor = Sandrift.scr_Colors.ButtonColor;
 namespace Sandrift;
 
 /// <summary>
-/// The skins screen: a large turning preview of the worn skin on its podium, the sliding grid of three pages of
+/// The skins screen, clear of the bottom banner's 200 units: a large turning preview of the worn skin on its podium, the sliding grid of three pages of
 /// six tiles behind a mask (so the neighbouring pages never show, however wide the window), the arrows and page
 /// dots, the action buttons of each page and the back button. <see cref="scr_Shop"/> builds the tiles and
 /// previews into it when it first starts.
@@ -11,10 +11,10 @@ namespace Sandrift;
 internal static class ShopLayout
 {
     /// <summary>Where the preview's models stand: the preview sits 380 above this point (the shop's own placement).</summary>
-    static readonly Vector2 PreviewBase = new(0f, 110f);
+    static readonly Vector2 PreviewBase = new(0f, 135f);
 
     /// <summary>The middle of the grid's visible window; tile rows sit 85 above and below it.</summary>
-    static readonly Vector2 GridCentre = new(0f, -160f);
+    static readonly Vector2 GridCentre = new(0f, -100f);
 
     public static (GameObject Shop, Button Back) Build(Transform parent, scr_Game game, GameObject gameUI)
     {
@@ -23,7 +23,7 @@ internal static class ShopLayout
         var shopUI = UiKit.Group(parent, "ShopUI", active: false);
         var s = shopUI.transform;
         UiKit.Dim(s, "Dim", 0.45f);
-        var face = UiKit.Panel(s, "Panel", UiKit.Centre, new Vector2(0f, -95f), new Vector2(680f, 1070f));
+        var face = UiKit.Panel(s, "Panel", UiKit.Centre, new Vector2(0f, 5f), new Vector2(680f, 880f));
         UiKit.Ribbon(s, "SKINS", UiKit.Hsv(280, 0.75f, 0.9f), UiKit.Centre, new Vector2(0f, 455f));
 
         var shop = shopUI.AddComponent<scr_Shop>();
@@ -31,11 +31,12 @@ internal static class ShopLayout
         shop.spr_skinButton = Sprites.RoundedRect(26f);
         shop.pref_fragezeichen = t.shopQuestion;
         shop.pref_part = t.shopBurst;
-        var back = UiButtons.Make(s, "Back", UiKit.Centre, new Vector2(0f, -578f), new Vector2(300f, 96f), ButtonColor.blau, "BACK", Icons.Back, () =>
+        // Where the menu has its options button: the bottom of the screen belongs to the banner.
+        var back = UiButtons.Round(s, "Back", UiKit.TopLeft, new Vector2(84f, -84f), 112f, ButtonColor.blau, Icons.Back, () =>
         {
             shop.GoBackToHome();
             game.Button("");
-        }, fontSize: 42);
+        });
 
         // The preview podium, and the canvas the previews stand on.
         var podium = PreviewBase - new Vector2(0f, 20f);
@@ -67,7 +68,7 @@ internal static class ShopLayout
         var dots = new Image[scr_Shop.Pages];
         for (int p = 0; p < dots.Length; p++)
         {
-            dots[p] = UiKit.Image(s, $"img_page{p}", Sprites.Circle(40f), Color.white, UiKit.Centre, GridCentre + new Vector2((p - 1) * 44f, -200f), new Vector2(26f));
+            dots[p] = UiKit.Image(s, $"img_page{p}", Sprites.Circle(40f), Color.white, UiKit.Centre, GridCentre + new Vector2((p - 1) * 44f, -203f), new Vector2(26f));
             // The dots of the pages not shown are half-clear white: a dark rim keeps them visible on the light panel.
             var rim = dots[p].gameObject.AddComponent<Outline>();
             rim.effectColor = new Color(UiKit.Ink.r, UiKit.Ink.g, UiKit.Ink.b, 0.35f);
@@ -75,8 +76,8 @@ internal static class ShopLayout
         }
         (shop.img_page0, shop.img_page1, shop.img_page2) = (dots[0], dots[1], dots[2]);
 
-        var actions = GridCentre + new Vector2(0f, -295f);
-        var size = new Vector2(400f, 124f);
+        var actions = GridCentre + new Vector2(0f, -274f);
+        var size = new Vector2(400f, 108f);
         shop.btn_buycoin = UiButtons.Make(s, "btn_buycoin", UiKit.Centre, actions, size, ButtonColor.gold, "100", Icons.Coin(70f), () => shop.Buy(0), gloss: true);
         shop.btn_cantbuyskincoin = UiButtons.Make(s, "btn_cantbuyskincoin", UiKit.Centre, actions, size, ButtonColor.grau, "100", Icons.Coin(70f), () => game.Button(""));
         shop.btn_buygem = UiButtons.Make(s, "btn_buygem", UiKit.Centre, actions, size, ButtonColor.lila, "150", Icons.Gem(70f), () => shop.Buy(0), gloss: true);

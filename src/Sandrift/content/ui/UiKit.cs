@@ -28,39 +28,15 @@ internal static class UiKit
     /// <summary>A screen-space canvas scaled from the reference layout; higher orders draw on top.</summary>
     public static GameObject ScreenCanvas(string name, int order)
     {
-        var go = new GameObject(name);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = order;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(720f, 1280f);
-        scaler.matchWidthOrHeight = 1f;
+        var go = UiBuild.ScreenCanvas(name, order, new Vector2(720f, 1280f), CanvasScaler.ScreenMatchMode.MatchWidthOrHeight, 1f);
         go.AddComponent<scr_Canvas>();
         return go;
     }
 
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = new GameObject(name, parent).AddComponent<RectTransform>();
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = Centre;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) => UiBuild.Rect(parent, name, anchor, position, size);
 
     /// <summary>A rect that covers its parent.</summary>
-    public static RectTransform Fill(Transform parent, string name)
-    {
-        var rt = new GameObject(name, parent).AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
-    }
+    public static RectTransform Fill(Transform parent, string name) => UiBuild.Fill(parent, name);
 
     /// <summary>A group that covers its parent and holds other elements; built inactive when asked.</summary>
     public static GameObject Group(Transform parent, string name, bool active = true)

@@ -8,21 +8,11 @@ internal static class SaveFixtures
 {
     public const string Library = "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 
-    public static readonly NrbfRecordShape DataShape = new("Data", Library,
-    [
-        ("l_skin", NrbfMemberKind.StringList),
-        ("l_gekauft", NrbfMemberKind.BooleanList),
-        ("skin_selected", NrbfMemberKind.String),
-        ("i_coins", NrbfMemberKind.Int32),
-        ("i_gems", NrbfMemberKind.Int32),
-        ("i_level", NrbfMemberKind.Int32),
-        ("rate", NrbfMemberKind.Boolean),
-        ("bl_hapticUser", NrbfMemberKind.Boolean),
-        ("bl_soundUser", NrbfMemberKind.Boolean),
-        ("bl_accept", NrbfMemberKind.Boolean),
-        ("i_mapLevel", NrbfMemberKind.Int32),
-        ("endDay", NrbfMemberKind.DateTime),
-    ]);
+    /// <summary>
+    /// The shape of the saves: the members of the played fixture's JSON form, in its order, each of the kind its
+    /// value has there (a list of strings or of flags, a string, a whole number, a flag, a {ticks, kind} date).
+    /// </summary>
+    public static readonly NrbfRecordShape DataShape = new("Data", Library, ShapeOf("played"));
 
     public static byte[] Bytes(string name) => File.ReadAllBytes(PathOf(name + ".dat"));
 
@@ -30,26 +20,32 @@ internal static class SaveFixtures
     public static NrbfClassRecord Values(string name)
     {
         using var json = JsonDocument.Parse(File.ReadAllText(PathOf(name + ".json")));
-        JsonElement root = json.RootElement;
-        JsonElement endDay = root.GetProperty("endDay");
-        return new NrbfClassRecord("Data", Library,
-        [
-            NrbfMember.StringList("l_skin", root.GetProperty("l_skin").EnumerateArray().Select(e => e.GetString())),
-            NrbfMember.BooleanList("l_gekauft", root.GetProperty("l_gekauft").EnumerateArray().Select(e => e.GetBoolean())),
-            NrbfMember.String("skin_selected", root.GetProperty("skin_selected").GetString()),
-            NrbfMember.Int32("i_coins", root.GetProperty("i_coins").GetInt32()),
-            NrbfMember.Int32("i_gems", root.GetProperty("i_gems").GetInt32()),
-            NrbfMember.Int32("i_level", root.GetProperty("i_level").GetInt32()),
-            NrbfMember.Boolean("rate", root.GetProperty("rate").GetBoolean()),
-            NrbfMember.Boolean("bl_hapticUser", root.GetProperty("bl_hapticUser").GetBoolean()),
-            NrbfMember.Boolean("bl_soundUser", root.GetProperty("bl_soundUser").GetBoolean()),
-            NrbfMember.Boolean("bl_accept", root.GetProperty("bl_accept").GetBoolean()),
-            NrbfMember.Int32("i_mapLevel", root.GetProperty("i_mapLevel").GetInt32()),
-            NrbfMember.DateTime("endDay", new DateTime(
-                endDay.GetProperty("ticks").GetInt64(),
-                Enum.Parse<DateTimeKind>(endDay.GetProperty("kind").GetString()!))),
-        ]);
+        return new NrbfClassRecord("Data", Library, [.. DataShape.Members.Select(m => Member(m.Name, m.Kind, json.RootElement.GetProperty(m.Name)))]);
     }
+
+    static (string, NrbfMemberKind)[] ShapeOf(string name)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(PathOf(name + ".json")));
+        return [.. json.RootElement.EnumerateObject().Select(p => (p.Name, p.Value.ValueKind switch
+        {
+            JsonValueKind.Array => p.Value.EnumerateArray().First().ValueKind is JsonValueKind.True or JsonValueKind.False
+                ? NrbfMemberKind.BooleanList : NrbfMemberKind.StringList,
+            JsonValueKind.String or JsonValueKind.Null => NrbfMemberKind.String,
+            JsonValueKind.Number => NrbfMemberKind.Int32,
+            JsonValueKind.True or JsonValueKind.False => NrbfMemberKind.Boolean,
+            _ => NrbfMemberKind.DateTime,
+        }))];
+    }
+
+    static NrbfMember Member(string name, NrbfMemberKind kind, JsonElement v) => kind switch
+    {
+        NrbfMemberKind.StringList => NrbfMember.StringList(name, v.EnumerateArray().Select(e => e.GetString())),
+        NrbfMemberKind.BooleanList => NrbfMember.BooleanList(name, v.EnumerateArray().Select(e => e.GetBoolean())),
+        NrbfMemberKind.String => NrbfMember.String(name, v.GetString()),
+        NrbfMemberKind.Int32 => NrbfMember.Int32(name, v.GetInt32()),
+        NrbfMemberKind.Boolean => NrbfMember.Boolean(name, v.GetBoolean()),
+        _ => NrbfMember.DateTime(name, new DateTime(v.GetProperty("ticks").GetInt64(), Enum.Parse<DateTimeKind>(v.GetProperty("kind").GetString()!))),
+    };
 
     /// <summary>The same record with some members replaced (same name) or dropped (null).</summary>
     public static NrbfClassRecord With(this NrbfClassRecord record, params (string Name, NrbfMember? Member)[] changes)
