@@ -59,7 +59,7 @@ public class LevelBench : IDisposable
             sim.Boot();
             // As in a run of levels, the level before has done the engine's one-time work (icons painted, sounds
             // synthesised) and its reload built this level; --cold times the first level of a fresh engine instead.
-            if (!cold) sim.Play(Level - 1, Level - 1).Single();
+            if (!cold) _ = sim.Play(Level - 1, Level - 1).Single();
             scr_Perm.i_level = Level;
             PhysicsWorld.Profile = profile && i > 0 ? new StepProfile() : null;
             long t0 = Stopwatch.GetTimestamp();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Sandrift.Platform;
 using Color = Sandrift.Platform.Color;
