@@ -36,13 +36,14 @@ public static class PlayBench
             Action draw = () =>
             {
                 host.Renderer.Draw(RenderWorld.Current);
-                host.Engine.ui.DrawScreen();
+                host.Engine.ui.DrawScreen(host.Renderer);
             };
             host.Boot(Scenes.Loading);
             Frame(host, pilot, draw);
             scr_Perm.i_level = level;
 
             var times = new List<double>();
+            long triangles = 0, calls = 0;
             bool playing = false, ended = false;
             for (int frame = 0; frame < maxFrames && !ended; frame++)
             {
@@ -51,7 +52,12 @@ public static class PlayBench
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 var g = pilot.Game;
                 if (g != null && g.isGame) playing = true;
-                if (playing) times.Add(ms);
+                if (playing)
+                {
+                    times.Add(ms);
+                    triangles += host.Renderer.triangles;
+                    calls += host.Renderer.drawCalls;
+                }
                 if (playing && g != null && !g.isGame) ended = true;
                 if (shots != null && frame % every == 0)
                 {
@@ -68,7 +74,7 @@ public static class PlayBench
             var sorted = times.OrderBy(x => x).ToArray();
             double median = sorted[sorted.Length / 2], p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
             Console.WriteLine($"level {level} played by the autopilot at 540x960 (MSAA {(args.Contains("--msaa") || (WindowOptions.GpuLikely && !args.Contains("--no-msaa")) ? "4x" : "off")}): {sorted.Length} frames, median {median:0.00} ms ({1000 / median:0} fps), " +
-                              $"p99 {p99:0.00} ms ({1000 / p99:0} fps), {Environment.ProcessorCount} cores");
+                              $"p99 {p99:0.00} ms ({1000 / p99:0} fps), {triangles / sorted.Length} triangles and {calls / sorted.Length} draw calls a frame, {Environment.ProcessorCount} cores");
             return 0;
         }
         finally

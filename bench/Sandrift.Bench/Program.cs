@@ -15,6 +15,7 @@ if (args.Length > 0 && args[0] == "play") return PlayBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "level") return LevelBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "screens") return ScreensShot.Run(args[1..]);
 if (args.Length > 0 && args[0] == "map") return MapBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "shop") return ShopBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "ads") return AdOverlayBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "seeds") return SeedsBench.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(PhysicsStepBench).Assembly).Run(args);

@@ -9,7 +9,9 @@ namespace Sandrift.Bench;
 /// rating dialogs, the island map, and the test network's three ads (interstitial, rewarded video, banner). Each state is reached the way the game reaches it, then shown for a moment.
 /// `screens DIR NAME` takes one of them; each should run in a process of its own, since generated sprites keep
 /// their textures for the process's one window. `--size WxH` takes the shots at another window size (the
-/// desktop's window shapes from 0.4 to 1.78); the file names then carry the size.
+/// desktop's window shapes from 0.4 to 1.78); the file names then carry the size. `driving` and `driving-late`
+/// are a run the autopilot plays, photographed with a pile in front of the pusher on the first stage and on the
+/// third; their window opens at the size asked, as a phone's screen has its shape from the start.
 /// </summary>
 public static class ScreensShot
 {
@@ -53,6 +55,7 @@ public static class ScreensShot
             ("skins-page2", 0, true, g => { g.Button("shop"); Shop(g).ChangePage(1); }, 40),
             ("skins-page3", 0, true, g => { g.Button("shop"); Shop(g).ChangePage(2); }, 40),
             ("skins-owned", 0, true, g => { PartlyOwned(); g.Button("shop"); }, 40),
+            ("skins-unlock", 0, true, g => { PartlyOwned(); g.Button("shop"); Shop(g).StartCoroutine(BuyOnceBuilt(Shop(g))); }, 14),
             ("win", 0, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 150),
             ("win-coins", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 260),
             ("win-big", 4, true, g => { scr_Perm.i_coins = 987654321; Start(g); scr_Game.coinCounter = 1234567; g.LastStage(); }, 260),
@@ -68,6 +71,8 @@ public static class ScreensShot
         if (only is null or "menu-islands") Shoot(dir, "menu-islands" + suffix, width, height, 0, true, null, 40, Scenes.Level, MapInProgress);
         if (only is null or "map") Shoot(dir, "map" + suffix, width, height, 0, true, null, 90, Scenes.Map, MapInProgress);
         if (only is null or "map-start") Shoot(dir, "map-start" + suffix, width, height, 0, true, null, 60, Scenes.Map, () => scr_Perm.i_gems = 12);
+        if (only is null or "driving") Drive(dir, "driving" + suffix, width, height, stage: 0);
+        if (only is null or "driving-late") Drive(dir, "driving-late" + suffix, width, height, stage: 2);
         if (only is null or "loading") Shoot(dir, "loading" + suffix, width, height, 0, true, null, 45, Scenes.Loading);
         // With the shipped ad key; each waits for its ad to load first. The interstitial is shot once its close shows,
         // the video halfway through its countdown, the banner over the menu.
@@ -84,6 +89,26 @@ public static class ScreensShot
         return 0;
     }
 
+    /// <summary>
+    /// The autopilot plays level 5 from its menu; the picture is taken on the given stage once the pusher has
+    /// driven a while and carries a pile of at least a dozen balls.
+    /// </summary>
+    static void Drive(string dir, string name, int width, int height, int stage)
+    {
+        var pilot = new Autopilot();
+        GameObject[] balls = [];
+        Shoot(dir, name, width, height, 5, true, null, 60 * 90, Scenes.Level, openAtSize: true, until: () =>
+        {
+            pilot.Tick();
+            if (pilot.Game is not { } g || g.i_stageNow != stage || !g.player!.bl_moveForward) return false;
+            var at = g.player.transform.position;
+            if (at.Z < 61.5f * stage + 12f) return false;
+            if (balls.Length == 0) balls = GameObject.FindGameObjectsWithTag("Ball");
+            int pile = balls.Count(b => b.activeInHierarchy && b.layer == ProjectSettings.BallTouched && b.transform.position.Z > at.Z && b.transform.position.Z < at.Z + 3f);
+            return pile >= 12;
+        });
+    }
+
     static scr_Shop Shop(scr_Game g) => g.ShopUI!.GetComponent<scr_Shop>()!;
 
     /// <summary>Three coin skins and a video and a gem skin owned, the tesla worn, coins for the next one.</summary>
@@ -92,6 +117,13 @@ public static class ScreensShot
         foreach (int i in new[] { 2, 3, 5, 7, 12 }) scr_Perm.skin_models[i].gekauft = true;
         scr_Perm.skin_selected = scr_Perm.skin_models[3];
         scr_Perm.i_coins = 480;
+    }
+
+    /// <summary>A purchase the frame after the shop first started: the new tile shows its model and its burst.</summary>
+    static System.Collections.IEnumerator BuyOnceBuilt(scr_Shop shop)
+    {
+        yield return null;
+        shop.Buy(0);
     }
 
     static void Start(scr_Game g)
@@ -108,8 +140,10 @@ public static class ScreensShot
         scr_Map.endDay = Clock.UtcNow.AddMinutes(37).AddSeconds(12);
     }
 
+    /// <param name="openAtSize">Opens the window at its size instead of resizing it after the boot.</param>
+    /// <param name="until">Called before each of the frames; true takes the picture at once.</param>
     static void Shoot(string dir, string name, int width, int height, int level, bool accepted, Action<scr_Game>? setup, int frames, int scene, Action? before = null,
-        bool withAds = false)
+        bool withAds = false, bool openAtSize = false, Func<bool>? until = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "sandrift-screens-" + Guid.NewGuid().ToString("N"));
         try
@@ -122,18 +156,18 @@ public static class ScreensShot
             before?.Invoke();
             // Opened at the default size and then resized, as a player drags the window's edge: every screen must
             // follow a change of shape while it runs, not only the shape it started with.
-            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Hidden = true });
+            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = openAtSize ? width : 540, Height = openAtSize ? height : 960, Audio = false, LogToConsole = false, Hidden = true });
             host.Uncap(1f / 60f);
             host.Boot(scene);
             // The ads' first loads take their 1.5 s.
             for (int i = 0, n = withAds ? 110 : 3; i < n; i++) host.RunFrame(fps: false);
-            if (width != 540 || height != 960)
+            if (!openAtSize && (width != 540 || height != 960))
             {
                 RL.SetWindowSize(width, height);
                 for (int i = 0; i < 3; i++) host.RunFrame(fps: false);
             }
             if (GameObject.FindWithTag("GameController")?.GetComponent<scr_Game>() is { } game) setup?.Invoke(game);
-            for (int i = 0; i < frames; i++) host.RunFrame(fps: false);
+            for (int i = 0; i < frames && until?.Invoke() != true; i++) host.RunFrame(fps: false);
             var img = RL.LoadImageFromScreen();
             RL.ExportImage(img, Path.Combine(dir, name + ".png"));
             RL.UnloadImage(img);

@@ -57,8 +57,9 @@ public sealed class WindowHost : IDisposable
     public WindowOptions Options { get; }
     readonly GlRenderer renderer;
     readonly Action drawCallback;
-    bool disposed, inBackground, everFocused, screenshotRequested;
+    bool disposed, inBackground, everFocused, screenshotRequested, shown;
     readonly HashSet<Type> drawFailures = new();
+    readonly HostNote note = new();
     int appliedFps = int.MinValue, appliedVSync = -1;
     bool appliedFullScreen;
     float? fixedFrameTime;
@@ -78,16 +79,17 @@ public sealed class WindowHost : IDisposable
         RaylibLog.Init();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        // Opened hidden and untitled, and shown with its title once it sits where it stays: raylib centres it
-        // only after creating it, and tools that find the window by its title must not see it move.
+        // Opened hidden and untitled, and shown with its title once it sits where it stays and holds its first
+        // picture: raylib centres it only after creating it, tools that find the window by its title must not see
+        // it move, and a player should never see it black.
         RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         using (RaylibLog.Opening(options.Identity.WindowTitle))
             RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
-        RL.SetWindowTitle(options.Identity.WindowTitle);
-        if (!options.Hidden) RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.Hidden) RL.SetWindowTitle(options.Identity.WindowTitle);
         RL.SetExitKey(KeyboardKey.Null);
+        GlfwButtonHook.Install();
         RL.SetWindowMinSize(180, 320);
         GlContext.ready = true;
         try
@@ -113,8 +115,42 @@ public sealed class WindowHost : IDisposable
         drawCallback = Draw;
     }
 
-    /// <summary>Loads the first scene, as the app's start does.</summary>
-    public void Boot(int buildIndex) => Engine.LoadSceneNow(buildIndex);
+    /// <summary>
+    /// Loads the first scene, as the app's start does, and shows it as built before its first frame runs: what that
+    /// frame's start-up costs then happens behind the scene's picture instead of a black window.
+    /// </summary>
+    public void Boot(int buildIndex)
+    {
+        Engine.LoadSceneNow(buildIndex);
+        TrackScreenSize();
+        DrawOnly();
+        // A window just shown holds no picture until the next swap: the same picture once more.
+        if (ShowWindowOnce()) DrawOnly();
+    }
+
+    /// <summary>The scene's picture as it stands, with no frame of the engine.</summary>
+    void DrawOnly()
+    {
+        RL.BeginDrawing();
+        try
+        {
+            drawCallback();
+        }
+        finally
+        {
+            RL.EndDrawing();
+        }
+    }
+
+    /// <summary>Shows the window (unless it is meant to stay hidden) once its first picture has been drawn; true when it did now.</summary>
+    bool ShowWindowOnce()
+    {
+        if (shown || Options.Hidden) return false;
+        shown = true;
+        RL.SetWindowTitle(Options.Identity.WindowTitle);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
+    }
 
     /// <summary>Plays until the window is closed or the game quits; then the app leaves (<see cref="Leave"/>). Returns the exit code.</summary>
     public int Run()
@@ -190,6 +226,7 @@ public sealed class WindowHost : IDisposable
         {
             RL.EndDrawing();
         }
+        ShowWindowOnce();
         if (inBackground && RL.IsWindowMinimized()) Thread.Sleep(50);
         HostKeys();
     }
@@ -203,6 +240,7 @@ public sealed class WindowHost : IDisposable
             else renderer.Draw(RenderWorld.Current);
             Engine.ui.DrawScreen(renderer);
             overlay?.Invoke();
+            if (!screenshotRequested) note.Draw();
         }
         catch (Exception e)
         {
@@ -216,12 +254,20 @@ public sealed class WindowHost : IDisposable
     void HostKeys()
     {
         if (WindowInput.Pressed(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
-        if (WindowInput.Pressed(KeyCode.F12)) screenshotRequested = true;
-        if (!screenshotRequested) return;
-        screenshotRequested = false;
+        // Taken after the next frame, which is drawn without the host's note: a shot never shows the last one's note.
+        bool take = screenshotRequested;
+        screenshotRequested = WindowInput.Pressed(KeyCode.F12);
+        WindowInput.EndFrame();
+        if (!take) return;
         var dir = Path.Combine(Application.persistentDataPath, "screenshots");
         var path = Path.Combine(dir, $"{Options.Identity.FilePrefix}-{Clock.Now:yyyyMMdd-HHmmss}.png");
-        if (Capture(path, 0, 0)) Debug.Log($"Screenshot saved to {path}");
+        // Said on screen too: the player pressed a key and wants to know where the picture went.
+        if (Capture(path, 0, 0))
+        {
+            Debug.Log($"Screenshot saved to {path}");
+            note.Show("Screenshot saved to", path);
+        }
+        else note.Show("The screenshot could not be saved", "(see player.log)");
     }
 
     /// <summary>Saves the picture just shown (call after the frame's drawing ended); resized to width × height when given.</summary>
@@ -312,6 +358,7 @@ public sealed class WindowHost : IDisposable
         if (disposed) return;
         disposed = true;
         Engine.Dispose();
+        GlfwButtonHook.Forget();
         AudioDevice.Close();
         GlContext.ReleaseAll();
         renderer.Dispose();

@@ -21,7 +21,7 @@ public static class Input
     static readonly bool[] frameDown = new bool[Buttons], frameHeld = new bool[Buttons], frameUp = new bool[Buttons];
     /// <summary>A press that began on something above the game (an ad, a debug button) stays its own until it lifts.</summary>
     static readonly bool[] swallowed = new bool[Buttons];
-    static readonly HashSet<KeyCode> rawKeys = new(), keys = new(), keysDown = new(), keysUp = new(), frameKeysDown = new();
+    static readonly HashSet<KeyCode> rawKeys = new(), keys = new(), keysDown = new(), keysUp = new(), frameKeysDown = new(), rawKeysPressedSinceLastFrame = new();
     static bool captured;
     static Vector2 rawPointer, pointer;
 
@@ -53,10 +53,18 @@ public static class Input
         if (isDown) rawPressedSinceLastFrame[button] = true; else rawReleasedSinceLastFrame[button] = true;
     }
 
+    /// <summary>Host side: a key is down or up now. A key pressed and released between two frames still counts as pressed once.</summary>
     public static void FeedKey(KeyCode key, bool isDown)
     {
-        if (isDown) rawKeys.Add(key); else rawKeys.Remove(key);
+        if (isDown)
+        {
+            if (rawKeys.Add(key)) rawKeysPressedSinceLastFrame.Add(key);
+        }
+        else rawKeys.Remove(key);
     }
+
+    /// <summary>Host side: the key went down at some moment since the last frame, whatever it is now (a tap shorter than a frame).</summary>
+    public static void FeedKeyPress(KeyCode key) => rawKeysPressedSinceLastFrame.Add(key);
 
     /// <summary>
     /// The frame's input. While <paramref name="captureAll"/> holds (a full-screen ad is up) the game sees no
@@ -85,6 +93,10 @@ public static class Input
         keysUp.Clear();
         frameKeysDown.Clear();
         foreach (var k in rawKeys) if (!keys.Contains(k)) frameKeysDown.Add(k);
+        // A tap between two frames is down in this frame and, already released, up in it too.
+        foreach (var k in rawKeysPressedSinceLastFrame)
+            if (frameKeysDown.Add(k) && !rawKeys.Contains(k)) keysUp.Add(k);
+        rawKeysPressedSinceLastFrame.Clear();
         if (!captureAll) keysDown.UnionWith(frameKeysDown);
         foreach (var k in keys) if (!rawKeys.Contains(k)) keysUp.Add(k);
         keys.Clear();
@@ -106,7 +118,7 @@ public static class Input
         Array.Clear(rawButtons); Array.Clear(held); Array.Clear(down); Array.Clear(up);
         Array.Clear(rawPressedSinceLastFrame); Array.Clear(rawReleasedSinceLastFrame);
         Array.Clear(frameDown); Array.Clear(frameHeld); Array.Clear(frameUp); Array.Clear(swallowed);
-        rawKeys.Clear(); keys.Clear(); keysDown.Clear(); keysUp.Clear(); frameKeysDown.Clear();
+        rawKeys.Clear(); keys.Clear(); keysDown.Clear(); keysUp.Clear(); frameKeysDown.Clear(); rawKeysPressedSinceLastFrame.Clear();
         captured = false;
         rawPointer = pointer = Vector2.Zero;
         multiTouchEnabled = true;

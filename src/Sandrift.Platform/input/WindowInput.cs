@@ -6,11 +6,14 @@ namespace Sandrift.Platform;
 /// <summary>
 /// Feeds <see cref="Input"/> from the window once per frame, before the engine's frame: the mouse in screen
 /// units (y from the top) with the left button as touch 0, and the keys the game knows (the arrows and A/D
-/// steer, Escape is "back"). raylib reads keys as held or not at each frame, so a key must stay down for a
-/// frame to count.
+/// steer, Escape is "back"). raylib reads buttons and keys as held or not at each frame; every press and release
+/// of a button comes through <see cref="GlfwButtonHook"/> where it can be put in place, and every key press
+/// through raylib's queue of pressed keys, so a click or a key tap shorter than a frame still counts.
 /// </summary>
 internal static class WindowInput
 {
+    static readonly HashSet<KeyCode> pressedThisFrame = new();
+
     static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys =
     [
         (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
@@ -25,18 +28,35 @@ internal static class WindowInput
     {
         var mouse = RL.GetMousePosition();
         Input.FeedPointer(mouse.X, mouse.Y);
-        Input.FeedButton(0, RL.IsMouseButtonDown(MouseButton.Left));
-        Input.FeedButton(1, RL.IsMouseButtonDown(MouseButton.Right));
-        Input.FeedButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
+        if (!GlfwButtonHook.Installed)
+        {
+            Input.FeedButton(0, RL.IsMouseButtonDown(MouseButton.Left));
+            Input.FeedButton(1, RL.IsMouseButtonDown(MouseButton.Right));
+            Input.FeedButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
+        }
+        pressedThisFrame.Clear();
+        // The keys pressed since the last frame, in order, even those already released again.
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+            if (KeyOf((KeyboardKey)code) is { } pressed)
+            {
+                pressedThisFrame.Add(pressed);
+                Input.FeedKeyPress(pressed);
+            }
         foreach (var (key, raylib) in Keys) Input.FeedKey(key, RL.IsKeyDown(raylib));
         Input.FeedKey(KeyCode.Return, RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter));
     }
 
-    /// <summary>True in the frame the key went down (for the host's own keys: full screen, screenshot).</summary>
-    public static bool Pressed(KeyCode key) => key switch
+    static KeyCode? KeyOf(KeyboardKey raylib)
     {
-        KeyCode.F11 => RL.IsKeyPressed(KeyboardKey.F11),
-        KeyCode.F12 => RL.IsKeyPressed(KeyboardKey.F12),
-        _ => false,
-    };
+        if (raylib is KeyboardKey.Enter or KeyboardKey.KpEnter) return KeyCode.Return;
+        foreach (var (key, r) in Keys)
+            if (r == raylib) return key;
+        return null;
+    }
+
+    /// <summary>True in the frame the key went down, however briefly (for the host's own keys: full screen, screenshot).</summary>
+    public static bool Pressed(KeyCode key) => pressedThisFrame.Contains(key);
+
+    /// <summary>After the host's keys are read: a frame without a poll (in the background) sees no old presses.</summary>
+    public static void EndFrame() => pressedThisFrame.Clear();
 }

@@ -33,6 +33,12 @@ public static class Physics
         }
     }
 
+    /// <summary>
+    /// A body that falls below this height is taken out of the world: its object is deactivated and its
+    /// <see cref="Rigidbody.fellOutOfWorld"/> set. Kinematic bodies are left alone. Off (negative infinity) by default.
+    /// </summary>
+    public static float killDepth { get; set; } = float.NegativeInfinity;
+
     /// <summary>Stops (or restores) contacts and trigger reports between two layers; symmetric.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
@@ -78,6 +84,7 @@ public static class Physics
     internal static void ResetSettings()
     {
         _gravity = DefaultGravity;
+        killDepth = float.NegativeInfinity;
         Array.Fill(masks, uint.MaxValue);
         LayerMask.ResetNames();
     }

@@ -17,6 +17,7 @@ internal sealed partial class PhysicsWorld
     readonly List<Rigidbody> drivenThisStep = new();
     readonly List<Rigidbody> sleepRequests = new();
     readonly List<RigidBody> deactivatedThisStep = new();
+    readonly List<Rigidbody> fellThisStep = new();
 
     // ---- registration (from OnEnable / OnDisable; no Jitter work here) ----
 
@@ -522,8 +523,13 @@ internal sealed partial class PhysicsWorld
     void WritePoses()
     {
         var active = world!.RigidBodies.Active;
+        float killDepth = Physics.killDepth;
         for (int i = 0; i < active.Length; i++)
-            if (active[i].Tag is Rigidbody rb) WritePose(rb, active[i]);
+            if (active[i].Tag is Rigidbody rb)
+            {
+                WritePose(rb, active[i]);
+                if (active[i].Position.Y < killDepth && !rb.isKinematic) fellThisStep.Add(rb);
+            }
         // An island that fell asleep during the step left the active set after its last small move.
         for (int i = 0; i < deactivatedThisStep.Count; i++)
             if (deactivatedThisStep[i].Tag is Rigidbody rb && rb.body == deactivatedThisStep[i]) WritePose(rb, rb.body);
@@ -540,5 +546,18 @@ internal sealed partial class PhysicsWorld
         if (!rb.hasChildColliders) return;
         foreach (var c in rb.colliders)
             if (c.shape != null && c.T != t) c.builtVersion = c.T.poseVersion;
+    }
+
+    /// <summary>Bodies that fell below the kill depth leave the world once the step is over.</summary>
+    void TakeOutFallen()
+    {
+        for (int i = 0; i < fellThisStep.Count; i++)
+        {
+            var rb = fellThisStep[i];
+            if (!rb.registered) continue;
+            rb.fellOutOfWorld = true;
+            rb.gameObject.SetActive(false);
+        }
+        fellThisStep.Clear();
     }
 }

@@ -9,7 +9,7 @@ namespace Sandrift.Platform;
 /// and leave from OnDisable; the Jitter bodies and shapes behind them are built lazily, at the next step or
 /// query, so a new object's components may arrive in any order. Each fixed step, after every FixedUpdate:
 /// rebuild what changed → follow transforms the game moved → apply queued forces → simulate → write the poses
-/// of moving bodies into their transforms → trigger callbacks.
+/// of moving bodies into their transforms → trigger callbacks → bodies below the kill depth leave.
 /// </summary>
 internal sealed partial class PhysicsWorld : IDisposable
 {
@@ -76,6 +76,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         long t2 = profile != null ? Stopwatch.GetTimestamp() : 0;
         DeliverTriggers();
+        if (fellThisStep.Count > 0) TakeOutFallen();
         if (profile != null)
         {
             long t3 = Stopwatch.GetTimestamp();
@@ -168,5 +169,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         dirtyColliders.Clear();
         motionQueue.Clear();
         pendingExits.Clear();
+        fellThisStep.Clear();
     }
 }

@@ -49,6 +49,9 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal bool restoreLinear, restoreAngular;
     [NonSerialized] internal int listIndex;
 
+    /// <summary>The body fell below <see cref="Physics.killDepth"/> and its object was deactivated.</summary>
+    public bool fellOutOfWorld { get; internal set; }
+
     /// <summary>Mass in kilograms; the inertia follows the shapes at this mass.</summary>
     public float mass
     {

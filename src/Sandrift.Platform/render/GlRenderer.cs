@@ -34,6 +34,12 @@ internal sealed partial class GlRenderer : IDisposable
     /// <summary>Draw calls issued by the last frame (instanced batches count once).</summary>
     public int drawCalls;
 
+    /// <summary>Triangles of the meshes the last frame drew (opaque and transparent renderers, mesh particles).</summary>
+    public int triangles;
+
+    // Beyond this distance from the eye everything is the fog's colour, and so is the sky behind it; 0: no limit.
+    float fogCull;
+
     struct TransparentItem
     {
         public Mesh mesh;
@@ -74,6 +80,7 @@ internal sealed partial class GlRenderer : IDisposable
     {
         frame++;
         drawCalls = 0;
+        triangles = 0;
         var cam = Camera.main;
         if (cam is null)
         {
@@ -95,6 +102,10 @@ internal sealed partial class GlRenderer : IDisposable
         fogColor = world.fogColor;
         fogStart = world.fogStartDistance;
         fogEnd = world.fogEndDistance;
+        // Only where the picture behind a fogged-out object is the fog colour too: not over a plain background
+        // of another colour.
+        bool fogBehind = cam.clearFlags == CameraClearFlags.Skybox || (cam.clearFlags == CameraClearFlags.SolidColor && cam.backgroundColor == fogColor);
+        fogCull = fogOn && fogBehind && fogEnd > fogStart ? fogEnd : 0f;
         DrawBackground(cam, world, aspect);
 
         // raylib's 3D mode for its state (depth test, the projection kept for the 2D pass after it), with its
@@ -178,7 +189,7 @@ internal sealed partial class GlRenderer : IDisposable
             var mesh = r.Mesh;
             if (mesh is null) continue;
             var wb = r.WorldBounds(mesh);
-            if (!RenderMath.Intersects(planes, wb)) continue;
+            if (!RenderMath.Intersects(planes, wb) || FoggedOut(wb)) continue;
             // A screen-space canvas draws its own, in its turn.
             if (UiSystem.UnderScreenCanvas(r.transform)) continue;
             var mat = r.DrawMaterial;
@@ -187,6 +198,9 @@ internal sealed partial class GlRenderer : IDisposable
             else BatchFor(mesh, mat.mainTexture, Placement(mat), mat.unlit).Add(model, mat.color);
         }
     }
+
+    /// <summary>Wholly beyond the fog's end: it would draw as fog over fog.</summary>
+    bool FoggedOut(in Bounds b) => fogCull > 0f && RenderMath.FartherThan(eye, b, fogCull);
 
     static Vector4 Placement(Material m)
     {
@@ -239,6 +253,7 @@ internal sealed partial class GlRenderer : IDisposable
             GlShaders.SetSurface(v, b.key.st, b.key.unlit);
             ref var map = ref v.material.Maps[(int)MaterialMapIndex.Albedo];
             map.Texture = textured ? GlTexture.For(b.key.texture) : default;
+            triangles += b.key.mesh.triangleCount * b.count;
             if (instanced)
             {
                 map.Color = new Raylib_cs.Color(255, 255, 255, 255);
@@ -276,6 +291,7 @@ internal sealed partial class GlRenderer : IDisposable
             map.Color = GlContext.ToRl(item.material.color);
             RL.DrawMesh(gpu.Handle, v.material, Matrix4x4.Transpose(item.model));
             drawCalls++;
+            triangles += item.mesh.triangleCount;
         }
         Rlgl.EnableDepthMask();
         // Keep no references to last frame's materials.

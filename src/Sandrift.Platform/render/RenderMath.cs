@@ -66,6 +66,13 @@ internal static class RenderMath
     }
 
     /// <summary>False when the box lies wholly outside one of the planes.</summary>
+    /// <summary>Whether every point of the box lies farther than distance from the point.</summary>
+    public static bool FartherThan(Vector3 point, in Bounds b, float distance)
+    {
+        var gap = Vector3.Max(Vector3.Abs(point - b.center) - b.extents, Vector3.Zero);
+        return gap.LengthSquared() > distance * distance;
+    }
+
     public static bool Intersects(ReadOnlySpan<Vector4> planes, in Bounds b)
     {
         var c = b.center;

@@ -12,6 +12,12 @@ public static class ProjectSettings
     /// <summary>The fixed step of the physics, in seconds of game time.</summary>
     public const float FixedStep = 0.02f;
 
+    /// <summary>
+    /// Height below which a falling body leaves the world: well under the track's floors (their top is at −1,
+    /// the cups' bottoms near −2) and the water, where nothing ever comes back from.
+    /// </summary>
+    public const float KillDepth = -10f;
+
     static readonly int[] balls = [Ball, BallInCup, BallTouched, BallThrown];
     static readonly int[] looseBalls = [Ball, BallTouched, BallThrown];
 
@@ -50,6 +56,7 @@ public static class ProjectSettings
     public static void Apply()
     {
         Time.fixedDeltaTime = FixedStep;
+        Physics.killDepth = KillDepth;
         for (int a = 0; a < 32; a++)
             for (int b = a; b < 32; b++)
                 Physics.IgnoreLayerCollision(a, b, true);

@@ -22,7 +22,7 @@ public sealed partial class Templates
 
         shopBurst = new GameObject("part");
         var ps = Effects.Burst("Burst", shopBurst.transform, Vector3.Zero,
-            new Effects.Look(36, 1.5f, 3.2f, 0.12f, 0.24f, 0.5f, 0.9f, 0.3f, [Kit.Hex(0xFFD23F), Kit.Hex(0xFFFFFF), Kit.Hex(0xFF9EB5), Kit.Hex(0x7CD3FF)]));
+            new Effects.Look(40, 2f, 4f, 0.22f, 0.4f, 0.6f, 1f, 0.6f, [Kit.Hex(0xFFD23F), Kit.Hex(0xFFFFFF), Kit.Hex(0xFF9EB5), Kit.Hex(0x7CD3FF)]));
         var main = ps.main;
         main.simulationSpace = ParticleSystemSimulationSpace.Local;
         main.scalingMode = ParticleSystemScalingMode.Hierarchy;

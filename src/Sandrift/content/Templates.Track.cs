@@ -57,12 +57,34 @@ public sealed partial class Templates
         }
 
         var kerb = TrackModels.Kerb();
-        foreach (var (name, x) in new[] { ("EdgeLeft", -2f), ("EdgeRight", 2f) })
+        foreach (var (name, side) in new[] { ("EdgeLeft", -1f), ("EdgeRight", 1f) })
         {
-            var e = Kit.Model(name, t, kerb, new Vector3(x, 2.5f, 0f));
-            Kit.Box(e, new Vector3(0.3f, 1.2f, 1f), layer: ProjectSettings.Floor);
+            var e = Kit.Model(name, t, kerb, new Vector3(side * 2f, 2.5f, 0f));
+            e.layer = ProjectSettings.Floor;
+            KerbCollider(e.transform, side);
         }
         return root;
+    }
+
+    /// <summary>
+    /// The kerb's collider: one box, since the physics pushes a ball out of each box on its own, by its nearest
+    /// face. Its inner face is the kerb's at a ball's height; it reaches 1.4 away from the track, so a ball that
+    /// a step takes deep into it is nearer the inner face than the far one, and its top slopes gently down and
+    /// away from the kerb's top: a ball thrown over the kerb rolls off into the water instead of resting on a
+    /// ledge in the air, while the top stays far enough above a ball for the fastest ones the blade throws
+    /// sideways. (The kerb is 0.3 wide and 1.2 tall about its origin, which is at the floor's top.)
+    /// </summary>
+    static void KerbCollider(Transform kerb, float side)
+    {
+        const float slope = 12f, ballHeight = 0.1f, depth = 1.4f, height = 2.2f;
+        float tan = MathF.Tan(slope * Mathf.Deg2Rad);
+        var turn = Quaternion.Euler(0f, 0f, -side * slope);
+        // The inner face meets the kerb's face at a resting ball's centre and leans out above it to the top.
+        var topInner = new Vector3(side * (-0.15f + (0.6f - ballHeight) * tan), 0.6f, 0f);
+        var centre = topInner + Vector3.Transform(new Vector3(side * depth * 0.5f, -height * 0.5f, 0f), turn);
+        var box = Kit.Node("Collider", kerb, centre);
+        box.transform.localRotation = turn;
+        Kit.Box(box, new Vector3(depth, height, 1f), layer: ProjectSettings.Floor);
     }
 
     /// <summary>
@@ -78,9 +100,15 @@ public sealed partial class Templates
         var body = Kit.Node("Body", t);
         var shell = Kit.Show(body, TrackModels.CupShell());
         Kit.Model("Inside", body.transform, TrackModels.CupInside());
-        Kit.Box(Kit.Node("Bottom", body.transform, new Vector3(0f, -0.1f, 0.25f)), new Vector3(6.7f, 0.3f, 1.9f));
-        Kit.Box(Kit.Node("WallLeft", body.transform, new Vector3(-3.2f, 0.425f, 0.25f)), new Vector3(0.3f, 1.35f, 1.9f));
-        Kit.Box(Kit.Node("WallRight", body.transform, new Vector3(3.2f, 0.425f, 0.25f)), new Vector3(0.3f, 1.35f, 1.9f));
+        // The colliders are the shell's faces made thick away from the heap, so a fast ball cannot cross one in a
+        // step; the ends close the cup across its whole width, a little behind the floors' end faces (a ball
+        // against two faces in one plane never quite comes to rest), up to just under the floors' top: flush
+        // with it, their edges would throw a ball rolling over the seam into the air.
+        Kit.Box(Kit.Node("Bottom", body.transform, new Vector3(0f, -0.45f, 0.25f)), new Vector3(7.3f, 1f, 3.5f));
+        Kit.Box(Kit.Node("WallLeft", body.transform, new Vector3(-3.55f, 0.425f, 0.25f)), new Vector3(1f, 1.35f, 1.9f));
+        Kit.Box(Kit.Node("WallRight", body.transform, new Vector3(3.55f, 0.425f, 0.25f)), new Vector3(1f, 1.35f, 1.9f));
+        Kit.Box(Kit.Node("EndFront", body.transform, new Vector3(0f, 0.325f, -1.02f)), new Vector3(6.7f, 1.15f, 1f));
+        Kit.Box(Kit.Node("EndBack", body.transform, new Vector3(0f, 0.325f, 1.52f)), new Vector3(6.7f, 1.15f, 1f));
 
         // 1: the board.
         var board = Kit.Model("Board", t, TrackModels.Board(), new Vector3(0f, 1f, 0.25f));
@@ -103,12 +131,30 @@ public sealed partial class Templates
         var bridge = Kit.Node("Bridge", t, new Vector3(0f, 1f, 1f));
         Kit.Node("LabelMount", bridge.transform, new Vector3(0f, 1.5f, -0.1f));
         var plank = Kit.Model("Plank", bridge.transform, TrackModels.Bridge());
-        Kit.Box(plank, new Vector3(6.2f, 1.5f, 0.2f), new Vector3(0f, 0.75f, -0.1f));
+        var lying = Kit.Box(plank, new Vector3(6.2f, 1.5f, 0.2f), new Vector3(0f, 0.75f, -0.1f));
+        // While the plank stands, its lower part is a thick block behind its face, over the next floor's start:
+        // the physics pushes a ball out of each box on its own, by its nearest face, so only a thick box holds
+        // the fastest balls, which come along the floor. A ball pressed deep into it leaves by its lower face
+        // into the pit, led there by a second block that stands in the next floor from its end face down (the
+        // pit's own back wall: a face a little in front of it would keep the heap against it from coming to
+        // rest). Above, the plank is its own thickness, with an unseen slope behind its top that sheds a ball
+        // flying over it onto the next floor, where it would otherwise rest on the block's top in the air. As
+        // the bridge turns, the blocks would rise out of the next floor: the plank's own thin box takes over.
+        var block = Kit.Box(plank, new Vector3(6.2f, 0.95f, 1.05f), new Vector3(0f, 0.475f, 0.325f));
+        var under = Kit.Box(Kit.Node("Under", plank.transform), new Vector3(6.2f, 1.9f, 0.85f), new Vector3(0f, 0f, 0.425f));
+        var upper = Kit.Box(plank, new Vector3(6.2f, 0.55f, 0.2f), new Vector3(0f, 1.225f, -0.1f));
+        var slope = SlopeBehindPlank(plank.transform);
+        lying.enabled = false;
+        var backing = plank.AddComponent<BridgeBacking>();
+        backing.standing = [block, under, upper, slope];
+        backing.lying = lying;
 
-        // 4: the stop trigger at pusher height; its near face 1.2 before the stage's end.
+        // 4: the stop trigger at pusher height. The first of the pusher's colliders to reach it are its wings',
+        // whose outer front corners stand 0.47 ahead of the blade's face: its near face 1.06 before the stage's
+        // end halts the blade's face about 1.2 before it.
         var stop = Kit.Node("Stop", t);
         stop.tag = "Stop";
-        Kit.Box(stop, new Vector3(8.5f, 1.4f, 1f), new Vector3(0f, 1.6f, -1.2f), trigger: true, layer: ProjectSettings.Sensor);
+        Kit.Box(stop, new Vector3(8.5f, 1.4f, 1f), new Vector3(0f, 1.6f, -1.06f), trigger: true, layer: ProjectSettings.Sensor);
 
         cupComponent.tr_bridge = bridge.transform;
         cupComponent.can = canvas;
@@ -119,6 +165,23 @@ public sealed partial class Templates
         cupComponent.meh_out = shell;
         cupComponent.tr_tafel = board.transform;
         return root;
+    }
+
+    /// <summary>
+    /// A slab whose top runs from the standing plank's top, just behind it, down and away at 31° to beyond the
+    /// block; thick enough to fill the corner between the plank and the block's top, its lower front corner
+    /// inside the plank.
+    /// </summary>
+    static BoxCollider SlopeBehindPlank(Transform plank)
+    {
+        const float slope = 31f, length = 1.1f, thickness = 0.5f;
+        var turn = Quaternion.Euler(slope, 0f, 0f);
+        // In the plank's frame the face is at z −0.2, the back at 0, the top at 1.5; +Z runs over the next floor.
+        var topEdge = new Vector3(0f, 1.5f, 0.07f);
+        var centre = topEdge + Vector3.Transform(new Vector3(0f, -thickness * 0.5f, length * 0.5f), turn);
+        var node = Kit.Node("Slope", plank, centre);
+        node.transform.localRotation = turn;
+        return Kit.Box(node, new Vector3(6.2f, thickness, length));
     }
 
     /// <summary>The world-space counter label: white bold digits with a dark outline that wobble once enough balls are in.</summary>

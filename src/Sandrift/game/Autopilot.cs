@@ -334,9 +334,11 @@ public sealed partial class Autopilot
         var p = player!;
         var g = game!;
         var pos = p.tr_player!.position;
-        float scale = p.transform.childCount > 0 ? p.transform.GetChild(0).localScale.X : 1f;
+        // The body (the first child) carries the blade and grows; its face is 0.9 of the body's units ahead of it.
+        var body = p.transform.childCount > 0 ? p.transform.GetChild(0) : p.transform;
+        float scale = body.localScale.X;
         float half = p.fl_playerSize * 0.5f * scale;
-        float front = pos.Z + BladeFront * scale;
+        float front = body.position.Z + BladeFront * scale;
         float stageEnd = LevelRules.StageEnd(g.i_stageNow);
         float range = MathF.Max(p.fl_rand, 0f);
         int places = (int)MathF.Floor(range * 2f / Cell + 1e-3f) + 1;

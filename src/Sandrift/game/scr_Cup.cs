@@ -72,9 +72,13 @@ public class scr_Cup : Behaviour
         if (txt_need.GetComponent<Outline>() is { } outline) outline.effectColor = palette[0];
     }
 
+    /// <summary>
+    /// A ball counts once: one lying on a full heap at the pit's top rocks in and out of it, and counting it at
+    /// every return would show more balls than the stage holds and pay a bonus level's coins twice.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Ball") || !game!.isGame) return;
+        if (!other.CompareTag("Ball") || !game!.isGame || other.gameObject.layer == ProjectSettings.BallInCup) return;
         other.gameObject.layer = ProjectSettings.BallInCup;
         Settle(other.attachedRigidbody);
         BallFate.Mark(other, BallEnd.Cup, this);

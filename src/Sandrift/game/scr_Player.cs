@@ -44,6 +44,14 @@ public partial class scr_Player : Behaviour
     /// <summary>World units per second that the desktop's arrow keys (and A/D) move the steering target.</summary>
     const float KeySteerSpeed = 6f;
 
+    /// <summary>
+    /// The fastest the pusher moves sideways. The pull towards the finger alone would reach 20 times the distance
+    /// per second, up to 90 units per second on a wide stage: almost two units a step, more than the blade's sides
+    /// are thick, so they would step through the balls they hold. Capped, a flick still crosses the widest stage in
+    /// under half a second.
+    /// </summary>
+    public const float MaxSideSpeed = 10f;
+
     protected override void Start()
     {
         fl_speed = 600;
@@ -91,7 +99,7 @@ public partial class scr_Player : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.deltaTime;
-        float side = bl_moveLeftRigt ? (v3_move.X - tr_player!.position.X) * (dt * 1000) : 0;
+        float side = bl_moveLeftRigt ? Math.Clamp((v3_move.X - tr_player!.position.X) * (dt * 1000), -MaxSideSpeed, MaxSideSpeed) : 0;
         v3.X = side;
         // v3.Z is last step's forward speed, so a change of bl_moveForward reaches the body one step later.
         rb_player!.velocity = new Vector3(side, v3.Y, v3.Z);

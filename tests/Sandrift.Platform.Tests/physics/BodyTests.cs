@@ -283,6 +283,31 @@ public class BodyTests : PhysicsFixture
         Assert.True(keeper.position.Y < y, "the persistent ball stopped falling");
         Assert.Equal([keeper.GetComponent<SphereCollider>()!], Physics.OverlapSphere(keeper.position, 0.2f));
     }
+
+    [Fact]
+    public void A_body_falling_below_the_kill_depth_is_taken_out_of_the_world_and_a_kinematic_one_is_not()
+    {
+        Physics.killDepth = -5f;
+        Floor(new Vector3(2f, 1f, 2f), Vector3.Zero);
+        var resting = Ball(new Vector3(0f, BallRadius, 0f), "Resting");
+        var falling = Ball(new Vector3(3f, 0f, 0f), "Falling");
+        var sinking = Pusher(new Vector3(-3f, 0f, 0f), Vector3.One, new Vector3(0f, -10f, 0f));
+        var fallingBody = falling.GetComponent<SphereCollider>()!;
+
+        // From rest, 5 units down take about a second.
+        Seconds(0.9f);
+        Assert.True(falling.gameObject.activeSelf);
+        Seconds(0.3f);
+        Assert.False(falling.gameObject.activeSelf);
+        Assert.True(falling.fellOutOfWorld);
+        Assert.InRange(falling.position.Y, -5.3f, -5f);
+        Assert.True(fallingBody.enabled, "the body's own switches are left as they were");
+        Assert.True(resting.gameObject.activeSelf);
+        Assert.False(resting.fellOutOfWorld);
+        Assert.True(sinking.gameObject.activeSelf);
+        Assert.True(sinking.position.Y < -10f);
+        Assert.False(sinking.fellOutOfWorld);
+    }
 }
 
 /// <summary>Vector equality within a tolerance on each axis.</summary>

@@ -75,4 +75,16 @@ public class RenderMathTests
         // A 1-unit box; at 10 ahead the view reaches 10 · tan 30° ≈ 5.77 to the side.
         Assert.Equal(visible, RenderMath.Intersects(planes, new Bounds(new Vector3(x, y, z), Vector3.One)));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 114f, false)]
+    [InlineData(0f, 0f, 116f, true)]
+    [InlineData(0f, 0f, 115.4f, false)]
+    [InlineData(90f, 30f, 70f, true)]
+    [InlineData(60f, 0f, 90f, false)]
+    public void A_box_is_beyond_the_fog_only_when_its_nearest_corner_is(float x, float y, float z, bool beyond)
+    {
+        // A 1-unit box (half extent 0.5) against a fog that ends 115 from the eye.
+        Assert.Equal(beyond, RenderMath.FartherThan(Vector3.Zero, new Bounds(new Vector3(x, y, z), Vector3.One), 115f));
+    }
 }

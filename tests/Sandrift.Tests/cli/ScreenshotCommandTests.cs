@@ -122,33 +122,45 @@ public class ScreenshotCommandTests
         string shot = Path.Combine(Path.GetTempPath(), $"sandrift-smoke-{Guid.NewGuid():N}.png");
         try
         {
-            var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-n", FreeDisplayGuess(), "-s", "-screen 0 1280x1400x24", "dotnet", dll, "screenshot", "--preview", preview, "--frames", "30", "--out", shot, "--size", "360x640" })
-                psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
+            // A shared machine runs several virtual screens at once, and xvfb-run may hand two of them the same
+            // number; the loser's window then finds no display. That run is repeated, nothing else is.
+            for (int attempt = 1; ; attempt++)
             {
-                try
-                {
-                    await p.WaitForExitAsync(limit.Token);
-                }
-                catch (OperationCanceledException)
-                {
-                    p.Kill(entireProcessTree: true);
-                    Assert.Fail("the screenshot run did not finish within two minutes");
-                }
+                var (exit, output, errors) = await RunScreenshot(xvfb!, dll, preview, shot);
+                if (exit == 1 && attempt < 3 && errors.Contains("Failed to open display", StringComparison.Ordinal)) continue;
+                Assert.True(exit == 0, $"screenshot exited with {exit}:\n{output}\n{errors}");
+                var tex = Texture2D.LoadFromPng(shot);
+                Assert.Equal((360, 640), (tex.width, tex.height));
+                return (tex, output);
             }
-            Assert.True(p.ExitCode == 0, $"screenshot exited with {p.ExitCode}:\n{await stdout}\n{await stderr}");
-            var tex = Texture2D.LoadFromPng(shot);
-            Assert.Equal((360, 640), (tex.width, tex.height));
-            return (tex, await stdout);
         }
         finally
         {
             File.Delete(shot);
         }
+    }
+
+    static async Task<(int Exit, string Output, string Errors)> RunScreenshot(string xvfb, string dll, string preview, string shot)
+    {
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-n", FreeDisplayGuess(), "-s", "-screen 0 1280x1400x24", "dotnet", dll, "screenshot", "--preview", preview, "--frames", "30", "--out", shot, "--size", "360x640" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
+        {
+            try
+            {
+                await p.WaitForExitAsync(limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("the screenshot run did not finish within two minutes");
+            }
+        }
+        return (p.ExitCode, await stdout, await stderr);
     }
 
     /// <summary>

@@ -65,4 +65,22 @@ public class CupTests : IDisposable
         Assert.Equal(balls.Count, cup.i_ballCount);
         Assert.All(balls, b => Assert.Equal(ProjectSettings.BallInCup, b.layer));
     }
+
+    [Fact]
+    public void A_ball_that_leaves_the_pit_and_falls_back_in_counts_once()
+    {
+        var game = track.Build(0);
+        game.isGame = true;
+        var cup = game.cups[0];
+        foreach (var o in SceneManager.GetActiveScene().GetRootGameObjects().Where(o => o.CompareTag("Ball"))) o.SetActive(false);
+        var ball = Object.Instantiate(track.Templates.ball, new Vector3(0f, -1.5f, 60.75f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        track.Run.Seconds(0.5f);
+        Assert.Equal(1, cup.i_ballCount);
+        // Knocked up out of the pit by a ball landing on the heap, it drops back in.
+        ball.velocity = new Vector3(0f, 5f, 0f);
+        track.Run.Seconds(1.5f);
+        Assert.Equal(1, cup.i_ballCount);
+        Assert.Equal(1, scr_Game.coinCounter);
+        Assert.Equal("1/10", cup.txt_need!.text);
+    }
 }

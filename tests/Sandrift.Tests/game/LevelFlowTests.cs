@@ -52,15 +52,16 @@ public class LevelFlowTests
         Assert.True(level.RunToStop());
         var cup = level.Game.cups[0];
         int before = cup.i_ballCount;
-        float front = level.Player.transform.position.Z + 0.9f;
+        var body = level.Player.transform.GetChild(0);
+        float front = body.position.Z + 0.9f;
         var atBlade = GameObject.FindGameObjectsWithTag("Ball")
             .Where(b => b.layer == ProjectSettings.BallTouched && MathF.Abs(b.transform.position.Z - front) < 0.5f).ToList();
         Assert.NotEmpty(atBlade);
         // The body takes one more physics step on the speed it had.
         int frames = 3;
         level.Host.Step(frames);
-        // The pusher's front (0.9 ahead of it) halts about 1.2 before the stage's end at z 60.
-        Assert.InRange(60f - (level.Player.transform.position.Z + 0.9f), 0.9f, 1.3f);
+        // The blade's front (0.9 ahead of the pusher's body) halts about 1.2 before the stage's end at z 60.
+        Assert.InRange(60f - (body.position.Z + 0.9f), 0.9f, 1.3f);
         Assert.False(level.Player.box_collectWall!.enabled);
 
         Assert.True(level.Host.RunUntil(() => { frames++; return level.Game.i_stageNow == 1 || level.Game.obj_revive!.activeSelf; }, 200));

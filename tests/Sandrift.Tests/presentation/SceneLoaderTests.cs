@@ -2,6 +2,22 @@ namespace Sandrift.Tests.presentation;
 
 public class SceneLoaderTests
 {
+    /// <summary>The splash is built without the game's templates, so the window can show it at once; the progress store follows at its first frame.</summary>
+    [Fact]
+    public void The_loading_scene_shows_before_the_progress_store_and_its_templates_are_made()
+    {
+        using var temp = new TempFolder();
+        Assert.True(DataFile.Write(temp.File(DataFile.FileName), DataCases.Typical(d => d.i_level = 17), out _));
+        using var run = new GameRun(dataPath: temp.Path);
+        run.Host.Boot(Scenes.Loading);
+        Assert.False(scr_Perm.bl_permgibts);
+        Assert.NotNull(GameObject.Find("LoadBar"));
+        run.Host.Step();
+        Assert.True(scr_Perm.bl_permgibts);
+        Assert.Equal(17, scr_Perm.i_level);
+        Assert.Equal(18, scr_Perm.skin_models.Count);
+    }
+
     // load time of the level scene in seconds; whether the load (true) or the bar (false) is the one waited for
     [Theory]
     [InlineData(0.5f, false)]

@@ -11,7 +11,7 @@ public class ScreenLayoutTests
     public static TheoryData<string, int, int> Shapes()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "win", "win-coins", "lose", "revive", "options" })
+        foreach (var screen in new[] { "menu", "play", "win", "win-coins", "lose", "revive", "options" })
             foreach (var (w, h) in new[] { (400, 1000), (540, 960), (720, 1000), (768, 1024), (1000, 600), (1280, 720) })
                 data.Add(screen, w, h);
         return data;
@@ -62,6 +62,11 @@ public class ScreenLayoutTests
                     ("options button", [Child(game.GameUI!, "Options")]), ("caption", [Child(game.GameUI!, "Level")]), ("goal", [Child(game.GameUI!, "Goal")]),
                     ("tap hint", [Child(game.GameUI!, "TapHint")]), ("skins", [Child(game.GameUI!, "Shop")]), ("map", [Child(game.can_map!, "Map")]),
                 ], []);
+            case "play":
+                game.GameStart();
+                // A ten-digit balance on the counter while the stage indicator shows beside it.
+                scr_Perm.i_coins = int.MaxValue;
+                return () => new([("stage indicator", [Child(game.obj_canGameUI!, "Stages")])], []);
             case "win" or "win-coins":
                 game.GameStart();
                 scr_Game.coinCounter = 1234567;

@@ -34,12 +34,12 @@ public class SaveTargetTests
         Assert.Equal([target], Directory.GetFileSystemEntries(elsewhere.Path));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("directory")]
     [InlineData("fifo")]
     public async Task A_target_that_is_not_a_file_is_refused_and_left_as_it_is(string kind)
     {
-        if (OperatingSystem.IsWindows() && kind == "fifo") return;
+        Skip.If(OperatingSystem.IsWindows() && kind == "fifo", "Windows has no FIFOs");
         using var folder = new TempFolder();
         string path = folder.File(DataFile.FileName);
         if (kind == "directory") Directory.CreateDirectory(path); else MakeFifo(path);
@@ -65,12 +65,12 @@ public class SaveTargetTests
         Assert.Equal(FileKindOf.Missing, FileKind.Of("/no/such/path"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("save show --file {fifo}")]
     [InlineData("save write --from {fifo}")]
     public async Task The_save_commands_refuse_a_fifo_instead_of_waiting_on_it(string command)
     {
-        if (OperatingSystem.IsWindows()) return;
+        Skip.If(OperatingSystem.IsWindows(), "Windows has no FIFOs");
         using var folder = new TempFolder();
         string fifo = folder.File("pipe");
         MakeFifo(fifo);

@@ -2,7 +2,8 @@ namespace Sandrift;
 
 /// <summary>
 /// The small things the pusher sweeps: ball shapes of the ordinary levels, the coin and the gem. About 0.2
-/// across (the collider is a sphere of radius 0.1), 60 to 150 triangles each, coloured in their vertices.
+/// across (the collider is a sphere of radius 0.1), coloured in their vertices. A stage shows a few hundred of
+/// them a few dozen pixels wide at most, so each keeps to about 40 to 130 triangles: more would not show.
 /// </summary>
 public static class BallModels
 {
@@ -12,7 +13,7 @@ public static class BallModels
 
     public static Mesh[] All() => [Ball(), Cube(), Gem(), Pill(), Star(), Donut()];
 
-    public static Mesh Ball() => MeshKit.Sphere(0.105f, Pink, 7, 10);
+    public static Mesh Ball() => MeshKit.Sphere(0.105f, Pink, 6, 9);
 
     public static Mesh Cube()
     {
@@ -48,8 +49,8 @@ public static class BallModels
         }
         var lying = Kit.Euler(0f, 0f, 90f);
         return MeshKit.Combine("Pill",
-            new MeshPart(MeshKit.Lathe(bottom.ToArray(), Color.white, 9, false, false), Vector3.Zero, lying),
-            new MeshPart(MeshKit.Lathe(top.ToArray(), Cherry, 9, false, false), Vector3.Zero, lying));
+            new MeshPart(MeshKit.Lathe(bottom.ToArray(), Color.white, 7, false, false), Vector3.Zero, lying),
+            new MeshPart(MeshKit.Lathe(top.ToArray(), Cherry, 7, false, false), Vector3.Zero, lying));
     }
 
     /// <summary>A chunky five-pointed star standing up, facing the camera.</summary>
@@ -63,8 +64,8 @@ public static class BallModels
     public static Mesh Donut()
     {
         // A ring of dough with pink icing on its front half, standing up to face the camera.
-        var ring = MeshKit.Torus(0.068f, 0.04f, Dough, 10, 5);
-        var icing = MeshKit.Torus(0.068f, 0.043f, Icing, 10, 5);
+        var ring = MeshKit.Torus(0.068f, 0.04f, Dough, 8, 4);
+        var icing = MeshKit.Torus(0.068f, 0.043f, Icing, 8, 4);
         var up = Kit.Euler(80f, 0f, 0f);
         return MeshKit.Combine("Donut", new MeshPart(ring, new Vector3(0f, 0f, 0.008f), up), new MeshPart(icing, new Vector3(0f, 0f, -0.006f), up, new Vector3(1f, 0.6f, 1f), Color.white));
     }

@@ -15,28 +15,53 @@ internal static partial class SkinModels
 
     static Quaternion Turn(float x, float y, float z) => Quaternion.Euler(x, y, z);
 
-    /// <summary>The blade's side wings, bent in towards the front: their box in the pusher's frame.</summary>
-    public static readonly Vector3 WingSize = new(0.08f, 0.8f, 0.42f);
+    /// <summary>
+    /// How far the blade's top stands above the floor, in the body's units: a little above the two or three
+    /// layers of balls a pile stacks against it, low enough that the camera sees the pile over it.
+    /// </summary>
+    public const float BladeHeight = 0.8f;
 
-    public static Vector3 WingCentre(float side) => new(side * 0.68f, -0.6f, 1.03f);
+    /// <summary>
+    /// How far the pusher's body (its blade and colliders) stands ahead of the pusher's centre, where the skin
+    /// stands: with the skin further back, the camera sees the pile in front of the blade over the skin.
+    /// </summary>
+    public const float BladeAhead = 0.45f;
+
+    /// <summary>The blade's face in its body's frame (the floor's top is at y = −1).</summary>
+    public const float BladeFace = 0.875f;
+
+    const float BladeBottom = -0.97f, BladeTop = -1f + BladeHeight;
+
+    /// <summary>The blade's side wings, bent in towards the front: their box in the body's frame.</summary>
+    public static readonly Vector3 WingSize = new(0.08f, BladeHeight, 0.42f);
+
+    public static Vector3 WingCentre(float side) => new(side * 0.68f, -1f + BladeHeight * 0.5f, 1.03f);
 
     public static Quaternion WingTurn(float side) => Quaternion.Euler(0f, -side * 25f, 0f);
 
     /// <summary>
-    /// The dozer blade in the pusher's frame (front +Z, top of the floor at y = −1): 1.6 wide, the pusher's
-    /// width, with its arms reaching back under the skin.
+    /// The dozer blade in its body's frame (front +Z, top of the floor at y = −1): 1.6 wide, the pusher's
+    /// width, with its arms reaching back under the skin, which stands <see cref="BladeAhead"/> further back.
     /// </summary>
-    public static Mesh Blade() => MeshKit.Combine("Blade",
-        new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, 0.74f, 0.18f), 0.07f, Yellow, 2), new Vector3(0f, -0.6f, 0.8f)),
-        new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, 0.12f, 0.24f), 0.04f, Dark, 1), new Vector3(0f, -0.93f, 0.82f)),
-        new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, 0.08f, 0.22f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), new Vector3(0f, -0.24f, 0.8f)),
-        // Hazard chevrons across the blade's back face.
-        new MeshPart(MeshKit.Box(new Vector3(0.12f, 0.5f, 0.02f), Dark), new Vector3(-0.45f, -0.6f, 0.7f), Turn(0f, 0f, 35f)),
-        new MeshPart(MeshKit.Box(new Vector3(0.12f, 0.5f, 0.02f), Dark), new Vector3(0.45f, -0.6f, 0.7f), Turn(0f, 0f, -35f)),
-        new MeshPart(MeshKit.RoundedBox(WingSize - new Vector3(0f, 0.06f, 0f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), WingCentre(-1f) + new Vector3(0f, 0.03f, 0f), WingTurn(-1f)),
-        new MeshPart(MeshKit.RoundedBox(WingSize - new Vector3(0f, 0.06f, 0f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), WingCentre(1f) + new Vector3(0f, 0.03f, 0f), WingTurn(1f)),
-        new MeshPart(MeshKit.RoundedBox(new Vector3(0.1f, 0.1f, 0.55f), 0.03f, Steel, 1), new Vector3(-0.42f, -0.62f, 0.45f)),
-        new MeshPart(MeshKit.RoundedBox(new Vector3(0.1f, 0.1f, 0.55f), 0.03f, Steel, 1), new Vector3(0.42f, -0.62f, 0.45f)));
+    public static Mesh Blade()
+    {
+        const float ahead = BladeAhead;
+        float mid = (BladeBottom + BladeTop) * 0.5f, plate = BladeTop - BladeBottom;
+        float armFront = BladeFace - 0.15f, armBack = 0.17f - ahead;
+        var arm = MeshKit.RoundedBox(new Vector3(0.1f, 0.1f, armFront - armBack), 0.03f, Steel, 1);
+        float armZ = (armFront + armBack) * 0.5f, armY = BladeBottom + 0.35f;
+        return MeshKit.Combine("Blade",
+            new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, plate, 0.18f), 0.07f, Yellow, 2), new Vector3(0f, mid, BladeFace - 0.075f)),
+            new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, 0.12f, 0.24f), 0.04f, Dark, 1), new Vector3(0f, BladeBottom + 0.04f, BladeFace - 0.055f)),
+            new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, 0.08f, 0.22f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), new Vector3(0f, BladeTop - 0.01f, BladeFace - 0.075f)),
+            // Hazard chevrons across the blade's back face.
+            new MeshPart(MeshKit.Box(new Vector3(0.12f, plate * 0.62f, 0.02f), Dark), new Vector3(-0.45f, mid, BladeFace - 0.175f), Turn(0f, 0f, 35f)),
+            new MeshPart(MeshKit.Box(new Vector3(0.12f, plate * 0.62f, 0.02f), Dark), new Vector3(0.45f, mid, BladeFace - 0.175f), Turn(0f, 0f, -35f)),
+            new MeshPart(MeshKit.RoundedBox(WingSize - new Vector3(0f, 0.06f, 0f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), WingCentre(-1f) + new Vector3(0f, 0.03f, 0f), WingTurn(-1f)),
+            new MeshPart(MeshKit.RoundedBox(WingSize - new Vector3(0f, 0.06f, 0f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), WingCentre(1f) + new Vector3(0f, 0.03f, 0f), WingTurn(1f)),
+            new MeshPart(arm, new Vector3(-0.42f, armY, armZ)),
+            new MeshPart(arm, new Vector3(0.42f, armY, armZ)));
+    }
 
     /// <summary>A little tracked dozer in the given colour, with an open cab and a tail that reads from behind.</summary>
     public static Mesh Dozer(Color body)

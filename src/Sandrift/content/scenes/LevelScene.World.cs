@@ -2,10 +2,20 @@ namespace Sandrift;
 
 public static partial class LevelScene
 {
-    /// <summary>The play camera's place relative to its rig, which follows the pusher: behind and above it.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 3.1f, -3.9f);
-    /// <summary>Degrees the play camera looks down.</summary>
-    public const float CameraPitch = 30f;
+    /// <summary>
+    /// The play camera's place relative to its rig, which follows the pusher 2.5 above and 4.25 behind it: high
+    /// enough above and behind that it looks down on the blade at about 55° and sees the pile in front of it over
+    /// the skin, at every growth step (each moves it further up and back along its offset from the skin) and on
+    /// tall screens (which move it further along this offset).
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 6f, -1f);
+    /// <summary>Degrees the play camera looks down: the pusher sits in the lower third, the track ahead above it.</summary>
+    public const float CameraPitch = 42f;
+
+    /// <summary>Depth of the collect wall's collider behind the blade's face.</summary>
+    const float CollectWallDepth = 1.6f;
+    /// <summary>Thickness of each wing's collider, the visible wing on its inner side.</summary>
+    const float WingThickness = 0.4f;
 
     static readonly Color WaterColor = new(0.3f, 0.82f, 0.9f);
 
@@ -78,20 +88,28 @@ public static partial class LevelScene
         // Every part that carries a collider is tagged too: a trigger sees the collider that touched it, and the bomb
         // goes off only for the pusher's own parts.
         var body = new GameObject("Body", root.transform) { tag = "Player", layer = ProjectSettings.Player };
+        body.transform.localPosition = new Vector3(0f, 0f, SkinModels.BladeAhead);
         var blade = SkinModels.Blade();
         body.AddComponent<MeshFilter>().sharedMesh = blade;
         body.AddComponent<MeshRenderer>().sharedMaterial = t.skinMaterial;
+        // The collect wall's face is the blade's; behind it the wall is thick enough that a ball the pusher meets at
+        // its top speed cannot cross it in one step.
         var wall = new GameObject("CollectWall", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
-        wall.size = new Vector3(1.6f, 0.8f, 0.25f);
-        wall.center = new Vector3(0f, -0.6f, 0.75f);
+        // It reaches deep below the floor's top: a ball pushed out of its lower face would be wedged in the floor.
+        wall.size = new Vector3(1.6f, SkinModels.BladeHeight + 1f, CollectWallDepth);
+        wall.center = new Vector3(0f, -1.5f + SkinModels.BladeHeight * 0.5f, SkinModels.BladeFace - CollectWallDepth * 0.5f);
         // The blade's ends bend forward a little: without them the pile slides off the corners and rolls away
-        // along the track's edges.
+        // along the track's edges. Their colliders are thicker than the wings look, on the outer side, so a
+        // sideways sweep does not step through the balls it holds.
         foreach (float side in new[] { -1f, 1f })
         {
             var wing = new GameObject(side < 0 ? "WingLeft" : "WingRight", body.transform) { tag = "Player", layer = ProjectSettings.Player };
             wing.transform.localPosition = SkinModels.WingCentre(side);
             wing.transform.localRotation = SkinModels.WingTurn(side);
-            wing.AddComponent<BoxCollider>().size = SkinModels.WingSize;
+            var box = wing.AddComponent<BoxCollider>();
+            // Down into the floor, as the collect wall.
+            box.size = SkinModels.WingSize with { X = WingThickness, Y = SkinModels.WingSize.Y + 1f };
+            box.center = new Vector3(side * (WingThickness - SkinModels.WingSize.X) * 0.5f, -0.5f, 0f);
         }
         var sense = new GameObject("Sense", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         sense.isTrigger = true;
@@ -128,7 +146,7 @@ public static partial class LevelScene
     static GameObject PerfectZone(scr_Player player, Transform pusher)
     {
         var zone = new GameObject("Perfect");
-        zone.transform.position = PusherStart + new Vector3(0f, -0.5f, 3.6f);
+        zone.transform.position = PusherStart + new Vector3(0f, -0.5f, 3.6f + SkinModels.BladeAhead);
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(4f, 1f, 4.4f);

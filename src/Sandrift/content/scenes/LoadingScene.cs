@@ -10,7 +10,9 @@ public static class LoadingScene
 
     public static void Build()
     {
-        SharedObjects.ProgressStore();
+        // The project's settings now, the templates (which the store needs) only once the splash is on screen.
+        ProjectSettings.Apply();
+        new GameObject("PermStart").AddComponent<scr_PermStart>();
         SharedObjects.FadeCanvas();
         SharedObjects.EventSystem();
 

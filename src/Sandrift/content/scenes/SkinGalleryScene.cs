@@ -30,7 +30,9 @@ public static class SkinGalleryScene
         {
             var pusher = new GameObject($"Pusher-{t.skins[i].str_skin}");
             pusher.transform.position = new Vector3((i % 6 - 2.5f) * 2.3f, 0f, (i / 6) * 3.2f);
-            Kit.Show(new GameObject("Body", pusher.transform), blade, t.skinMaterial);
+            var body = new GameObject("Body", pusher.transform);
+            body.transform.localPosition = new Vector3(0f, 0f, SkinModels.BladeAhead);
+            Kit.Show(body, blade, t.skinMaterial);
             var skin = Object.Instantiate(t.skins[i].obj_skin!, pusher.transform);
             skin.transform.localPosition = new Vector3(0f, -1f, 0f);
             skin.transform.localEulerAngles = new Vector3(0f, 180f, 0f);

@@ -27,7 +27,8 @@ public sealed class TrackPreview : Behaviour
             _ => 1f,
         };
         pusher!.position = new Vector3(0f, 0f, z);
-        cameraTransform!.position = new Vector3(0f, 5.6f, z - 8.15f);
-        cameraTransform.rotation = Quaternion.Euler(30f, 0f, 0f);
+        // The rig follows the pusher 2.5 above and 4.25 behind it.
+        cameraTransform!.position = pusher.position + new Vector3(0f, 2.5f, -4.25f) + LevelScene.CameraOffset;
+        cameraTransform.rotation = Quaternion.Euler(LevelScene.CameraPitch, 0f, 0f);
     }
 }

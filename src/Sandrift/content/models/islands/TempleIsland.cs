@@ -14,12 +14,12 @@ public static class TempleIsland
         new("Cherry", AsiaModels.CherryTree(), new Vector3(2.4f, IslandKit.Top, 2.8f), 0f, 0.62f),
         new("Torii", AsiaModels.ToriiGate(), new Vector3(-3.3f, IslandKit.Top - 0.1f, -1.2f), 90f, 0.55f),
         new("Pagoda", AsiaModels.Pagoda(), new Vector3(2.8f, IslandKit.Top, -1.1f), 0f, 0.62f),
-        new("Lanterns", AsiaModels.Lanterns(), new Vector3(-1.2f, IslandKit.Top, -3.3f), 90f, 0.6f),
+        new("Lanterns", AsiaModels.Lanterns(), new Vector3(-2.3f, IslandKit.Top, -3.1f), 90f, 0.6f),
         new("Bridge", Bridge(), PondAt + new Vector3(0f, IslandKit.Top, 0f), 90f),
         new("Bamboo", BambooGrove(), new Vector3(0.9f, IslandKit.Top, 3.7f)),
         new("SmallCherry", AsiaModels.CherryTree(), new Vector3(-3.0f, IslandKit.Top, 2.9f), 140f, 0.45f),
         new("KoiPond", KoiPond(), PondAt + new Vector3(0f, IslandKit.Top, 0f)),
-        new("BellPavilion", Pavilion(), new Vector3(0.5f, IslandKit.Top, -1.4f), 0f),
+        new("BellPavilion", Pavilion(), new Vector3(0.7f, IslandKit.Top, -3.2f), 0f),
     ];
 
     static Mesh Ground()
