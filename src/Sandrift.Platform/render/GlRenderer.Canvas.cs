@@ -100,14 +100,7 @@ internal sealed partial class GlRenderer
             ps.Look(p, out var color, out float size);
             var c = local ? Vector3.Transform(p.position, toScreen) : p.position;
             float half = size * scale * 0.5f, ang = p.rotation * Mathf.Deg2Rad, cos = MathF.Cos(ang), sin = MathF.Sin(ang);
-            var a = new Vector3(cos, sin, 0f) * half;
-            var b = new Vector3(-sin, cos, 0f) * half;
-            var rc = GlContext.ToRl(color);
-            Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-            Vertex(c - a - b);
-            Vertex(c + a - b);
-            Vertex(c + a + b);
-            Vertex(c - a + b);
+            ParticleQuad(c, new Vector3(cos, sin, 0f) * half, new Vector3(-sin, cos, 0f) * half, color);
         }
         Rlgl.End();
     }

@@ -365,13 +365,7 @@ internal sealed partial class GlRenderer : IDisposable
                     a = (camRight * cos + camUp * sin) * half;
                     b = (camUp * cos - camRight * sin) * half;
                 }
-                color = Fogged(color, c);
-                var rc = GlContext.ToRl(color);
-                Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-                Vertex(c - a - b);
-                Vertex(c + a - b);
-                Vertex(c + a + b);
-                Vertex(c - a + b);
+                ParticleQuad(c, a, b, Fogged(color, c));
             }
         }
         EndQuads(begun);
@@ -454,6 +448,17 @@ internal sealed partial class GlRenderer : IDisposable
     }
 
     static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    /// <summary>One particle's quad round its centre c, spanned by the half axes a and b.</summary>
+    static void ParticleQuad(Vector3 c, Vector3 a, Vector3 b, Color color)
+    {
+        var rc = GlContext.ToRl(color);
+        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+        Vertex(c - a - b);
+        Vertex(c + a - b);
+        Vertex(c + a + b);
+        Vertex(c - a + b);
+    }
 
     /// <summary>Unit sideways direction of a ribbon running from a to b, seen from the eye at point at.</summary>
     Vector3 Side(Vector3 a, Vector3 b, Vector3 at)

@@ -86,18 +86,26 @@ internal static partial class SkinModels
         return (body, arm, leg);
     }
 
-    /// <summary>A low electric car: wedge nose, glass canopy, a light bar across the tail the camera sees.</summary>
+    /// <summary>
+    /// A low electric car: a sloping hood, a cabin that is glass all over, a light bar across the tail the camera
+    /// sees, blue glow along its sills and a lightning bolt on the hood.
+    /// </summary>
     public static (Mesh Body, Mesh Trim) Car()
     {
         var body = new Parts()
-            .Add(MeshKit.RoundedBox(V(1.1f, 0.32f, 1.16f), 0.14f, White, 2), V(0f, 0.34f, 0f))
-            .Add(MeshKit.RoundedBox(V(0.92f, 0.26f, 0.62f), 0.12f, White, 2), V(0f, 0.58f, 0.08f))
+            .Add(MeshKit.RoundedBox(V(1.08f, 0.24f, 1.18f), 0.11f, White, 2), V(0f, 0.32f, 0f))
+            .Add(MeshKit.Wedge(V(0.98f, 0.13f, 0.44f), White), V(0f, 0.5f, -0.34f))
+            .Add(MeshKit.RoundedBox(V(1.0f, 0.12f, 0.3f), 0.05f, White, 1), V(0f, 0.48f, 0.42f))
             .Build("CarBody");
         var trim = new Parts()
-            .Add(MeshKit.RoundedBox(V(0.84f, 0.2f, 0.56f), 0.1f, Glass, 2), V(0f, 0.62f, 0.08f))
-            .Add(MeshKit.RoundedBox(V(0.9f, 0.06f, 0.04f), 0.02f, Red, 1), V(0f, 0.42f, 0.58f))
-            .Add(MeshKit.RoundedBox(V(0.3f, 0.05f, 0.04f), 0.02f, White, 1), V(0f, 0.3f, 0.59f))
-            .Add(MeshKit.RoundedBox(V(0.9f, 0.05f, 0.04f), 0.02f, Sky, 1), V(0f, 0.38f, -0.58f));
+            .Add(MeshKit.RoundedBox(V(0.84f, 0.24f, 0.56f), 0.11f, Glass, 2), V(0f, 0.6f, 0.08f))
+            .Add(MeshKit.RoundedBox(V(0.94f, 0.06f, 0.04f), 0.02f, Red, 1), V(0f, 0.42f, 0.59f))
+            .Add(MeshKit.RoundedBox(V(0.9f, 0.05f, 0.04f), 0.02f, White, 1), V(0f, 0.36f, -0.6f))
+            .Add(MeshKit.Box(V(0.05f, 0.02f, 1.0f), Sky), V(-0.55f, 0.22f, 0f))
+            .Add(MeshKit.Box(V(0.05f, 0.02f, 1.0f), Sky), V(0.55f, 0.22f, 0f))
+            .Add(MeshKit.Box(V(0.07f, 0.02f, 0.2f), Gold), V(0.03f, 0.575f, -0.3f), V(0f, 25f, 0f))
+            .Add(MeshKit.Box(V(0.07f, 0.02f, 0.2f), Gold), V(-0.03f, 0.575f, -0.42f), V(0f, 25f, 0f))
+            .Add(MeshKit.Box(V(0.14f, 0.02f, 0.05f), Gold), V(0f, 0.575f, -0.36f));
         foreach (float x in new[] { -0.5f, 0.5f })
             foreach (float z in new[] { -0.36f, 0.36f })
                 trim.Add(MeshKit.Cylinder(0.17f, 0.14f, Dark, 12), V(x + 0.07f, 0.17f, z), V(0f, 0f, 90f))
