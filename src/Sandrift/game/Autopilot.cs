@@ -58,7 +58,7 @@ public sealed partial class Autopilot
     /// <summary>Balls in front of the blade from which the finger moves carefully.</summary>
     const int HeavyLoad = 8;
     /// <summary>World units per second the blade moves sideways with a light load and with a heavy one.</summary>
-    const float FreeSpeed = 7f, CarefulSpeed = 3.5f;
+    const float FreeSpeed = 8f, CarefulSpeed = 6f;
     /// <summary>The blade's edge ahead of the pusher's centre, at the pusher's first size.</summary>
     const float BladeFront = 0.9f;
     /// <summary>Balls nearer the blade than this are at it already (carried, not planned for); farther behind are passed.</summary>
@@ -280,7 +280,14 @@ public sealed partial class Autopilot
                 float sway = c.GetComponentInParent<scr_Enemy2>() is { } bomb ? bomb.moveDist * 0.5f * bomb.transform.lossyScale.X : 0f;
                 dangers.Add((c, sway));
             }
+        // A propeller's item falls where it hangs and splats whatever it lands among: its ball, as it drops and
+        // once it lies, widened by the splat's reach.
+        foreach (var drone in Object.FindObjectsOfType<scr_Enemy4>())
+            if (drone.item?.GetComponent<Collider>() is { } item) dangers.Add((item, SplatReach));
     }
+
+    /// <summary>How far beside a propeller's fallen item its splat takes balls.</summary>
+    const float SplatReach = 0.4f;
 
     void Drive()
     {
@@ -368,6 +375,8 @@ public sealed partial class Autopilot
         }
         for (int k = 0; k < Slices; k++)
             for (int i = 1; i <= bins; i++) counts[k * (bins + 1) + i] += counts[k * (bins + 1) + i - 1];
+        // On the last stretch before the cup, a load goes in straight: a swerve there spills more than it gathers.
+        if (carried > 0 && stageEnd - front < HoldLine) return pos.X;
 
         if (gain.Length < Slices * places) { gain = new float[Slices * places]; value = new float[Slices * places]; }
         Hazards(pos.Z, front);
@@ -412,6 +421,9 @@ public sealed partial class Autopilot
         }
         return x0 + chosen * Cell;
     }
+
+    /// <summary>How far before the stage's end (world units) the pilot stops steering a load.</summary>
+    const float HoldLine = 7f;
 
     /// <summary>Share of the carried balls one place (a tenth of a unit) of swerving is reckoned to cost.</summary>
     const float SwerveCost = 0.01f;
