@@ -148,9 +148,9 @@ public partial class scr_Player : Behaviour
             Invoke(nameof(CheckCup), 1f);
             obj_perfect!.SetActive(false);
         }
-        if (other.CompareTag("Ball") && other.gameObject.layer != 11)
+        if (other.CompareTag("Ball") && other.gameObject.layer != ProjectSettings.BallInCup)
         {
-            other.gameObject.layer = 12;
+            other.gameObject.layer = ProjectSettings.BallTouched;
             if (vibTime > 0.05f)
             {
                 scr_Perm.Vib(0);

@@ -1,5 +1,3 @@
-using static Sandrift.MapMaker.Kind;
-
 namespace Sandrift.MapMaker;
 
 /// <summary>
