@@ -9,8 +9,10 @@ namespace Sandrift.Bench;
 /// rating dialogs, the island map, and the test network's three ads (interstitial, rewarded video, banner). Each state is reached the way the game reaches it, then shown for a moment.
 /// `screens DIR NAME` takes one of them; each should run in a process of its own, since generated sprites keep
 /// their textures for the process's one window. `--size WxH` takes the shots at another window size (the
-/// desktop's window shapes from 0.4 to 1.78); the file names then carry the size. `driving` and `driving-late`
-/// are a run the autopilot plays, photographed with a pile in front of the pusher on the first stage and on the
+/// desktop's window shapes from 0.4 to 1.78), after resizing the window while the screen runs; the file names then
+/// carry the size. `screens DIR resized` takes the menu, win and lose panels at 720 × 1000, 1000 × 600 and
+/// 360 × 1000, each in a process of its own. `driving` and `driving-late`
+/// are a run the autopilot plays, photographed with a pile in front of the pusher on the second stage and on the
 /// third; their window opens at the size asked, as a phone's screen has its shape from the start.
 /// </summary>
 public static class ScreensShot
@@ -37,6 +39,7 @@ public static class ScreensShot
             return 3;
         }
         Directory.CreateDirectory(dir);
+        if (sizeAt < 0 && args.Length > 1 && args[1] == "resized") return Resized(dir);
         GameStart.Prepare([]);
         (string Name, int Level, bool Accepted, Action<scr_Game>? Setup, int Frames)[] states =
         [
@@ -68,10 +71,11 @@ public static class ScreensShot
         string? only = args.Length > 1 ? args[1] : null;
         foreach (var s in states)
             if (only == null || only == s.Name) Shoot(dir, s.Name + suffix, width, height, s.Level, s.Accepted, s.Setup, s.Frames, Scenes.Level);
+
         if (only is null or "menu-islands") Shoot(dir, "menu-islands" + suffix, width, height, 0, true, null, 40, Scenes.Level, MapInProgress);
         if (only is null or "map") Shoot(dir, "map" + suffix, width, height, 0, true, null, 90, Scenes.Map, MapInProgress);
         if (only is null or "map-start") Shoot(dir, "map-start" + suffix, width, height, 0, true, null, 60, Scenes.Map, () => scr_Perm.i_gems = 12);
-        if (only is null or "driving") Drive(dir, "driving" + suffix, width, height, stage: 0);
+        if (only is null or "driving") Drive(dir, "driving" + suffix, width, height, stage: 1);
         if (only is null or "driving-late") Drive(dir, "driving-late" + suffix, width, height, stage: 2);
         if (only is null or "loading") Shoot(dir, "loading" + suffix, width, height, 0, true, null, 45, Scenes.Loading);
         // With the shipped ad key; each waits for its ad to load first. The interstitial is shot once its close shows,
@@ -90,19 +94,43 @@ public static class ScreensShot
     }
 
     /// <summary>
-    /// The autopilot plays level 5 from its menu; the picture is taken on the given stage once the pusher has
-    /// driven a while and carries a pile of at least a dozen balls.
+    /// `screens DIR resized`: the menu, the win panel and the lose panel in the desktop's other window shapes (a
+    /// taller window, a landscape one, a very narrow one), each reached by resizing while the screen runs and each
+    /// in a process of its own.
+    /// </summary>
+    static int Resized(string dir)
+    {
+        string self = Environment.ProcessPath!;
+        bool throughDotnet = Path.GetFileNameWithoutExtension(self) == "dotnet";
+        int failed = 0;
+        foreach (var (w, h) in new[] { (720, 1000), (1000, 600), (360, 1000) })
+            foreach (var name in new[] { "menu", "win", "lose" })
+            {
+                var psi = new System.Diagnostics.ProcessStartInfo(self) { UseShellExecute = false };
+                if (throughDotnet) psi.ArgumentList.Add(typeof(ScreensShot).Assembly.Location);
+                foreach (var a in new[] { "screens", dir, name, "--size", $"{w}x{h}" }) psi.ArgumentList.Add(a);
+                using var child = System.Diagnostics.Process.Start(psi)!;
+                child.WaitForExit();
+                if (child.ExitCode != 0) failed++;
+            }
+        Console.WriteLine($"resized screens in {Path.GetFullPath(dir)}{(failed > 0 ? $", {failed} failed" : "")}");
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The autopilot plays level 3 from its menu (three stages whose balls lie down the middle); the picture is
+    /// taken on the given stage once the pusher has driven a while and carries a pile of at least a dozen balls.
     /// </summary>
     static void Drive(string dir, string name, int width, int height, int stage)
     {
         var pilot = new Autopilot();
         GameObject[] balls = [];
-        Shoot(dir, name, width, height, 5, true, null, 60 * 90, Scenes.Level, openAtSize: true, until: () =>
+        Shoot(dir, name, width, height, 3, true, null, 60 * 90, Scenes.Level, openAtSize: true, until: () =>
         {
             pilot.Tick();
             if (pilot.Game is not { } g || g.i_stageNow != stage || !g.player!.bl_moveForward) return false;
             var at = g.player.transform.position;
-            if (at.Z < 61.5f * stage + 12f) return false;
+            if (at.Z < 61.5f * stage + 6f) return false;
             if (balls.Length == 0) balls = GameObject.FindGameObjectsWithTag("Ball");
             int pile = balls.Count(b => b.activeInHierarchy && b.layer == ProjectSettings.BallTouched && b.transform.position.Z > at.Z && b.transform.position.Z < at.Z + 3f);
             return pile >= 12;

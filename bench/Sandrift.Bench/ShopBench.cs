@@ -5,7 +5,8 @@ namespace Sandrift.Bench;
 /// <summary>
 /// `shop [frames]`: the window's frame time at 540 × 960 (under xvfb on a machine without a desktop) with the
 /// skin shop open (its 6 tiles' models and the large preview drawn inside the canvas, the level behind the
-/// dim), beside the same level's menu with the shop closed and the level driving.
+/// dim), the same with its models switched off (what the canvas 3D itself costs), beside the same level's menu
+/// with the shop closed and the level driving.
 /// </summary>
 public static class ShopBench
 {
@@ -30,7 +31,13 @@ public static class ShopBench
             Report("menu, shop closed", WindowFrames.Measure(host, frames, warmUp: 60), host, frames);
             game.Button("shop");
             Report("shop open", WindowFrames.Measure(host, frames, warmUp: 60), host, frames);
-            game.GetComponent<scr_Game>()!.ShopUI!.GetComponent<scr_Shop>()!.GoBackToHome();
+            // The same screen without its models: what the 3D inside the canvas costs.
+            var shop = game.ShopUI!.GetComponent<scr_Shop>()!;
+            var models = shop.GetComponentsInChildren<MeshRenderer>().ToList();
+            foreach (var r in models) r.enabled = false;
+            Report("shop, no models", WindowFrames.Measure(host, frames, warmUp: 30), host, frames);
+            foreach (var r in models) r.enabled = true;
+            shop.GoBackToHome();
             game.GameStart();
             game.player!.bl_start = true;
             Report("level driving", WindowFrames.Measure(host, frames, warmUp: 30), host, frames);

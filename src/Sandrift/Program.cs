@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Sandrift.Cli;
-using Sandrift.Content.Scenes;
 using Sandrift.Platform.Services;
 
 namespace Sandrift;
@@ -35,6 +34,9 @@ public static class Program
             Console.Error.WriteLine($"--data-dir: {problem}");
             return 2;
         }
+        // The commands that read no settings still say so when a --set names none: the player meant something by it.
+        if (parsed.CommandResult.Command.Name is "maps" or "show" or "write" or "notifications")
+            foreach (var p in Settings.OverrideProblems(GameSettings.Rules, parsed.GetValue(sets) ?? [])) Console.Error.WriteLine($"Warning: {p}");
         return parsed.Invoke();
     }
 

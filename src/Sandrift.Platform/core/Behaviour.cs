@@ -97,7 +97,7 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine != null) Engine.Require().coroutines.Stop(routine);
+        if (routine != null) CoroutineRunner.Stop(routine);
     }
 
     public void StopAllCoroutines() => Engine.Require().coroutines.StopAll(this);

@@ -73,18 +73,12 @@ public sealed class Settings
         if (environment != null) builder.AddInMemoryCollection(environment.Settings());
         var args = new List<string>();
         var known = new HashSet<string>(rules.Select(r => r.Key), StringComparer.OrdinalIgnoreCase);
+        extraProblems.AddRange(OverrideProblems(rules, overrides));
         foreach (var pair in overrides)
         {
             int eq = pair.IndexOf('=');
-            if (eq <= 0) { extraProblems.Add($"--set {pair}: expected Key=Value"); continue; }
-            string key = pair[..eq].Trim();
-            // A mistyped key would otherwise be taken without a word and change nothing.
-            if (!known.Contains(key))
-            {
-                extraProblems.Add($"--set {key}: there is no such setting (known: {string.Join(", ", known)}); it is ignored");
-                continue;
-            }
-            args.Add($"--{key}={pair[(eq + 1)..]}");
+            if (eq <= 0 || !known.Contains(pair[..eq].Trim())) continue;
+            args.Add($"--{pair[..eq].Trim()}={pair[(eq + 1)..]}");
         }
         builder.AddCommandLine(args.ToArray());
         var s = new Settings(builder.Build());
@@ -101,6 +95,21 @@ public sealed class Settings
         }
         Current = s;
         return s;
+    }
+
+    /// <summary>
+    /// What is wrong with <c>--set</c> pairs before any value is read: a pair without "=", and a key no rule knows
+    /// (a mistyped key would otherwise be taken without a word and change nothing). One message each.
+    /// </summary>
+    public static IEnumerable<string> OverrideProblems(IEnumerable<SettingRule> rules, IEnumerable<string> overrides)
+    {
+        var known = new HashSet<string>(rules.Select(r => r.Key), StringComparer.OrdinalIgnoreCase);
+        foreach (var pair in overrides)
+        {
+            int eq = pair.IndexOf('=');
+            if (eq <= 0) yield return $"--set {pair}: expected Key=Value";
+            else if (!known.Contains(pair[..eq].Trim())) yield return $"--set {pair[..eq].Trim()}: there is no such setting (known: {string.Join(", ", known)}); it is ignored";
+        }
     }
 
     /// <summary>The value, or null when it is missing or was rejected at start-up.</summary>

@@ -44,7 +44,14 @@ public static class GameSettings
     public static Settings Load(IEnumerable<string> overrides, string? folder = null, SettingsEnvironment? environment = null)
     {
         var s = Settings.Load(Rules, overrides, folder, environment);
-        foreach (var p in s.Problems) Debug.LogWarning(p);
+        // A command that reads the same settings twice in a row (a simulation checks its maps first, then starts
+        // its run) says what is wrong with them once.
+        string said = string.Join("\n", s.Problems);
+        if (said != lastReported)
+            foreach (var p in s.Problems) Debug.LogWarning(p);
+        lastReported = said;
         return s;
     }
+
+    static string lastReported = "";
 }

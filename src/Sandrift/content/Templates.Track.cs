@@ -140,13 +140,16 @@ public sealed partial class Templates
         // rest). Above, the plank is its own thickness, with an unseen slope behind its top that sheds a ball
         // flying over it onto the next floor, where it would otherwise rest on the block's top in the air. As
         // the bridge turns, the blocks would rise out of the next floor: the plank's own thin box takes over.
-        var block = Kit.Box(plank, new Vector3(6.2f, 0.95f, 1.05f), new Vector3(0f, 0.475f, 0.325f));
+        var block = Kit.Box(plank, new Vector3(6.2f, 1.25f, 1.05f), new Vector3(0f, 0.625f, 0.325f));
         var under = Kit.Box(Kit.Node("Under", plank.transform), new Vector3(6.2f, 1.9f, 0.85f), new Vector3(0f, 0f, 0.425f));
-        var upper = Kit.Box(plank, new Vector3(6.2f, 0.55f, 0.2f), new Vector3(0f, 1.225f, -0.1f));
+        var upper = Kit.Box(plank, new Vector3(6.2f, 0.25f, 0.2f), new Vector3(0f, 1.375f, -0.1f));
         var slope = SlopeBehindPlank(plank.transform);
+        // Over the plank, an unseen guard as high again as the plank: a load that rams the plank at full speed
+        // squeezes its last balls up the face, and they would fly over onto the next stage.
+        var guard = Kit.Box(Kit.Node("Guard", plank.transform), new Vector3(6.2f, 1.2f, 0.2f), new Vector3(0f, 2.1f, -0.1f));
         lying.enabled = false;
         var backing = plank.AddComponent<BridgeBacking>();
-        backing.standing = [block, under, upper, slope];
+        backing.standing = [block, under, upper, slope, guard];
         backing.lying = lying;
 
         // 4: the stop trigger at pusher height. The first of the pusher's colliders to reach it are its wings',
@@ -168,13 +171,13 @@ public sealed partial class Templates
     }
 
     /// <summary>
-    /// A slab whose top runs from the standing plank's top, just behind it, down and away at 31° to beyond the
+    /// A slab whose top runs from the standing plank's top, just behind it, down and away at 15° to beyond the
     /// block; thick enough to fill the corner between the plank and the block's top, its lower front corner
     /// inside the plank.
     /// </summary>
     static BoxCollider SlopeBehindPlank(Transform plank)
     {
-        const float slope = 31f, length = 1.1f, thickness = 0.5f;
+        const float slope = 15f, length = 1.1f, thickness = 0.5f;
         var turn = Quaternion.Euler(slope, 0f, 0f);
         // In the plank's frame the face is at z −0.2, the back at 0, the top at 1.5; +Z runs over the next floor.
         var topEdge = new Vector3(0f, 1.5f, 0.07f);

@@ -5,7 +5,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
 using System.Text;
-using Sandrift.Platform;
 using Sandrift.Platform.Services;
 
 namespace Sandrift.Tests.app;
@@ -26,6 +25,7 @@ public class RunStateTests
         ["Sandrift.scr_Sounds.made"] = "the synthesised clips, made again for a new engine",
         ["Sandrift.scr_Sounds.madeFor"] = "the engine the clips were made for",
         ["Sandrift.Icons.made"] = "the painted icons, the same in every run",
+        ["Sandrift.GameSettings.lastReported"] = "what the process last said about its settings, so reading the same ones again says nothing twice",
     };
 
     static readonly Assembly Game = typeof(scr_Game).Assembly;

@@ -60,6 +60,30 @@ public class SimulateCommandTests
         Assert.DoesNotContain("   at ", errors.ToString() + output.ToString());
     }
 
+    [Theory]
+    [InlineData("--set Ads:AppKee=0a1b2c3d maps --dir {folder}")]
+    [InlineData("--set Ads:AppKee=0a1b2c3d simulate --levels 0 --data-dir {folder}")]
+    public void An_unknown_set_key_is_one_message_whatever_the_command(string line)
+    {
+        using var temp = new TempFolder();
+        var errors = new StringWriter();
+        var (previousError, previousOut) = (Console.Error, Console.Out);
+        Console.SetError(errors);
+        Console.SetOut(new StringWriter());
+        // Said on the console or in the log (where the console may be quiet), but once.
+        using var log = new LogLines();
+        try
+        {
+            Program.Main(line.Replace("{folder}", temp.Path).Split(' '));
+        }
+        finally
+        {
+            Console.SetError(previousError);
+            Console.SetOut(previousOut);
+        }
+        Assert.Single(errors.ToString().Split('\n').Concat(log.Lines.Where(l => !errors.ToString().Contains(l))), l => l.Contains("Ads:AppKee") && l.Contains("no such setting"));
+    }
+
     [Fact]
     public void Arguments_the_parser_rejects_also_end_with_exit_code_2()
     {

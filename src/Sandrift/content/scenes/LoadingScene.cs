@@ -65,7 +65,8 @@ public static class LoadingScene
         var loader = bar.gameObject.AddComponent<scr_SceneLoader>();
         loader.img_load = fill;
 
-        var version = UiKit.Label(t, "Version", "v", 28, UiKit.Bottom, new Vector2(0f, 60f), new Vector2(300f, 40f), new Color(1f, 1f, 1f, 0.85f));
+        // Empty until its first frame writes the version: the picture shown before that frame has no lone "v".
+        var version = UiKit.Label(t, "Version", "", 28, UiKit.Bottom, new Vector2(0f, 60f), new Vector2(300f, 40f), new Color(1f, 1f, 1f, 0.85f));
         version.gameObject.AddComponent<scr_textVersion>();
     }
 }
