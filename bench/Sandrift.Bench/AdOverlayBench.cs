@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Sandrift.Platform;
 using Sandrift.Platform.Services;
-using RL = Raylib_cs.Raylib;
 
 namespace Sandrift.Bench;
 

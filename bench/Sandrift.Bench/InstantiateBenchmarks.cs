@@ -6,7 +6,7 @@ namespace Sandrift.Bench;
 
 /// <summary>Copying a 20-object template with components and references, 1000 times.</summary>
 [MemoryDiagnoser]
-public class InstantiateBenchmarks
+public class InstantiateBenchmarks : IDisposable
 {
     HeadlessHost host = null!;
     GameObject template = null!;
@@ -54,6 +54,12 @@ public class InstantiateBenchmarks
         host.Step();
     }
 
+    /// <summary>Ends the run; the runner calls it after the last iteration, and it may be called again.</summary>
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose()
+    {
+        host?.Dispose();
+        host = null!;
+        GC.SuppressFinalize(this);
+    }
 }

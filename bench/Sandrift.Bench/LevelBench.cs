@@ -12,7 +12,7 @@ namespace Sandrift.Bench;
 /// allocations of one level.
 /// </summary>
 [MemoryDiagnoser]
-public class LevelBench
+public class LevelBench : IDisposable
 {
     public const int Level = 5;
 
@@ -30,7 +30,17 @@ public class LevelBench
     public double PlayLevel5() => sim!.Play(Level, Level).Single().Seconds;
 
     [IterationCleanup]
-    public void Cleanup() => sim?.Dispose();
+    public void Cleanup()
+    {
+        sim?.Dispose();
+        sim = null;
+    }
+
+    public void Dispose()
+    {
+        Cleanup();
+        GC.SuppressFinalize(this);
+    }
 
     public static int Run(string[] args)
     {
@@ -49,7 +59,7 @@ public class LevelBench
             sim.Boot();
             // As in a run of levels, the level before has done the engine's one-time work (icons painted, sounds
             // synthesised) and its reload built this level; --cold times the first level of a fresh engine instead.
-            if (!cold) sim.Play(Level - 1, Level - 1).Single();
+            if (!cold) _ = sim.Play(Level - 1, Level - 1).Single();
             scr_Perm.i_level = Level;
             PhysicsWorld.Profile = profile && i > 0 ? new StepProfile() : null;
             long t0 = Stopwatch.GetTimestamp();

@@ -13,7 +13,7 @@ namespace Sandrift.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [InvocationCount(1)]
-public class LevelBuildBench
+public class LevelBuildBench : IDisposable
 {
     HeadlessHost host = null!;
     scr_Game game = null!;
@@ -50,6 +50,12 @@ public class LevelBuildBench
         game.Build();
     }
 
+    /// <summary>Ends the run; the runner calls it after the last iteration, and it may be called again.</summary>
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose()
+    {
+        host?.Dispose();
+        host = null!;
+        GC.SuppressFinalize(this);
+    }
 }

@@ -12,7 +12,7 @@ namespace Sandrift.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [SimpleJob(warmupCount: 2, iterationCount: 15, invocationCount: BallField.StepsPerPass, id: "pass")]
-public class PhysicsStepBench
+public class PhysicsStepBench : IDisposable
 {
     [Params(1000, 3000)]
     public int Balls;
@@ -34,7 +34,11 @@ public class PhysicsStepBench
     }
 
     [IterationCleanup(Target = nameof(Ours))]
-    public void CleanUpOurs() => host?.Dispose();
+    public void CleanUpOurs()
+    {
+        host?.Dispose();
+        host = null;
+    }
 
     [IterationSetup(Target = nameof(Raw))]
     public void SetUpRaw()
@@ -44,7 +48,18 @@ public class PhysicsStepBench
     }
 
     [IterationCleanup(Target = nameof(Raw))]
-    public void CleanUpRaw() => raw?.Dispose();
+    public void CleanUpRaw()
+    {
+        raw?.Dispose();
+        raw = null;
+    }
+
+    public void Dispose()
+    {
+        CleanUpOurs();
+        CleanUpRaw();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Ours() => host!.Step();

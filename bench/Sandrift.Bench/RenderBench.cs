@@ -1,9 +1,8 @@
-using System.Diagnostics;
 using System.Numerics;
 using Sandrift.Platform;
 using Color = Sandrift.Platform.Color;
-using RL = Raylib_cs.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
+using RL = Raylib_cs.Raylib;
 
 namespace Sandrift.Bench;
 

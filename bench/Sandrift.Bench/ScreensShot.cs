@@ -12,7 +12,7 @@ namespace Sandrift.Bench;
 /// desktop's window shapes from 0.4 to 1.78), after resizing the window while the screen runs; the file names then
 /// carry the size. `screens DIR resized` takes the menu, win and lose panels at 720 × 1000, 1000 × 600 and
 /// 360 × 1000, each in a process of its own. `driving` and `driving-late`
-/// are a run the autopilot plays, photographed with a pile in front of the pusher on the first stage and on the
+/// are a run the autopilot plays, photographed with a pile in front of the pusher on the second stage and on the
 /// third; their window opens at the size asked, as a phone's screen has its shape from the start.
 /// </summary>
 public static class ScreensShot
@@ -77,7 +77,7 @@ public static class ScreensShot
         if (only is null or "map-complete")
             Shoot(dir, "map-complete" + suffix, width, height, 0, true, null, 90, Scenes.Map, () => { scr_Map.i_mapLevel = 40; scr_Perm.i_gems = 250; scr_Map.endDay = Clock.UtcNow.AddMinutes(12); });
         if (only is null or "map-start") Shoot(dir, "map-start" + suffix, width, height, 0, true, null, 60, Scenes.Map, () => scr_Perm.i_gems = 12);
-        if (only is null or "driving") Drive(dir, "driving" + suffix, width, height, stage: 0);
+        if (only is null or "driving") Drive(dir, "driving" + suffix, width, height, stage: 1);
         if (only is null or "driving-late") Drive(dir, "driving-late" + suffix, width, height, stage: 2);
         if (only is null or "loading") Shoot(dir, "loading" + suffix, width, height, 0, true, null, 45, Scenes.Loading);
         // With the shipped ad key; each waits for its ad to load first. The interstitial is shot once its close shows,
@@ -120,19 +120,19 @@ public static class ScreensShot
     }
 
     /// <summary>
-    /// The autopilot plays level 5 from its menu; the picture is taken on the given stage once the pusher has
-    /// driven a while and carries a pile of at least a dozen balls.
+    /// The autopilot plays level 3 from its menu (three stages whose balls lie down the middle); the picture is
+    /// taken on the given stage once the pusher has driven a while and carries a pile of at least a dozen balls.
     /// </summary>
     static void Drive(string dir, string name, int width, int height, int stage)
     {
         var pilot = new Autopilot();
         GameObject[] balls = [];
-        Shoot(dir, name, width, height, 5, true, null, 60 * 90, Scenes.Level, openAtSize: true, until: () =>
+        Shoot(dir, name, width, height, 3, true, null, 60 * 90, Scenes.Level, openAtSize: true, until: () =>
         {
             pilot.Tick();
             if (pilot.Game is not { } g || g.i_stageNow != stage || !g.player!.bl_moveForward) return false;
             var at = g.player.transform.position;
-            if (at.Z < 61.5f * stage + 12f) return false;
+            if (at.Z < 61.5f * stage + 6f) return false;
             if (balls.Length == 0) balls = GameObject.FindGameObjectsWithTag("Ball");
             int pile = balls.Count(b => b.activeInHierarchy && b.layer == ProjectSettings.BallTouched && b.transform.position.Z > at.Z && b.transform.position.Z < at.Z + 3f);
             return pile >= 12;

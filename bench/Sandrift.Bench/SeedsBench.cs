@@ -18,8 +18,10 @@ public static class SeedsBench
             int i = Array.IndexOf(args, name);
             return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
         }
-        var levels = SimulateArguments.ParseRange("--levels", Arg("--levels", "0-59"), SimulateArguments.MaxLevel, "0-59", out var error);
-        var seeds = SimulateArguments.ParseRange("--seeds", Arg("--seeds", "1-5"), int.MaxValue, "1-5", out error) is { } s && levels is { } l ? (l, s) : default;
+        var levels = SimulateArguments.ParseRange("--levels", Arg("--levels", "0-59"), SimulateArguments.MaxLevel, "0-59", out var levelsError);
+        var seeds = SimulateArguments.ParseRange("--seeds", Arg("--seeds", "1-5"), int.MaxValue, "1-5", out var seedsError) is { } s && levels is { } l ? (l, s) : default;
+        // A bad --levels is reported even when --seeds is good.
+        string? error = levelsError ?? seedsError;
         if (error != null || !int.TryParse(Arg("--jobs", Environment.ProcessorCount.ToString()), out int jobs) || jobs < 1)
         {
             Console.Error.WriteLine(error ?? "--jobs must be a whole number of at least 1");

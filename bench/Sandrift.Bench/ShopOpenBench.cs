@@ -11,7 +11,7 @@ namespace Sandrift.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [InvocationCount(1)]
-public class ShopOpenBench
+public class ShopOpenBench : IDisposable
 {
     HeadlessHost host = null!;
     scr_Game game = null!;
@@ -44,6 +44,12 @@ public class ShopOpenBench
         host.Step();
     }
 
+    /// <summary>Ends the run; the runner calls it after the last iteration, and it may be called again.</summary>
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose()
+    {
+        host?.Dispose();
+        host = null!;
+        GC.SuppressFinalize(this);
+    }
 }

@@ -11,7 +11,7 @@ namespace Sandrift.Bench;
 /// allocates nothing once running.
 /// </summary>
 [MemoryDiagnoser]
-public class SimulationBench
+public class SimulationBench : IDisposable
 {
     HeadlessHost host = null!;
 
@@ -24,8 +24,14 @@ public class SimulationBench
         host.Step(120);
     }
 
+    /// <summary>Ends the run; the runner calls it after the last iteration, and it may be called again.</summary>
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose()
+    {
+        host?.Dispose();
+        host = null!;
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Frame() => host.Step();

@@ -17,7 +17,7 @@ public sealed class StayCounter : Behaviour
 /// through empty space. Shows that the trigger phase and the pose write-back allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class TriggerStepBench
+public class TriggerStepBench : IDisposable
 {
     [Params(500)]
     public int Balls;
@@ -40,8 +40,14 @@ public class TriggerStepBench
         host.Step(10);
     }
 
+    /// <summary>Ends the run; the runner calls it after the last iteration, and it may be called again.</summary>
     [GlobalCleanup]
-    public void CleanUp() => host?.Dispose();
+    public void Dispose()
+    {
+        host?.Dispose();
+        host = null;
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void StepWithFullCup() => host!.Step();

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Sandrift.Cli;
-using Sandrift.Content.Scenes;
 using Sandrift.Platform.Services;
 
 namespace Sandrift;

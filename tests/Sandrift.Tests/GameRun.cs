@@ -1,5 +1,3 @@
-using Sandrift.Platform;
-
 namespace Sandrift.Tests;
 
 /// <summary>A fresh run of the game on the headless host: statics as before start-up, scenes registered.</summary>

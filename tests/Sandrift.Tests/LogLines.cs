@@ -1,5 +1,3 @@
-using Sandrift.Platform;
-
 namespace Sandrift.Tests;
 
 /// <summary>The log lines written while it is open (warnings only, unless told otherwise).</summary>

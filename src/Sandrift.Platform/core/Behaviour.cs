@@ -22,7 +22,6 @@ public abstract class Behaviour : Component
     bool _enabled = true;
     [NonSerialized] internal bool awoken, started, running, startQueued;
     [NonSerialized] internal long sequence;
-    [NonSerialized] internal BehaviourKind kind;
     [NonSerialized] internal int executionOrder;
 
     /// <summary>The order in which behaviours are called everywhere: execution order, then creation order.</summary>
@@ -98,7 +97,7 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine != null) Engine.Require().coroutines.Stop(routine);
+        if (routine != null) CoroutineRunner.Stop(routine);
     }
 
     public void StopAllCoroutines() => Engine.Require().coroutines.StopAll(this);
@@ -113,7 +112,9 @@ internal enum BehaviourKind
     LateUpdate = 2,
     FixedUpdate = 4,
     Gui = 8,
-    Triggers = 16,
+    TriggerEnter = 16,
+    TriggerStay = 32,
+    TriggerExit = 64,
 }
 
 internal static class BehaviourKinds
@@ -128,7 +129,9 @@ internal static class BehaviourKinds
         if (Overrides(type, "LateUpdate")) kind |= BehaviourKind.LateUpdate;
         if (Overrides(type, "FixedUpdate")) kind |= BehaviourKind.FixedUpdate;
         if (Overrides(type, "OnGUI")) kind |= BehaviourKind.Gui;
-        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit")) kind |= BehaviourKind.Triggers;
+        if (Overrides(type, "OnTriggerEnter")) kind |= BehaviourKind.TriggerEnter;
+        if (Overrides(type, "OnTriggerStay")) kind |= BehaviourKind.TriggerStay;
+        if (Overrides(type, "OnTriggerExit")) kind |= BehaviourKind.TriggerExit;
         int order = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
         v = (kind, order);
         cache[type] = v;

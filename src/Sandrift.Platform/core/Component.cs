@@ -7,6 +7,12 @@ public abstract class Component : Object
 {
     [NonSerialized] internal GameObject? gameObjectField;
 
+    /// <summary>
+    /// A behaviour's callbacks (set when it joins the engine); none for plain components. Kept here so the trigger
+    /// delivery, which walks every component of both objects of every pair on every step, reads it without a type test.
+    /// </summary>
+    [NonSerialized] internal BehaviourKind kind;
+
     public GameObject gameObject
     {
         get

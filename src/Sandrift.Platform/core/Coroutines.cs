@@ -71,7 +71,7 @@ internal sealed class CoroutineRunner(Engine engine)
         return c;
     }
 
-    public void Stop(Coroutine c) => c.done = true;
+    public static void Stop(Coroutine c) => c.done = true;
 
     public void StopAll(Behaviour owner)
     {
@@ -93,7 +93,7 @@ internal sealed class CoroutineRunner(Engine engine)
         running.RemoveAll(c => c.done);
     }
 
-    bool Waiting(Coroutine c) => c.waitingOn switch
+    static bool Waiting(Coroutine c) => c.waitingOn switch
     {
         null => false,
         WaitForSeconds => Time.timeExact < c.resumeAt,

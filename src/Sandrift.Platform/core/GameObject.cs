@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Sandrift.Platform;
 
 /// <summary>

@@ -46,7 +46,7 @@ public class Transform : Component
     public Transform GetChild(int index)
     {
         if ((uint)index >= (uint)children.Count)
-            throw new IndexOutOfRangeException($"\"{name}\" has {children.Count} children; child {index} does not exist");
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"\"{name}\" has {children.Count} children; child {index} does not exist");
         return children[index];
     }
 

@@ -329,7 +329,7 @@ public sealed class WindowHost : IDisposable
         RL.ToggleBorderlessWindowed();
     }
 
-    void TrackScreenSize()
+    static void TrackScreenSize()
     {
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);

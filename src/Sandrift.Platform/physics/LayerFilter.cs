@@ -18,14 +18,14 @@ internal sealed class LayerFilter(World world) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-        if (!Physics.LayersMeet(a.Collider.layer, b.Collider.layer)) return false;
-        if (a is ColliderSphereShape sa)
+        if (ColliderShapes.ColliderOf(proxyA) is not { } a || ColliderShapes.ColliderOf(proxyB) is not { } b) return true;
+        if (!Physics.LayersMeet(a.layer, b.layer)) return false;
+        if (proxyA is ColliderSphereShape sa)
         {
-            if (b is ColliderSphereShape sb) { SphereSphere(sa, sb); return false; }
+            if (proxyB is ColliderSphereShape sb) { SphereSphere(sa, sb); return false; }
             return !TrySphereBox(sa, proxyB);
         }
-        if (b is ColliderSphereShape sb2) return !TrySphereBox(sb2, proxyA);
+        if (proxyB is ColliderSphereShape sb2) return !TrySphereBox(sb2, proxyA);
         return true;
     }
 

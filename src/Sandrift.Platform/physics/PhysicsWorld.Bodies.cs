@@ -329,9 +329,9 @@ internal sealed partial class PhysicsWorld
         rb.body = null;
     }
 
-    internal void ApplyMass(Rigidbody rb) => rb.body!.SetMassInertia(rb.mass);
+    internal static void ApplyMass(Rigidbody rb) => rb.body!.SetMassInertia(rb.mass);
 
-    internal void ApplyMotionType(Rigidbody rb)
+    internal static void ApplyMotionType(Rigidbody rb)
     {
         var jb = rb.body!;
         jb.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -345,7 +345,7 @@ internal sealed partial class PhysicsWorld
         jb.SetActivationState(true);
     }
 
-    internal void ApplyDamping(Rigidbody rb)
+    internal static void ApplyDamping(Rigidbody rb)
     {
         if (rb.body != null) SetDamping(rb, Time.fixedDeltaTime);
     }

@@ -21,6 +21,12 @@ internal sealed partial class PhysicsWorld
     readonly List<Collider> overlapping = new();
     readonly List<(Behaviour Receiver, Collider Other)> receivers = new();
 
+    /// <summary>Creation order; a struct, so the sorts of every trigger's overlaps on every step compare inline.</summary>
+    readonly struct SequenceOrder : IComparer<Collider>
+    {
+        public int Compare(Collider? a, Collider? b) => a!.sequence.CompareTo(b!.sequence);
+    }
+
     static readonly Comparison<Collider> BySequence = static (a, b) => a.sequence.CompareTo(b.sequence);
     static readonly IComparer<Collider> SequenceComparer = Comparer<Collider>.Create(BySequence);
 
@@ -120,7 +126,8 @@ internal sealed partial class PhysicsWorld
         bool triggerStill = st.movedStep != stepIndex && trig.changedStep != stepIndex && matrixChangedStep != stepIndex;
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not RigidBodyShape shape || shape is not IColliderShape { Collider: var other }) continue;
+            if (ColliderShapes.ColliderOf(candidates[i]) is not { } other) continue;
+            var shape = (RigidBodyShape)candidates[i];
             if (!other.registered || other.shape != shape || !PairWanted(trig, other)) continue;
             bool overlaps;
             if (triggerStill && other.changedStep != stepIndex && (other.owner?.movedStep ?? -1) != stepIndex && !shape.RigidBody.IsActive)
@@ -139,7 +146,7 @@ internal sealed partial class PhysicsWorld
             if (JBoundingBox.Disjoint(st.box, os.box)) continue;
             if (NarrowPhase.Overlap(st.probe!, os.probe!, st.rotation, os.rotation, st.position, os.position)) overlapping.Add(other);
         }
-        if (overlapping.Count > 1) overlapping.Sort(BySequence);
+        if (overlapping.Count > 1) CollectionsMarshal.AsSpan(overlapping).Sort(new SequenceOrder());
 
         // Merge the sorted lists: in both → Stay (or a held-back Enter), only now → Enter, only before → Exit.
         var before = st.inside;
@@ -238,10 +245,16 @@ internal sealed partial class PhysicsWorld
         receivers.Clear();
         var trigObject = trig.gameObjectField!;
         var otherObject = other.gameObjectField!;
-        AddReceivers(trigObject, other);
-        if (e.TriggerBody?.gameObjectField is { } tb && tb != trigObject) AddReceivers(tb, other);
-        AddReceivers(otherObject, trig);
-        if (e.OtherBody?.gameObjectField is { } ob && ob != otherObject) AddReceivers(ob, trig);
+        var wanted = e.Phase switch
+        {
+            TriggerPhase.Enter => BehaviourKind.TriggerEnter,
+            TriggerPhase.Stay => BehaviourKind.TriggerStay,
+            _ => BehaviourKind.TriggerExit,
+        };
+        AddReceivers(trigObject, other, wanted);
+        if (e.TriggerBody?.gameObjectField is { } tb && tb != trigObject) AddReceivers(tb, other, wanted);
+        AddReceivers(otherObject, trig, wanted);
+        if (e.OtherBody?.gameObjectField is { } ob && ob != otherObject) AddReceivers(ob, trig, wanted);
         for (int i = 0; i < receivers.Count; i++)
         {
             var (b, arg) = receivers[i];
@@ -263,10 +276,11 @@ internal sealed partial class PhysicsWorld
         receivers.Clear();
     }
 
-    void AddReceivers(GameObject go, Collider other)
+    /// <summary>The object's running behaviours that have the phase's callback (the others' would do nothing).</summary>
+    void AddReceivers(GameObject go, Collider other, BehaviourKind wanted)
     {
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour { running: true } b && (b.kind & BehaviourKind.Triggers) != 0) receivers.Add((b, other));
+            if ((list[i].kind & wanted) != 0 && list[i] is Behaviour { running: true } b) receivers.Add((b, other));
     }
 }

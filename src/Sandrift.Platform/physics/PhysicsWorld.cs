@@ -49,6 +49,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             Gravity = Rigidbody.ToJ(Physics.gravity),
         };
+        world.DynamicTree.Filter = ColliderShapes.TreeFilter;
         world.BroadPhaseFilter = new LayerFilter(world);
         world.IslandDeactivated += OnIslandDeactivated;
         world.PostStep += OnPostStep;

@@ -60,7 +60,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"mass of \"{name}\" must be above 0");
             _mass = value;
-            if (body != null) world!.ApplyMass(this);
+            if (body != null) PhysicsWorld.ApplyMass(this);
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _drag = MathF.Max(0f, value);
-            world?.ApplyDamping(this);
+            if (world != null) PhysicsWorld.ApplyDamping(this);
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _angularDrag = MathF.Max(0f, value);
-            world?.ApplyDamping(this);
+            if (world != null) PhysicsWorld.ApplyDamping(this);
         }
     }
 
@@ -108,7 +108,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            if (body != null) world!.ApplyMotionType(this);
+            if (body != null) PhysicsWorld.ApplyMotionType(this);
         }
     }
 

@@ -43,12 +43,7 @@ internal sealed class GlMesh
         var tri = m.Triangles;
         if (v.Length == 0 || tri.Length < 3) return;
         var n = m.Normals;
-        Vector3[]? computed = null;
-        if (n.Length != v.Length)
-        {
-            computed = FaceNormals(v, tri);
-            n = computed;
-        }
+        if (n.Length != v.Length) n = FaceNormals(v, tri);
         var c = m.Colors;
         var uv = m.Uvs;
         bool hasColors = c.Length == v.Length, hasUv = uv.Length == v.Length;

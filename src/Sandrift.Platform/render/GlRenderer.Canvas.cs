@@ -89,7 +89,7 @@ internal sealed partial class GlRenderer
     }
 
     /// <summary>A system's particles as screen-facing quads (the canvas's camera looks straight down z).</summary>
-    void CanvasParticles(ParticleSystem ps, in Matrix4x4 toScreen)
+    static void CanvasParticles(ParticleSystem ps, in Matrix4x4 toScreen)
     {
         var parts = ps.Particles;
         bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;

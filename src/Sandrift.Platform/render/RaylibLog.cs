@@ -13,7 +13,7 @@ namespace Sandrift.Platform;
 internal static class RaylibLog
 {
     static bool initialised;
-    static TraceLogLevel level = TraceLogLevel.Warning;
+    static readonly TraceLogLevel level = TraceLogLevel.Warning;
     static string? openingTitle;
 
     public const int ExitCannotOpen = 1;

@@ -18,7 +18,7 @@ internal sealed class RenderWorld
     // RenderSettings of the running scene.
     public bool fog;
     public Color fogColor = new(0.5f, 0.5f, 0.5f, 1f);
-    public float fogStartDistance = 0f;
+    public float fogStartDistance;
     public float fogEndDistance = 300f;
     public Color ambientLight = new(0.212f, 0.227f, 0.259f, 1f);
     public Material? skybox;

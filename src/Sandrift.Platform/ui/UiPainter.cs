@@ -34,7 +34,7 @@ internal sealed class UiPainter
     }
 
     /// <summary>Sends what is batched so far, before something else draws.</summary>
-    public void Flush() => Rlgl.DrawRenderBatchActive();
+    public static void Flush() => Rlgl.DrawRenderBatchActive();
 
     /// <summary>
     /// Starts a canvas. With depth, images and texts are tested against the 3D the canvas drew first (not

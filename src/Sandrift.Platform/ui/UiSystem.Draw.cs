@@ -51,7 +51,7 @@ internal sealed partial class UiSystem
             CollectItems(c, canvasItems);
             if (canvasItems.Count > 0)
             {
-                painter.Flush();
+                UiPainter.Flush();
                 renderer.DrawCanvas(canvasItems, UiPainter.DepthRange);
                 canvasItems.Clear();
                 depth = true;

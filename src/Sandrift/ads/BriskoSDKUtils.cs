@@ -14,7 +14,10 @@ public class BriskoSDKUtils : Behaviour
     public static BriskoSDKUtils? Instance;
     public const string HostName = "Nativeutil";
 
+    // All four are opened at start-up as the publisher's SDK expects; the desktop calls only two of them.
+#pragma warning disable IDE0052
     AndroidJavaClass? promotionUtils, vemkoUtils, cloudHeplerUtils, reportUtils;
+#pragma warning restore IDE0052
 
     /// <summary>Makes the one component on "Nativeutil"; a second call does nothing.</summary>
     public static void Initialize()

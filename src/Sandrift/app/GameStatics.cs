@@ -1,5 +1,3 @@
-using Sandrift.Platform.Services;
-
 namespace Sandrift;
 
 /// <summary>

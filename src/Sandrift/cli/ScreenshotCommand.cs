@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Text.RegularExpressions;
 using Sandrift.Content.Scenes;
-using Sandrift.Platform;
 
 namespace Sandrift.Cli;
 

@@ -44,7 +44,35 @@ public sealed partial class Autopilot
     int beforeAdWait;
 
     /// <summary>Screen pixels (y from the top) where the finger goes down to start and steer.</summary>
-    public Vector2 HoldPoint => new(Screen.width * 0.5f, Screen.height * 0.72f);
+    public Vector2 HoldPoint => new(Screen.width * 0.5f, Screen.height * HoldHeight);
+
+    // ---- tuning: how the pilot plays ----
+    /// <summary>Where down the screen the finger holds, as a share of its height (the lower track, clear of the UI).</summary>
+    const float HoldHeight = 0.72f;
+    /// <summary>Frames the finger waits after a tap, for the screen it opened to settle.</summary>
+    const int FramesAfterTap = 12;
+    /// <summary>Frames between two plans of the path ahead.</summary>
+    const int FramesPerPlan = 3;
+    /// <summary>World units per second a careless pilot moves the blade back to the middle.</summary>
+    const float CarelessSpeed = 9f;
+    /// <summary>Balls in front of the blade from which the finger moves carefully.</summary>
+    const int HeavyLoad = 8;
+    /// <summary>World units per second the blade moves sideways with a light load and with a heavy one.</summary>
+    const float FreeSpeed = 8f, CarefulSpeed = 6f;
+    /// <summary>The blade's edge ahead of the pusher's centre, at the pusher's first size.</summary>
+    const float BladeFront = 0.9f;
+    /// <summary>Balls nearer the blade than this are at it already (carried, not planned for); farther behind are passed.</summary>
+    const float AtBlade = 0.4f, PassedBehind = 0.3f;
+    /// <summary>Below this height a ball has fallen off the stage.</summary>
+    const float FallenBelow = -1.3f;
+    /// <summary>The share of the blade's half width between its wing tips that sweeps balls in.</summary>
+    const float WingReach = 0.72f;
+    /// <summary>What a ball one slice farther on counts, against one in the slice before (nearer balls are surer).</summary>
+    const float FartherDiscount = 0.97f;
+    /// <summary>A slight preference for staying put between places that are equally good.</summary>
+    const float StayPreference = 0.01f;
+    /// <summary>What running into a destroyer or bomb costs: a base and a share per carried ball; the margin around it.</summary>
+    const float HazardCost = 4f, HazardCostPerBall = 1.2f, HazardMargin = 0.25f, HazardAhead = 0.6f;
 
     scr_Game? game;
     scr_Player? player;
@@ -67,7 +95,7 @@ public sealed partial class Autopilot
             Input.FeedButton(0, false);
             held = false;
             releaseNext = 0;
-            wait = beforeAd != null ? beforeAdWait : 12;
+            wait = beforeAd != null ? beforeAdWait : FramesAfterTap;
             return;
         }
         NoteBought();
@@ -252,7 +280,14 @@ public sealed partial class Autopilot
                 float sway = c.GetComponentInParent<scr_Enemy2>() is { } bomb ? bomb.moveDist * 0.5f * bomb.transform.lossyScale.X : 0f;
                 dangers.Add((c, sway));
             }
+        // A propeller's item falls where it hangs and splats whatever it lands among: its ball, as it drops and
+        // once it lies, widened by the splat's reach.
+        foreach (var drone in Object.FindObjectsOfType<scr_Enemy4>())
+            if (drone.item?.GetComponent<Collider>() is { } item) dangers.Add((item, SplatReach));
     }
+
+    /// <summary>How far beside a propeller's fallen item its splat takes balls.</summary>
+    const float SplatReach = 0.4f;
 
     void Drive()
     {
@@ -280,12 +315,12 @@ public sealed partial class Autopilot
         }
         if (!Careless && --plan <= 0)
         {
-            plan = 3;
+            plan = FramesPerPlan;
             target = Plan();
         }
         else if (Careless) target = 0f;
         // A finger moves quickly but not instantly, and more carefully with a pile in front of the blade.
-        steer = MoveTowards(steer, target, (Careless ? 9f : LateralSpeed) * Time.deltaTime);
+        steer = MoveTowards(steer, target, (Careless ? CarelessSpeed : LateralSpeed) * Time.deltaTime);
         float wf = Screen.width / 720f;
         Input.FeedPointer(p.fl_startPress + steer * p.fl_sens * wf, HoldPoint.Y);
     }
@@ -310,7 +345,7 @@ public sealed partial class Autopilot
         var body = p.transform.childCount > 0 ? p.transform.GetChild(0) : p.transform;
         float scale = body.localScale.X;
         float half = p.fl_playerSize * 0.5f * scale;
-        float front = body.position.Z + 0.9f * scale;
+        float front = body.position.Z + BladeFront * scale;
         float stageEnd = LevelRules.StageEnd(g.i_stageNow);
         float range = MathF.Max(p.fl_rand, 0f);
         int places = (int)MathF.Floor(range * 2f / Cell + 1e-3f) + 1;
@@ -326,29 +361,31 @@ public sealed partial class Autopilot
             if (!c.enabled || go.layer == ProjectSettings.BallInCup) continue;
             var b = t.position;
             float dz = b.Z - front;
-            if (dz > Reach || b.Z > stageEnd || b.Y < -1.3f) continue;
-            if (dz < 0.4f)
+            if (dz > Reach || b.Z > stageEnd || b.Y < FallenBelow) continue;
+            if (dz < AtBlade)
             {
                 // Already at the blade: it carries them wherever it goes, as long as it does not swerve.
-                if (dz > -0.3f && go.layer == ProjectSettings.BallTouched && MathF.Abs(b.X - pos.X) < half + 0.1f) carried++;
+                if (dz > -PassedBehind && go.layer == ProjectSettings.BallTouched && MathF.Abs(b.X - pos.X) < half + 0.1f) carried++;
                 continue;
             }
-            int k = Math.Min(Slices - 1, (int)((dz - 0.4f) / SliceLength));
+            int k = Math.Min(Slices - 1, (int)((dz - AtBlade) / SliceLength));
             int bin = (int)((b.X - left) / Bin);
             if (bin < 0 || bin >= bins) continue;
             counts[k * (bins + 1) + bin + 1]++;
         }
         for (int k = 0; k < Slices; k++)
             for (int i = 1; i <= bins; i++) counts[k * (bins + 1) + i] += counts[k * (bins + 1) + i - 1];
+        // On the last stretch before the cup, a load goes in straight: a swerve there spills more than it gathers.
+        if (carried > 0 && stageEnd - front < HoldLine) return pos.X;
 
         if (gain.Length < Slices * places) { gain = new float[Slices * places]; value = new float[Slices * places]; }
         Hazards(pos.Z, front);
         // Only balls between the tips of the blade's wings are swept in; one met by a wing's tip or outside is pushed away.
-        float reachHalf = half * 0.72f;
+        float reachHalf = half * WingReach;
         for (int k = 0; k < Slices; k++)
         {
-            float zNear = front + 0.4f + k * SliceLength, zFar = zNear + SliceLength;
-            float discount = MathF.Pow(0.97f, k);
+            float zNear = front + AtBlade + k * SliceLength, zFar = zNear + SliceLength;
+            float discount = MathF.Pow(FartherDiscount, k);
             for (int j = 0; j < places; j++)
             {
                 float x = x0 + j * Cell;
@@ -379,17 +416,20 @@ public sealed partial class Autopilot
         float top = float.NegativeInfinity;
         for (int j = Math.Max(0, now - reach); j <= Math.Min(places - 1, now + reach); j++)
         {
-            float v = value[j] - 0.01f * Math.Abs(j - now);
+            float v = value[j] - StayPreference * Math.Abs(j - now);
             if (v > top) { top = v; chosen = j; }
         }
         return x0 + chosen * Cell;
     }
 
+    /// <summary>How far before the stage's end (world units) the pilot stops steering a load.</summary>
+    const float HoldLine = 7f;
+
     /// <summary>Share of the carried balls one place (a tenth of a unit) of swerving is reckoned to cost.</summary>
     const float SwerveCost = 0.01f;
 
     /// <summary>World units per second the blade may move sideways: slower with a pile in front, which a swerve would spill.</summary>
-    float LateralSpeed => carried >= 8 ? 3.5f : 7f;
+    float LateralSpeed => carried >= HeavyLoad ? CarefulSpeed : FreeSpeed;
     int carried;
 
     /// <summary>The active destroyers and bombs within reach, as boxes on the track: x from, x to, z from, z to.</summary>
@@ -413,11 +453,11 @@ public sealed partial class Autopilot
     /// </summary>
     float Danger(float x, float half, float zNear, float zFar)
     {
-        float penalty = 0f, cost = 4f + 1.2f * carried;
+        float penalty = 0f, cost = HazardCost + HazardCostPerBall * carried;
         foreach (var (x0, x1, z0, z1) in hazards)
         {
-            if (z1 < zNear - 0.6f || z0 > zFar) continue;
-            if (MathF.Min(x + half + 0.25f, x1) - MathF.Max(x - half - 0.25f, x0) > 0f) penalty += cost;
+            if (z1 < zNear - HazardAhead || z0 > zFar) continue;
+            if (MathF.Min(x + half + HazardMargin, x1) - MathF.Max(x - half - HazardMargin, x0) > 0f) penalty += cost;
         }
         return penalty;
     }

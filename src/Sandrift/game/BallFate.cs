@@ -37,6 +37,8 @@ public sealed class BallFate : Component
     /// <summary>The cup that counted the ball, once one did.</summary>
     public scr_Cup? cup;
 
+    const float BallRadius = 0.1f;
+
     /// <summary>Below this height (world y) a ball has left the track: under every floor and under the cups' bottoms.</summary>
     public const float BelowTrack = -2.5f;
 
@@ -59,6 +61,9 @@ public sealed class BallFate : Component
         var p = transform.position;
         if (p.Y < BelowTrack) return BallEnd.Fallen;
         // The bridge stands on the next floor's start: a ball beyond it got past the cup.
-        return p.Z > LevelRules.StageStart(stage + 1) ? BallEnd.Slipped : BallEnd.Track;
+        bool past = p.Z > LevelRules.StageStart(stage + 1);
+        // Out beyond the kerbs a ball is on its way down into the water, not on a stage.
+        if (MathF.Abs(p.X) > LevelRules.StageWidth(past ? stage + 1 : stage) * 0.5f + BallRadius) return BallEnd.Fallen;
+        return past ? BallEnd.Slipped : BallEnd.Track;
     }
 }

@@ -79,7 +79,7 @@ public class scr_Cup : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Ball") || !game!.isGame || other.gameObject.layer == ProjectSettings.BallInCup) return;
-        other.gameObject.layer = 11;
+        other.gameObject.layer = ProjectSettings.BallInCup;
         Settle(other.attachedRigidbody);
         BallFate.Mark(other, BallEnd.Cup, this);
         i_ballCount++;

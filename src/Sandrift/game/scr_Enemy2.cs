@@ -23,7 +23,8 @@ public class scr_Enemy2 : Behaviour
     public List<GameObject> obj_exp = new();
 
     /// <summary>Layers an explosion leaves alone: the default layer, floors, the pusher and the obstacles' own parts.</summary>
-    static bool Ignored(int layer) => layer is 0 or 8 or 9 or 13 or 14 or 15 or 16;
+    static bool Ignored(int layer) => layer is ProjectSettings.Default or ProjectSettings.Floor or ProjectSettings.Player
+        or ProjectSettings.Sensor or ProjectSettings.Destroyer or ProjectSettings.Bomb or ProjectSettings.Item;
 
     protected override void Start()
     {
@@ -67,10 +68,10 @@ public class scr_Enemy2 : Behaviour
         {
             int layer = c.gameObject.layer;
             if (Ignored(layer)) continue;
-            if (layer == 12)
+            if (layer == ProjectSettings.BallTouched)
             {
                 if (n > dest) continue;
-                c.gameObject.layer = 18;
+                c.gameObject.layer = ProjectSettings.BallThrown;
                 BallFate.Mark(c, BallEnd.Thrown);
                 obj_exp.Add(c.gameObject);
                 Invoke(nameof(SetNormal), 0.25f);
@@ -88,7 +89,7 @@ public class scr_Enemy2 : Behaviour
     public void SetNormal()
     {
         foreach (var o in obj_exp)
-            if (o) o.layer = 10;
+            if (o) o.layer = ProjectSettings.Ball;
         obj_exp.Clear();
     }
 }

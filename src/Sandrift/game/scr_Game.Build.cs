@@ -50,7 +50,7 @@ public partial class scr_Game
         stage.GetChild(3).localPosition = new Vector3(-w * 0.5f, 2.5f, 0);
         stage.GetChild(2).localPosition = new Vector3(w * 0.5f - 0.5f, 2, 0);
         stage.GetChild(4).localPosition = new Vector3(w * 0.5f, 2.5f, 0);
-        stage.gameObject.layer = 8;
+        stage.gameObject.layer = ProjectSettings.Floor;
         var renderers = stage.GetComponentsInChildren<MeshRenderer>();
         foreach (var r in renderers) r.sharedMaterial = scr_Environment.mat_ground;
         foreach (var r in renderers)

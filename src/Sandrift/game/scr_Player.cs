@@ -41,8 +41,14 @@ public partial class scr_Player : Behaviour
     public bool bl_grow;
     public Vector3 cameraPos;
 
-    /// <summary>World units per second that the desktop's arrow keys (and A/D) move the steering target.</summary>
-    const float KeySteerSpeed = 6f;
+    /// <summary>
+    /// The desktop's arrow keys (and A/D): a press moves the steering target by a fine step; held past a moment,
+    /// the target sweeps, from a slow start up to full speed, so a tap nudges and a hold crosses the track.
+    /// </summary>
+    public const float KeyNudge = 0.12f, KeyHoldDelay = 0.18f, KeySweepFrom = 1.5f, KeySweepTo = 7f, KeySweepRamp = 0.35f;
+
+    float keyHeld;
+    int keyDir;
 
     /// <summary>
     /// The fastest the pusher moves sideways. The pull towards the finger alone would reach 20 times the distance
@@ -91,9 +97,28 @@ public partial class scr_Player : Behaviour
     /// <summary>The desktop's extra: the arrow keys and A/D move the steering target while no finger is down.</summary>
     void SteerWithKeys()
     {
-        float dir = (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) ? 1 : 0) - (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) ? 1 : 0);
-        if (dir == 0 || !bl_moveLeftRigt) return;
-        v3_move.X = Math.Clamp(v3_move.X + dir * KeySteerSpeed * Time.deltaTime, -fl_rand, fl_rand);
+        int dir = (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) ? 1 : 0) - (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) ? 1 : 0);
+        if (dir == 0 || !bl_moveLeftRigt)
+        {
+            keyDir = 0;
+            return;
+        }
+        // Turning the other way is a new press.
+        if (dir != keyDir)
+        {
+            keyDir = dir;
+            keyHeld = 0f;
+        }
+        float step;
+        if (keyHeld == 0f) step = KeyNudge;
+        else if (keyHeld < KeyHoldDelay) step = 0f;
+        else
+        {
+            float ramp = Math.Clamp((keyHeld - KeyHoldDelay) / KeySweepRamp, 0f, 1f);
+            step = (KeySweepFrom + (KeySweepTo - KeySweepFrom) * ramp) * Time.deltaTime;
+        }
+        keyHeld += Time.deltaTime;
+        v3_move.X = Math.Clamp(v3_move.X + dir * step, -fl_rand, fl_rand);
     }
 
     protected override void FixedUpdate()
@@ -123,9 +148,9 @@ public partial class scr_Player : Behaviour
             Invoke(nameof(CheckCup), 1f);
             obj_perfect!.SetActive(false);
         }
-        if (other.CompareTag("Ball") && other.gameObject.layer != 11)
+        if (other.CompareTag("Ball") && other.gameObject.layer != ProjectSettings.BallInCup)
         {
-            other.gameObject.layer = 12;
+            other.gameObject.layer = ProjectSettings.BallTouched;
             if (vibTime > 0.05f)
             {
                 scr_Perm.Vib(0);

@@ -1,5 +1,3 @@
-using Sandrift.Platform;
-
 namespace Sandrift.Platform.Tests.core;
 
 /// <summary>Records every callback of its instance into a shared journal.</summary>
@@ -154,15 +152,15 @@ public class LifecycleTests : IDisposable
     }
 
     [DisallowMultipleComponent]
-    public class Single : Behaviour;
+    public class OnlyOne : Behaviour;
 
     [Fact]
     public void A_second_single_only_component_fails_naming_the_object()
     {
         host.Boot(RegisterEmpty());
         var go = new GameObject("holder");
-        go.AddComponent<Single>();
-        var e = Assert.Throws<InvalidOperationException>(() => go.AddComponent<Single>());
+        go.AddComponent<OnlyOne>();
+        var e = Assert.Throws<InvalidOperationException>(() => go.AddComponent<OnlyOne>());
         Assert.Contains("holder", e.Message);
     }
 

@@ -1,5 +1,3 @@
-using Sandrift.Platform;
-
 namespace Sandrift.Platform.Tests.core;
 
 public class LogFileTests

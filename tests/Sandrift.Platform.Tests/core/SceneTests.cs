@@ -1,10 +1,8 @@
-using Sandrift.Platform;
-
 namespace Sandrift.Platform.Tests.core;
 
 public class Keeper : Behaviour
 {
-    public static int instances;
+    internal static int instances;
     protected override void Awake()
     {
         if (instances++ > 0) { Destroy(gameObject); return; }
@@ -21,10 +19,10 @@ public class SceneTests : IDisposable
         Keeper.instances = 0;
         SceneManager.Register(80, "A", () =>
         {
-            new GameObject("a-object");
+            _ = new GameObject("a-object");
             new GameObject("keeper").AddComponent<Keeper>();
         });
-        SceneManager.Register(81, "B", () => new GameObject("b-object"));
+        SceneManager.Register(81, "B", () => _ = new GameObject("b-object"));
     }
 
     public void Dispose() => host.Dispose();

@@ -1,5 +1,4 @@
 using System.Collections;
-using Sandrift.Platform;
 
 namespace Sandrift.Platform.Tests.core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandrift.Platform;
 
 namespace Sandrift.Platform.Tests.core;
 
@@ -72,7 +71,7 @@ public class TransformTests : IDisposable
     {
         var p = new GameObject("p").transform;
         var a = new GameObject("a", p).transform;
-        new GameObject("b", p);
+        _ = new GameObject("b", p);
         a.SetAsLastSibling();
         Assert.Equal(["b", "a"], Enumerable.Range(0, p.childCount).Select(i => p.GetChild(i).name));
         Assert.Equal(1, a.GetSiblingIndex());

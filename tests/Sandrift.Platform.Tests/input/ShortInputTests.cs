@@ -1,5 +1,3 @@
-using Sandrift.Platform;
-
 namespace Sandrift.Platform.Tests.input;
 
 /// <summary>Presses and taps shorter than a frame: the window reports them between two frames, and each still counts once.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandrift.Platform;
 using static Sandrift.Platform.Tests.physics.PhysicsScenes;
 
 namespace Sandrift.Platform.Tests.physics;
@@ -228,7 +227,9 @@ public class BodyTests : PhysicsFixture
         Assert.Equal(new Vector3(0f, 3f, 0f), template.transform.position);
         Assert.Equal(0.25f, a.transform.position.Y, RestTolerance);
         Assert.Equal(0.25f, b.transform.position.Y, RestTolerance);
-        Assert.Equal(2f, bodyA.mass);
+        // Each copy has a body of its own, with the template's mass.
+        Assert.NotSame(bodyA, bodyB);
+        Assert.Equal((2f, 2f), (bodyA.mass, bodyB.mass));
         var lidA = a.transform.Find("Lid")!.GetComponent<SphereCollider>()!;
         Assert.Same(bodyA, lidA.attachedRigidbody);
         Assert.Equal([lidA], Physics.OverlapSphere(lidA.transform.position + new Vector3(0f, 0.1f, 0f), 0.05f));

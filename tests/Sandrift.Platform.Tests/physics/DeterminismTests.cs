@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandrift.Platform;
 using static Sandrift.Platform.Tests.physics.PhysicsScenes;
 
 namespace Sandrift.Platform.Tests.physics;

@@ -1,5 +1,3 @@
-using Sandrift.Platform;
-
 namespace Sandrift.Platform.Tests.physics;
 
 /// <summary>Records the trigger callbacks its object receives; an optional reaction runs inside the callback.</summary>

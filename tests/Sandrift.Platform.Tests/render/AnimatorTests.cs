@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandrift.Platform;
 
 namespace Sandrift.Platform.Tests.render;
 

@@ -1,5 +1,3 @@
-using Sandrift.Platform;
-
 namespace Sandrift.Platform.Tests.render;
 
 /// <summary>A headless host booted into an empty scene, stepped at 1/50 s per frame (one fixed step each).</summary>

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Text;
-using Sandrift.Platform;
 
 namespace Sandrift.Platform.Tests.render;
 

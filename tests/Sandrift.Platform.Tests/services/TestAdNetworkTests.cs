@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandrift.Platform.Services;
 using Sandrift.Platform.Tests.core;
 

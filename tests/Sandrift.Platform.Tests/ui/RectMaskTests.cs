@@ -29,7 +29,7 @@ public class RectMaskTests : UiScene
 
     void Clickable(Image img) => img.gameObject.AddComponent<Button>().onClick.AddListener(() => clicked.Add(img.name));
 
-    List<string> Shown() => Engine.Require().ui.ShownGraphics().ConvertAll(g => g.name);
+    static List<string> Shown() => Engine.Require().ui.ShownGraphics().ConvertAll(g => g.name);
 
     [Fact]
     public void Only_the_page_inside_the_mask_is_drawn_and_tapped()

@@ -5,7 +5,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
 using System.Text;
-using Sandrift.Platform;
 using Sandrift.Platform.Services;
 
 namespace Sandrift.Tests.app;

@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.Diagnostics;
 using Sandrift.Cli;
 using Sandrift.Content.Scenes;
-using Sandrift.Platform;
 using Color = Sandrift.Platform.Color;
 
 namespace Sandrift.Tests.cli;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Sandrift.Platform.Services;
 
 namespace Sandrift.Tests.cli;
 

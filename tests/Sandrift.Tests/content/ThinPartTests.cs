@@ -35,7 +35,7 @@ public class ThinPartTests
 
     static (Vector3 At, Vector3 V, Func<Vector3, bool> Through) Shot(Vector3 at, Vector3 v, Func<Vector3, bool> through) => (at, v, through);
 
-    public enum Part { Bridge, BridgeHigh, CupBack, CupFront, CupSide, Kerb }
+    public enum Part { Bridge, BridgeHigh, BridgeTop, CupBack, CupFront, CupSide, Kerb }
 
     // Speeds: a kicked ball (8), the pusher's top speed on a stage (17; balls meet the plank at up to 20 in a
     // played level), and well beyond; balls come down into the cup, and are thrown at the kerbs (up to 10), more
@@ -47,6 +47,7 @@ public class ThinPartTests
     [InlineData(Part.Bridge, 3, 32f)]
     [InlineData(Part.BridgeHigh, 1, 17f)]
     [InlineData(Part.BridgeHigh, 3, 17f)]
+    [InlineData(Part.BridgeTop, 2, 17f)]
     [InlineData(Part.CupBack, 0, 17f)]
     [InlineData(Part.CupBack, 3, 25f)]
     [InlineData(Part.CupFront, 3, 25f)]
@@ -67,6 +68,8 @@ public class ThinPartTests
             // The standing plank's face is 0.8 beyond the cup's centre line, its back 1.0.
             Part.Bridge => Shot(new Vector3(0.4f, -0.85f, cupZ - 0.2f), new Vector3(0f, 0f, speed), p => p.Z > cupZ + 1f),
             Part.BridgeHigh => Shot(new Vector3(-0.8f, -0.1f, cupZ - 0.2f), new Vector3(0f, 0f, speed), p => p.Z > cupZ + 1f && p.Y < 0.5f),
+            // The top of a tall pile flies at the plank's upper part.
+            Part.BridgeTop => Shot(new Vector3(1.2f, 0.2f, cupZ - 0.2f), new Vector3(0f, 0f, speed), p => p.Z > cupZ + 1f && p.Y < 0.5f),
             // Beyond the track's width the cup's ends are its own walls; inside it the floors' end faces.
             Part.CupBack => Shot(new Vector3(halfTrack + 0.3f, -1.6f, cupZ), new Vector3(0f, 0f, speed), p => p.Z > cupZ + 1.05f),
             Part.CupFront => Shot(new Vector3(-halfTrack - 0.3f, -1.6f, cupZ + 0.4f), new Vector3(0f, 0f, -speed), p => p.Z < cupZ - 0.55f),

@@ -1,5 +1,4 @@
 using Sandrift.Cli;
-using Sandrift.Platform.Services;
 
 namespace Sandrift.Tests.game;
 

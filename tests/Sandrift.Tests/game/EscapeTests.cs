@@ -1,5 +1,3 @@
-using Sandrift.Platform.Services;
-
 namespace Sandrift.Tests.game;
 
 /// <summary>The Escape key on each screen of the level scene: the open panel's back or close action, never a quit from under a panel.</summary>

@@ -5,6 +5,8 @@ namespace Sandrift.Tests.game;
 /// <summary>The skins on the pusher: which one is spawned, how each reacts to the run, and their colours in the white themes.</summary>
 public class SkinTests
 {
+    static readonly string[] PushStates = ["0", "1", "2"];
+
     // worn id, spawned template
     [Theory]
     [InlineData("human", "skin-human")]
@@ -63,7 +65,7 @@ public class SkinTests
             level.Host.Step();
             foreach (var a in human.anim_push)
             {
-                var state = new[] { "0", "1", "2" }.Single(n => a.GetCurrentAnimatorStateInfo(0).IsName(n));
+                var state = PushStates.Single(n => a.GetCurrentAnimatorStateInfo(0).IsName(n));
                 finishes.Add(state);
             }
         }

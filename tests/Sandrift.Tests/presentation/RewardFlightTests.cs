@@ -20,7 +20,7 @@ public class RewardFlightTests
             Icon = counter.img_value!.transform;
             Icon.position = new Vector3(300, 600, 0);
             ((RectTransform)Icon).sizeDelta = new Vector2(64, 48);
-            new GameObject("Sibling", counter.transform);
+            _ = new GameObject("Sibling", counter.transform);
             Game = mapScene ? null : Screens.Controller();
             Mover = new GameObject("Mover").AddComponent<anim_Mover>();
             Mover.tr_a = new GameObject("RewardPanel").transform;

@@ -1,5 +1,3 @@
-using Sandrift.Platform;
-
 namespace Sandrift.Tests.presentation;
 
 public class ThemeTests

@@ -2,6 +2,8 @@ namespace Sandrift.Tests;
 
 public class DataFileTests
 {
+    static readonly string[] DamagedSuffixes = [".damaged", ".damaged.1", ".damaged.2"];
+
     [Theory]
     [MemberData(nameof(DataCases.Names), MemberType = typeof(DataCases))]
     public void A_written_save_reads_back_the_same(string name)
@@ -78,7 +80,7 @@ public class DataFileTests
         Assert.Equal([path + ".damaged.1", path + ".damaged.2"], moves);
         Assert.Equal(
             ["first", "second", "third"],
-            new[] { ".damaged", ".damaged.1", ".damaged.2" }.Select(s => File.ReadAllText(path + s)));
+            DamagedSuffixes.Select(s => File.ReadAllText(path + s)));
         Assert.False(File.Exists(path));
     }
 

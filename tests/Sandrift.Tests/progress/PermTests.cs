@@ -1,4 +1,3 @@
-using Sandrift.Platform;
 using Sandrift.Platform.Services;
 
 namespace Sandrift.Tests.progress;

@@ -11,11 +11,17 @@ internal static class Stage0Maps
 {
     public static IReadOnlyList<Func<MapCanvas>> InLevelOrder =>
     [
-        WelcomeCarpet, TwoCarpets, FirstCylinder, ZigZag, CoinRings, BombOnTheLeft, SwitchingLanes, DiamondsAside,
-        BehindTheWall, GemDiamonds, WallSlalom, FloorTraps, CylinderGate, CrossingLines, CoinChevrons, Everything,
+        WelcomeCarpet, TwoCarpets, FirstCylinder, CylinderAside,
+        Course(4, "LRL"), Course(5, "LLR"), Course(6, "LRR"), Course(7, "LRL"), Course(8, "RRL", loose: true),
+        Course(9, "LRL"), Course(10, "LLR", loose: true), Course(11, "LRR"), Course(12, "LRL", loose: true),
+        Course(13, "LLR"), Course(14, "LRL"), Course(15, "LRR", loose: true),
     ];
 
     static MapCanvas Map(string title) => new(0, title);
+
+    /// <summary>A course of blocks of 2 rows (twice as many, every other ball, when loose) for the map of that level.</summary>
+    static Func<MapCanvas> Course(int index, string sides, bool loose = false)
+        => () => Map($"course {sides}{(loose ? " loose" : "")}").Blocks(index, sides, 2, loose);
 
     /// <summary>Drive straight on: one block of balls right ahead.</summary>
     static MapCanvas WelcomeCarpet() => Map("welcome carpet")
@@ -32,98 +38,9 @@ internal static class Stage0Maps
         .Obstacle(Zylinder, 3, 44)
         .Lane(-3, 54, 68, every: 2);
 
-    /// <summary>A zig-zag to follow, then two cylinders on alternate sides of the middle.</summary>
-    static MapCanvas ZigZag() => Map("zig-zag")
-        .ZigZag(-4, 4, 8, 52, start: 0, every: 2)
-        .Obstacle(Zylinder, 3, 68)
-        .Obstacle(Zylinder, -3, 88);
-
-    /// <summary>Coin level: a ring to drive through, then a cylinder with a short lane beside it.</summary>
-    static MapCanvas CoinRings() => Map("coin ring")
-        .Ring(0, 24, 4)
-        .Obstacle(Zylinder, -3, 50)
-        .Lane(3, 56, 62, every: 2);
-
-    /// <summary>The first bomb sways on one side; the balls behind it lie on the other.</summary>
-    static MapCanvas BombOnTheLeft() => Map("bomb on one side")
-        .Carpet(-1, 1, 8, 11)
-        .Obstacle(Bomb, -4, 40)
-        .Lane(3, 50, 66, every: 2);
-
-    /// <summary>A lane on one side, a cylinder where it ends, and the next lane on the other side.</summary>
-    static MapCanvas SwitchingLanes() => Map("switching lanes")
-        .Lane(-4, 8, 35, every: 3)
-        .Obstacle(Zylinder, -4, 48)
-        .Lane(4, 62, 92, every: 3)
-        .Obstacle(Bomb, 4, 104);
-
-    /// <summary>Two diamonds far out on alternate sides, a bomb and a cylinder between them.</summary>
-    static MapCanvas DiamondsAside() => Map("diamonds aside")
-        .Diamond(-4, 20, 3)
-        .Obstacle(Bomb, 4, 40)
-        .Diamond(4, 62, 3)
-        .Obstacle(Zylinder, -3, 80);
-
-    /// <summary>The first wall: the balls lie in its shadow, so go round it and swing back in.</summary>
-    static MapCanvas BehindTheWall() => Map("behind the wall")
-        .Carpet(-2, 2, 8, 9)
-        .Obstacle(Wall, -4, 50)
-        .Carpet(-6, -3, 54, 55)
-        .Obstacle(Zylinder, 3, 80);
-
-    /// <summary>Gem level: a solid gem and a hollow one, on the pusher's way.</summary>
-    static MapCanvas GemDiamonds() => Map("gem diamonds")
-        .Diamond(0, 20, 3, filled: true)
-        .Diamond(0, 56, 3)
-        .Obstacle(Bomb, -4, 80);
-
-    /// <summary>Walls on alternate sides; a short lane in each free side.</summary>
-    static MapCanvas WallSlalom() => Map("wall slalom")
-        .Lane(3, 10, 20, every: 2)
-        .Obstacle(Wall, -4, 30)
-        .Lane(-3, 40, 50, every: 2)
-        .Obstacle(Wall, 4, 60)
-        .Lane(3, 70, 80, every: 2)
-        .Obstacle(Wall, -4, 90);
-
-    /// <summary>Floor traps: a loose carpet to gather, then two traps to keep the load off.</summary>
-    static MapCanvas FloorTraps() => Map("floor traps")
-        .Checker(-3, 3, 10, 13)
-        .Obstacle(Boden, -4, 40)
-        .Lane(3, 50, 58, every: 2)
-        .Obstacle(Boden, 4, 74);
-
-    /// <summary>Balls out at both sides, then a gate of two cylinders that lets only the middle through.</summary>
-    static MapCanvas CylinderGate() => Map("cylinder gate")
-        .Lane(-6, 10, 30, every: 3)
-        .Lane(6, 10, 30, every: 3)
-        .Gate(Zylinder, 56, -6, 6)
-        .Carpet(-1, 1, 66, 67)
-        .Obstacle(Wall, 4, 90);
-
-    /// <summary>Two zig-zags crossing: where they meet the pusher gets both, elsewhere it has to choose.</summary>
-    static MapCanvas CrossingLines() => Map("crossing lines")
-        .ZigZag(-5, 5, 8, 44, start: -5, every: 4)
-        .ZigZag(-5, 5, 8, 44, start: 5, every: 4, startRightwards: false)
-        .Obstacle(Boden, -4, 68)
-        .Obstacle(Bomb, 4, 88);
-
-    /// <summary>Coin level: chevrons pointing the way, walls to either side of the run.</summary>
-    static MapCanvas CoinChevrons() => Map("coin chevrons")
-        .Chevron(0, 24, 3)
-        .Obstacle(Wall, -4, 36)
-        .Chevron(0, 54, 3)
-        .Obstacle(Wall, 4, 66)
-        .Chevron(0, 84, 3);
-
-    /// <summary>Every kind once, each with a little cluster behind it on its own side: a careless run fails.</summary>
-    static MapCanvas Everything() => Map("everything")
-        .Carpet(-1, 1, 8, 9)
-        .Obstacle(Propeller, -4, 30)
-        .Carpet(-5, -3, 36, 37)
-        .Obstacle(Wall, 4, 50)
-        .Lane(5, 56, 58)
-        .Obstacle(Boden, -4, 70)
-        .Obstacle(Bomb, 4, 90)
-        .Obstacle(Zylinder, -3, 104);
+    /// <summary>Straight on through two blocks, past a cylinder that stands aside.</summary>
+    static MapCanvas CylinderAside() => Map("cylinder aside")
+        .Carpet(-2, 2, 10, 12)
+        .Obstacle(Zylinder, 4, 30)
+        .Carpet(-1, 1, 50, 52);
 }

@@ -26,26 +26,26 @@ public sealed class JavaClassDefinition
     public JavaClassDefinition Static(string name, Action body)
         => Add(name, new JavaMethod([], typeof(void), _ => { body(); return null; }));
 
-    public JavaClassDefinition Static<A>(string name, Action<A> body)
-        => Add(name, new JavaMethod([typeof(A)], typeof(void), a => { body((A)a[0]!); return null; }));
+    public JavaClassDefinition Static<TArg1>(string name, Action<TArg1> body)
+        => Add(name, new JavaMethod([typeof(TArg1)], typeof(void), a => { body((TArg1)a[0]!); return null; }));
 
-    public JavaClassDefinition Static<A, B>(string name, Action<A, B> body)
-        => Add(name, new JavaMethod([typeof(A), typeof(B)], typeof(void), a => { body((A)a[0]!, (B)a[1]!); return null; }));
+    public JavaClassDefinition Static<TArg1, TArg2>(string name, Action<TArg1, TArg2> body)
+        => Add(name, new JavaMethod([typeof(TArg1), typeof(TArg2)], typeof(void), a => { body((TArg1)a[0]!, (TArg2)a[1]!); return null; }));
 
-    public JavaClassDefinition Static<A, B, C>(string name, Action<A, B, C> body)
-        => Add(name, new JavaMethod([typeof(A), typeof(B), typeof(C)], typeof(void), a => { body((A)a[0]!, (B)a[1]!, (C)a[2]!); return null; }));
+    public JavaClassDefinition Static<TArg1, TArg2, TArg3>(string name, Action<TArg1, TArg2, TArg3> body)
+        => Add(name, new JavaMethod([typeof(TArg1), typeof(TArg2), typeof(TArg3)], typeof(void), a => { body((TArg1)a[0]!, (TArg2)a[1]!, (TArg3)a[2]!); return null; }));
 
-    public JavaClassDefinition Static<R>(string name, Func<R> body)
-        => Add(name, new JavaMethod([], typeof(R), _ => body()));
+    public JavaClassDefinition Static<TResult>(string name, Func<TResult> body)
+        => Add(name, new JavaMethod([], typeof(TResult), _ => body()));
 
-    public JavaClassDefinition Static<A, R>(string name, Func<A, R> body)
-        => Add(name, new JavaMethod([typeof(A)], typeof(R), a => body((A)a[0]!)));
+    public JavaClassDefinition Static<TArg1, TResult>(string name, Func<TArg1, TResult> body)
+        => Add(name, new JavaMethod([typeof(TArg1)], typeof(TResult), a => body((TArg1)a[0]!)));
 
-    public JavaClassDefinition Static<A, B, R>(string name, Func<A, B, R> body)
-        => Add(name, new JavaMethod([typeof(A), typeof(B)], typeof(R), a => body((A)a[0]!, (B)a[1]!)));
+    public JavaClassDefinition Static<TArg1, TArg2, TResult>(string name, Func<TArg1, TArg2, TResult> body)
+        => Add(name, new JavaMethod([typeof(TArg1), typeof(TArg2)], typeof(TResult), a => body((TArg1)a[0]!, (TArg2)a[1]!)));
 
-    public JavaClassDefinition Static<A, B, C, R>(string name, Func<A, B, C, R> body)
-        => Add(name, new JavaMethod([typeof(A), typeof(B), typeof(C)], typeof(R), a => body((A)a[0]!, (B)a[1]!, (C)a[2]!)));
+    public JavaClassDefinition Static<TArg1, TArg2, TArg3, TResult>(string name, Func<TArg1, TArg2, TArg3, TResult> body)
+        => Add(name, new JavaMethod([typeof(TArg1), typeof(TArg2), typeof(TArg3)], typeof(TResult), a => body((TArg1)a[0]!, (TArg2)a[1]!, (TArg3)a[2]!)));
 
     /// <summary>A static field read through <paramref name="value"/> each time (so it can follow a setting).</summary>
     public JavaClassDefinition StaticField<T>(string name, Func<T> value)

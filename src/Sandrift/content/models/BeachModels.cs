@@ -23,10 +23,9 @@ public static class BeachModels
         const int segments = 6;
         float seg = height / segments;
         var at = Vector3.Zero;
-        float angle = 0f;
         for (int i = 0; i < segments; i++)
         {
-            angle = lean * MathF.Pow((i + 0.5f) / segments, 1.4f);
+            float angle = lean * MathF.Pow((i + 0.5f) / segments, 1.4f);
             float r0 = 0.22f - i * 0.018f, r1 = r0 - 0.018f;
             p.Add(MeshKit.Frustum(r0 + 0.03f, r1, seg * 1.05f, i % 2 == 0 ? Bark : Kit.Shade(Bark, 0.85f), 7), at, new Vector3(0f, 0f, -angle));
             float a = angle * MathF.PI / 180f;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Sandrift.Platform;
 using Color = Sandrift.Platform.Color;
 
 namespace Sandrift.Content.Scenes;

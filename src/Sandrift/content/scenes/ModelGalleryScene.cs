@@ -1,4 +1,3 @@
-using Sandrift.Platform;
 using Color = Sandrift.Platform.Color;
 
 namespace Sandrift.Content.Scenes;
@@ -90,7 +89,7 @@ public static class ModelGalleryScene
             }
         }
         // The cup looks for the pusher at its start.
-        new GameObject("Player") { tag = "Player" };
+        _ = new GameObject("Player") { tag = "Player" };
         var cup = Object.Instantiate(t.cup, new Vector3(0f, -2f, 10.5f), Quaternion.Identity);
         foreach (var r in cup.GetComponentsInChildren<MeshRenderer>()) r.sharedMaterial = t.bridgeMats[0];
         cup.transform.GetChild(2).GetComponent<scr_Cup>()!.meh_out!.sharedMaterial = t.bridgeOutMats[0];

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Sandrift.Platform;
 
 namespace Sandrift.Content.Scenes;
 

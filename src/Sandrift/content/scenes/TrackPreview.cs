@@ -1,5 +1,3 @@
-using Sandrift.Platform;
-
 namespace Sandrift.Content.Scenes;
 
 /// <summary>

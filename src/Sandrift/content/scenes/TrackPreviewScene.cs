@@ -1,4 +1,3 @@
-using Sandrift.Platform;
 using Color = Sandrift.Platform.Color;
 
 namespace Sandrift.Content.Scenes;
