@@ -45,6 +45,9 @@ public class ScreenLayoutTests
                     Assert.False(list[i].Rect.Overlaps(list[j].Rect), $"{list[i].Name} {list[i].Rect} overlaps {list[j].Name} {list[j].Rect} on {screen} at {width} × {height}");
     }
 
+    /// <summary>The island map's parts below its title, any of which may be showing.</summary>
+    static readonly string[] MapParts = ["Previous", "Next", "Buy", "Cant", "Watch", "Collect", "CantCollect", "Hint", "Complete"];
+
     /// <summary>A screen's parts: those that must stay clear of each other and of the counter, and the parts inside one of them that must stay clear of each other.</summary>
     sealed record Parts((string Name, GameObject[] Objects)[] Outer, (string Name, GameObject[] Objects)[] Inner)
     {
@@ -131,7 +134,7 @@ public class ScreenLayoutTests
                 {
                     // The note under the collect row is covered by its buttons once they show.
                     bool collecting = map.btn_collect!.activeSelf || map.btn_cantcollect!.activeSelf;
-                    var showing = new[] { "Previous", "Next", "Buy", "Cant", "Watch", "Collect", "CantCollect", "Hint", "Complete" }
+                    var showing = MapParts
                         .Select(n => Child(mapScreen, n)).Where(b => b.activeInHierarchy && !(collecting && b.name == "Hint")).Select(b => (b.name, new[] { b }));
                     return new([("back", [Child(mapScreen, "Back")]), ("title", [Child(mapScreen, "Ribbon")]), ("progress", [Child(mapScreen, "Progress")]), .. showing], []);
                 };

@@ -32,16 +32,6 @@ internal static class ShopLayout
         // Built the first time it opens: the shop makes its tiles and previews in its first start.
         var shopUI = UiKit.Group(parent, "ShopUI", active: false);
         UiKit.Dim(shopUI.transform, "Dim", 0.45f);
-        // Everything but the dim and the back button sits on this content, which fits itself between the bars.
-        var s = UiKit.Rect(shopUI.transform, "Content", UiKit.Centre, Vector2.Zero, new Vector2(720f, 1280f));
-        var fit = s.gameObject.AddComponent<ui_fitHeight>();
-        (fit.top, fit.bottom) = (ContentTop, ContentBottom);
-        // Under the back button and the counter (112 high, 28 from the top, and their lip), over the banner's strip.
-        (fit.topReserve, fit.bottomReserve) = (156f, 112f);
-        const float panelTop = RibbonY - 5f, panelBottom = ContentBottom + 12f;
-        UiKit.Panel(s, "Panel", UiKit.Centre, new Vector2(0f, (panelTop + panelBottom) * 0.5f), new Vector2(680f, panelTop - panelBottom));
-        UiKit.Ribbon(s, "SKINS", UiKit.Hsv(280, 0.75f, 0.9f), UiKit.Centre, new Vector2(0f, RibbonY));
-
         var shop = shopUI.AddComponent<scr_Shop>();
         shop.game = game;
         shop.spr_skinButton = Sprites.RoundedRect(26f);
@@ -53,6 +43,16 @@ internal static class ShopLayout
             shop.GoBackToHome();
             game.Button("");
         });
+        // Everything but the dim and the back button sits on this content, which fits itself between the bars.
+        var s = UiKit.Rect(shopUI.transform, "Content", UiKit.Centre, Vector2.Zero, new Vector2(720f, 1280f));
+        var fit = s.gameObject.AddComponent<ui_fitHeight>();
+        (fit.top, fit.bottom) = (ContentTop, ContentBottom);
+        // Under the back button and the counter (112 high, 28 from the top, and their lip), over the banner's strip.
+        (fit.topReserve, fit.bottomReserve) = (156f, 112f);
+        const float panelTop = RibbonY - 5f, panelBottom = ContentBottom + 12f;
+        UiKit.Panel(s, "Panel", UiKit.Centre, new Vector2(0f, (panelTop + panelBottom) * 0.5f), new Vector2(680f, panelTop - panelBottom));
+        UiKit.Ribbon(s, "SKINS", UiKit.Hsv(280, 0.75f, 0.9f), UiKit.Centre, new Vector2(0f, RibbonY));
+
 
         // The preview podium, and the canvas the previews stand on.
         var podium = PreviewBase - new Vector2(0f, 20f);
