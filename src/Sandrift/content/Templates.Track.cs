@@ -152,11 +152,11 @@ public sealed partial class Templates
         backing.lying = lying;
 
         // 4: the stop trigger at pusher height. The first of the pusher's colliders to reach it are its wings',
-        // whose outer front corners stand 0.47 ahead of the blade's face: its near face 1.06 before the stage's
+        // whose outer front corners stand 0.71 ahead of the blade's face: its near face 0.82 before the stage's
         // end halts the blade's face about 1.2 before it.
         var stop = Kit.Node("Stop", t);
         stop.tag = "Stop";
-        Kit.Box(stop, new Vector3(8.5f, 1.4f, 1f), new Vector3(0f, 1.6f, -1.06f), trigger: true, layer: ProjectSettings.Sensor);
+        Kit.Box(stop, new Vector3(8.5f, 1.4f, 1f), new Vector3(0f, 1.6f, -0.82f), trigger: true, layer: ProjectSettings.Sensor);
 
         cupComponent.tr_bridge = bridge.transform;
         cupComponent.can = canvas;
