@@ -149,6 +149,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         matrixDirty = false;
         matrixChangedStep = stepIndex;
+        changeSerial++;
         foreach (var jb in world!.RigidBodies)
         {
             jb.ClearContactCache();
