@@ -74,6 +74,8 @@ public static class ScreensShot
 
         if (only is null or "menu-islands") Shoot(dir, "menu-islands" + suffix, width, height, 0, true, null, 40, Scenes.Level, MapInProgress);
         if (only is null or "map") Shoot(dir, "map" + suffix, width, height, 0, true, null, 90, Scenes.Map, MapInProgress);
+        if (only is null or "map-complete")
+            Shoot(dir, "map-complete" + suffix, width, height, 0, true, null, 90, Scenes.Map, () => { scr_Map.i_mapLevel = 40; scr_Perm.i_gems = 250; scr_Map.endDay = Clock.UtcNow.AddMinutes(12); });
         if (only is null or "map-start") Shoot(dir, "map-start" + suffix, width, height, 0, true, null, 60, Scenes.Map, () => scr_Perm.i_gems = 12);
         if (only is null or "driving") Drive(dir, "driving" + suffix, width, height, stage: 1);
         if (only is null or "driving-late") Drive(dir, "driving-late" + suffix, width, height, stage: 2);

@@ -28,7 +28,8 @@ public static class ShopBench
             host.Boot(Scenes.Level);
             host.Uncap(1f / 60f);
             var game = GameObject.FindWithTag("GameController")!.GetComponent<scr_Game>()!;
-            Report("menu, shop closed", WindowFrames.Measure(host, frames, warmUp: 60), host, frames);
+            // Past the start's one-offs: the first ads load at 1.5 s and the ad overlay paints its pictures then.
+            Report("menu, shop closed", WindowFrames.Measure(host, frames, warmUp: 180), host, frames);
             game.Button("shop");
             Report("shop open", WindowFrames.Measure(host, frames, warmUp: 60), host, frames);
             // The same screen without its models: what the 3D inside the canvas costs.

@@ -76,7 +76,21 @@ public static class Application
         }
     }
 
+    /// <summary>How long one look at the network interfaces stands: each look reads them all anew, tens of kilobytes of garbage.</summary>
+    const double ProbeSeconds = 5.0;
+    static long probedAt;
+    static NetworkReachability probed;
+
     static NetworkReachability ProbeReachability()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (probedAt != 0 && Stopwatch.GetElapsedTime(probedAt, now).TotalSeconds < ProbeSeconds) return probed;
+        probed = ReadInterfaces();
+        probedAt = now;
+        return probed;
+    }
+
+    static NetworkReachability ReadInterfaces()
     {
         try
         {

@@ -62,7 +62,7 @@ internal sealed partial class GlRenderer : IDisposable
     /// <summary>Objects that share a mesh and a surface; each instance's model matrix (raylib's layout) carries its colour in the spare row.</summary>
     sealed class Batch(BatchKey key)
     {
-        public readonly BatchKey key = key;
+        public BatchKey key = key;
         public Matrix4x4[] transforms = new Matrix4x4[16];
         public int count;
         public int lastUsed;
@@ -215,9 +215,20 @@ internal sealed partial class GlRenderer : IDisposable
         var key = new BatchKey(mesh, texture is { destroyed: false } ? texture : null, st, unlit);
         if (!batchMap.TryGetValue(key, out var b))
         {
-            b = new Batch(key);
+            // A scrolling texture (water, sand) moves its key every frame: the batch it drew with before takes
+            // the new key, so a steady frame makes no new batch and no new instance array.
+            b = Unused(key);
+            if (b != null)
+            {
+                batchMap.Remove(b.key);
+                b.key = key;
+            }
+            else
+            {
+                b = new Batch(key);
+                batches.Add(b);
+            }
             batchMap[key] = b;
-            batches.Add(b);
         }
         if (b.lastUsed != frame)
         {
@@ -225,6 +236,14 @@ internal sealed partial class GlRenderer : IDisposable
             b.count = 0;
         }
         return b;
+    }
+
+    /// <summary>A batch of the same mesh and surface that this frame has not used, whatever its texture placement.</summary>
+    Batch? Unused(in BatchKey key)
+    {
+        foreach (var b in batches)
+            if (b.lastUsed != frame && ReferenceEquals(b.key.mesh, key.mesh) && ReferenceEquals(b.key.texture, key.texture) && b.key.unlit == key.unlit) return b;
+        return null;
     }
 
     void AddTransparent(Mesh mesh, Material mat, in Matrix4x4 model, float distanceSq)

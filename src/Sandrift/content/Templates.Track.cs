@@ -132,32 +132,31 @@ public sealed partial class Templates
         Kit.Node("LabelMount", bridge.transform, new Vector3(0f, 1.5f, -0.1f));
         var plank = Kit.Model("Plank", bridge.transform, TrackModels.Bridge());
         var lying = Kit.Box(plank, new Vector3(6.2f, 1.5f, 0.2f), new Vector3(0f, 0.75f, -0.1f));
-        // While the plank stands, its lower part is a thick block behind its face, over the next floor's start:
-        // the physics pushes a ball out of each box on its own, by its nearest face, so only a thick box holds
-        // the fastest balls, which come along the floor. A ball pressed deep into it leaves by its lower face
-        // into the pit, led there by a second block that stands in the next floor from its end face down (the
-        // pit's own back wall: a face a little in front of it would keep the heap against it from coming to
-        // rest). Above, the plank is its own thickness, with an unseen slope behind its top that sheds a ball
-        // flying over it onto the next floor, where it would otherwise rest on the block's top in the air. As
-        // the bridge turns, the blocks would rise out of the next floor: the plank's own thin box takes over.
-        var block = Kit.Box(plank, new Vector3(6.2f, 1.25f, 1.05f), new Vector3(0f, 0.625f, 0.325f));
-        var under = Kit.Box(Kit.Node("Under", plank.transform), new Vector3(6.2f, 1.9f, 0.85f), new Vector3(0f, 0f, 0.425f));
-        var upper = Kit.Box(plank, new Vector3(6.2f, 0.25f, 0.2f), new Vector3(0f, 1.375f, -0.1f));
+        // While the plank stands, its colliders are unseen boxes, as wide as the cup (past the plank's ends, over
+        // the kerbs' tops, where a ball rolling along a kerb would pass beside it). The physics pushes a ball out
+        // of each box on its own, by its nearest face, so only thick boxes hold the fastest balls: a block behind
+        // the face over the next floor's start for those along the floor; one from the next floor's end face down
+        // (the pit's own back wall: a face a little in front of it would keep the heap against it from coming to
+        // rest), so that a ball pressed deep into the block leaves by its lower face into the pit; a guard from the
+        // plank's upper part to as high again above it, since a load that rams the plank at full speed squeezes its
+        // last balls up the face; and behind the plank's top a slope that sheds a ball landing there onto the next
+        // floor instead of keeping it on the block in the air. As the bridge turns, they would rise out of the
+        // next floor: the plank's own thin box takes over.
+        var block = Kit.Box(plank, new Vector3(StandingWidth, 1.25f, 1.05f), new Vector3(0f, 0.625f, 0.325f));
+        var under = Kit.Box(Kit.Node("Under", plank.transform), new Vector3(StandingWidth, 1.9f, 0.85f), new Vector3(0f, 0f, 0.425f));
         var slope = SlopeBehindPlank(plank.transform);
-        // Over the plank, an unseen guard as high again as the plank: a load that rams the plank at full speed
-        // squeezes its last balls up the face, and they would fly over onto the next stage.
-        var guard = Kit.Box(Kit.Node("Guard", plank.transform), new Vector3(6.2f, 1.2f, 0.2f), new Vector3(0f, 2.1f, -0.1f));
+        var guard = Kit.Box(Kit.Node("Guard", plank.transform), new Vector3(StandingWidth, 1.45f, 0.65f), new Vector3(0f, 1.975f, 0.125f));
         lying.enabled = false;
         var backing = plank.AddComponent<BridgeBacking>();
-        backing.standing = [block, under, upper, slope, guard];
+        backing.standing = [block, under, slope, guard];
         backing.lying = lying;
 
         // 4: the stop trigger at pusher height. The first of the pusher's colliders to reach it are its wings',
-        // whose outer front corners stand 0.47 ahead of the blade's face: its near face 1.06 before the stage's
+        // whose outer front corners stand 0.71 ahead of the blade's face: its near face 0.82 before the stage's
         // end halts the blade's face about 1.2 before it.
         var stop = Kit.Node("Stop", t);
         stop.tag = "Stop";
-        Kit.Box(stop, new Vector3(8.5f, 1.4f, 1f), new Vector3(0f, 1.6f, -1.06f), trigger: true, layer: ProjectSettings.Sensor);
+        Kit.Box(stop, new Vector3(8.5f, 1.4f, 1f), new Vector3(0f, 1.6f, -0.82f), trigger: true, layer: ProjectSettings.Sensor);
 
         cupComponent.tr_bridge = bridge.transform;
         cupComponent.can = canvas;
@@ -169,6 +168,9 @@ public sealed partial class Templates
         cupComponent.tr_tafel = board.transform;
         return root;
     }
+
+    /// <summary>Width of the standing plank's colliders: the cup's, wider than the plank.</summary>
+    const float StandingWidth = 7.6f;
 
     /// <summary>
     /// A slab whose top runs from the standing plank's top, just behind it, down and away at 15° to beyond the
@@ -184,7 +186,7 @@ public sealed partial class Templates
         var centre = topEdge + Vector3.Transform(new Vector3(0f, -thickness * 0.5f, length * 0.5f), turn);
         var node = Kit.Node("Slope", plank, centre);
         node.transform.localRotation = turn;
-        return Kit.Box(node, new Vector3(6.2f, thickness, length));
+        return Kit.Box(node, new Vector3(StandingWidth, thickness, length));
     }
 
     /// <summary>The world-space counter label: white bold digits with a dark outline that wobble once enough balls are in.</summary>

@@ -103,6 +103,23 @@ public class MapTests
     }
 
     [Fact]
+    public void Buying_the_last_piece_turns_the_unlock_row_into_a_plate_that_says_the_map_is_complete()
+    {
+        using var m = new MapRun(mapLevel: 39, gems: 500);
+        var screen = GameObject.Find("can_mapScreen")!.transform;
+        GameObject Part(string name) => screen.GetComponentsInChildren<Transform>(true).First(t => t.name == name).gameObject;
+        Assert.True(m.Map.btn_buy!.activeInHierarchy && m.Map.btn_watchad!.activeInHierarchy);
+        Assert.False(Part("Complete").activeInHierarchy);
+
+        m.Map.Buy(0);
+        m.Run.Host.Step();
+        Assert.Equal(40, scr_Map.i_mapLevel);
+        Assert.False(m.Map.btn_buy.activeInHierarchy || m.Map.btn_cant!.activeInHierarchy || m.Map.btn_watchad.activeInHierarchy);
+        Assert.True(Part("Complete").activeInHierarchy);
+        Assert.Equal("ALL ISLANDS BUILT!", Part("Complete").GetComponentInChildren<Text>()!.text);
+    }
+
+    [Fact]
     public void A_due_collection_of_12_pieces_pays_60_gems_through_the_flight_and_restarts_the_hour()
     {
         using var m = new MapRun(mapLevel: 12, gems: 3, endDay: Now.AddSeconds(-1));

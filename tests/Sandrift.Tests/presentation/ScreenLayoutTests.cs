@@ -11,8 +11,9 @@ public class ScreenLayoutTests
     public static TheoryData<string, int, int> Shapes()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "play", "win", "win-coins", "lose", "revive", "options" })
-            foreach (var (w, h) in new[] { (400, 1000), (540, 960), (720, 1000), (768, 1024), (1000, 600), (1280, 720) })
+        foreach (var screen in new[] { "menu", "play", "win", "win-coins", "lose", "revive", "options", "skins", "skins-gems", "map", "map-complete" })
+            // 590 × 1000 is the shortest canvas: just under 0.6 the scaler still matches the width.
+            foreach (var (w, h) in new[] { (400, 1000), (540, 960), (590, 1000), (720, 1000), (768, 1024), (1000, 600), (1280, 720) })
                 data.Add(screen, w, h);
         return data;
     }
@@ -29,6 +30,7 @@ public class ScreenLayoutTests
 
         var counter = GameObject.Find("CoinGems")!;
         var (outer, inner) = parts();
+        Assert.True(counter.activeInHierarchy, $"the counter is hidden on {screen}");
         var outside = new List<(string Name, Rect Rect)> { ("counter", Bounds([counter])) };
         foreach (var (name, objects) in outer) outside.Add((name, Bounds(objects)));
         var within = inner.Select(p => (p.Name, Rect: Bounds(p.Objects))).ToList();
@@ -42,6 +44,9 @@ public class ScreenLayoutTests
                 for (int j = i + 1; j < list.Count; j++)
                     Assert.False(list[i].Rect.Overlaps(list[j].Rect), $"{list[i].Name} {list[i].Rect} overlaps {list[j].Name} {list[j].Rect} on {screen} at {width} × {height}");
     }
+
+    /// <summary>The island map's parts below its title, any of which may be showing.</summary>
+    static readonly string[] MapParts = ["Previous", "Next", "Buy", "Cant", "Watch", "Collect", "CantCollect", "Hint", "Complete"];
 
     /// <summary>A screen's parts: those that must stay clear of each other and of the counter, and the parts inside one of them that must stay clear of each other.</summary>
     sealed record Parts((string Name, GameObject[] Objects)[] Outer, (string Name, GameObject[] Objects)[] Inner)
@@ -75,7 +80,9 @@ public class ScreenLayoutTests
                 return () => screen == "win"
                     ? new([("title", [Child(win, "Title")]), ("face", [Child(win, "Face")]), ("continue", [game.obj_Continue!])], [])
                     : new([("title", [Child(win, "Title")]), ("face", [Child(win, "Face")]), ("reward", [Child(win, "Pill")]), ("claim", [game.obj_waCoin!]), ("no thanks", [game.obj_noThanksWinPanel!])],
-                        [("reward icon", [Child(win, "Icon")]), ("reward amount", [Child(win, "txt_coins_gemsOut")])]);
+                        // The video's loading note keeps the claim button's label readable.
+                        [("reward icon", [Child(win, "Icon")]), ("reward amount", [Child(win, "txt_coins_gemsOut")]),
+                         ("claim label", [game.obj_waCoin!.transform.Find("Content/Label")!.gameObject]), ("video loading", [Child(game.obj_waCoin!, "obj_nointernet")])]);
             case "lose":
                 game.GameStart();
                 scr_AD.revive = true;
@@ -95,6 +102,42 @@ public class ScreenLayoutTests
                     ("ring", [Child(card, "RingBack")]), ("question", [Child(card, "Ask")]),
                     ("no-video notice", [Child(card, "Plate")]), ("revive button", [Child(card, "Watch")]),
                 ]);
+            case "skins" or "skins-gems":
+                scr_Perm.i_gems = 1234567;
+                level.Tap(Child(game.GameUI!, "Shop"));
+                level.Host.Step(60);
+                var shop = game.ShopUI!.GetComponent<scr_Shop>()!;
+                if (screen == "skins-gems") shop.ChangePage(2);
+                return () =>
+                {
+                    var page = shop.i_activePage switch { 0 => shop.tr_page0!, 1 => shop.tr_page1!, _ => shop.tr_page2! };
+                    var actions = new[] { shop.btn_buycoin, shop.btn_cantbuyskincoin, shop.btn_buygem, shop.btn_cantbuyskingem, shop.btn_watchad, shop.obj_txt }.Where(b => b!.activeSelf);
+                    var ribbon = Child(game.ShopUI!, "Ribbon");
+                    // Every skin's preview, not only the worn one's: the tallest must fit too.
+                    foreach (var big in shop.l_bigSkins) big.SetActive(true);
+                    // The ribbon and the panel it crowns stand as one against the buttons above them; inside,
+                    // the worn skin's turning preview keeps clear of the ribbon and of the tiles.
+                    return new([("back", [game.ShopUI!.transform.Find("Back")!.gameObject]), ("ribbon and panel", [ribbon, Child(game.ShopUI!, "Panel")])],
+                    [
+                        ("ribbon", [ribbon]), ("preview", [.. shop.l_bigSkins]), ("tiles", [page.gameObject]),
+                        ("page dots", [shop.img_page0!.gameObject, shop.img_page1!.gameObject, shop.img_page2!.gameObject]), ("action", [.. actions!]),
+                    ]);
+                };
+            case "map" or "map-complete":
+                scr_Map.i_mapLevel = screen == "map" ? 14 : 40;
+                scr_Perm.i_gems = 1234567;
+                level.Run.Boot(Scenes.Map);
+                level.Host.Step(30);
+                var map = Object.FindObjectOfType<scr_Map>()!;
+                var mapScreen = GameObject.Find("can_mapScreen")!;
+                return () =>
+                {
+                    // The note under the collect row is covered by its buttons once they show.
+                    bool collecting = map.btn_collect!.activeSelf || map.btn_cantcollect!.activeSelf;
+                    var showing = MapParts
+                        .Select(n => Child(mapScreen, n)).Where(b => b.activeInHierarchy && !(collecting && b.name == "Hint")).Select(b => (b.name, new[] { b }));
+                    return new([("back", [Child(mapScreen, "Back")]), ("title", [Child(mapScreen, "Ribbon")]), ("progress", [Child(mapScreen, "Progress")]), .. showing], []);
+                };
             default:
                 level.Tap(Child(game.GameUI!, "Options"));
                 var options = game.can_menu!.transform.Find("Options")!.gameObject;
@@ -117,6 +160,28 @@ public class ScreenLayoutTests
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         bool any = false;
         foreach (var root in roots)
+        {
+            // A turning model covers what any of its turns covers: a full turn in steps, put back afterwards.
+            var turning = root.GetComponent<anim_turn>() != null;
+            var pose = root.transform.localRotation;
+            for (int step = 0; step < (turning ? 24 : 1); step++)
+            {
+                if (turning) root.transform.localRotation = pose * Quaternion.Euler(0f, step * 15f, 0f);
+                foreach (var m in root.GetComponentsInChildren<MeshRenderer>())
+                {
+                    // A model under a screen canvas stands in screen pixels (y up): its drawn outline, vertex by vertex.
+                    if (!m.isActiveAndEnabled || m.GetComponent<MeshFilter>()?.sharedMesh is not { } mesh) continue;
+                    var toScreen = m.transform.LocalToWorld;
+                    foreach (var v in mesh.vertices)
+                    {
+                        var p = Vector3.Transform(v, toScreen);
+                        any = true;
+                        x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+                        y0 = MathF.Min(y0, Screen.height - p.Y); y1 = MathF.Max(y1, Screen.height - p.Y);
+                    }
+                }
+            }
+            root.transform.localRotation = pose;
             foreach (var g in root.GetComponentsInChildren<Graphic>())
             {
                 if (!g.isActiveAndEnabled || g.color.a <= 0.01f || Decoration(g.transform, root.transform)) continue;
@@ -126,6 +191,7 @@ public class ScreenLayoutTests
                 any = true;
                 x0 = MathF.Min(x0, r.xMin); y0 = MathF.Min(y0, r.yMin); x1 = MathF.Max(x1, r.xMax); y1 = MathF.Max(y1, r.yMax);
             }
+        }
         return any ? Rect.MinMaxRect(x0, y0, x1, y1) : new Rect(float.NaN, float.NaN, float.NaN, float.NaN);
     }
 

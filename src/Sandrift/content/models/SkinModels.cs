@@ -33,11 +33,15 @@ internal static partial class SkinModels
     const float BladeBottom = -0.97f, BladeTop = -1f + BladeHeight;
 
     /// <summary>The blade's side wings, bent in towards the front: their box in the body's frame.</summary>
-    public static readonly Vector3 WingSize = new(0.08f, BladeHeight, 0.42f);
+    public static readonly Vector3 WingSize = new(0.08f, BladeHeight, WingLength);
 
-    public static Vector3 WingCentre(float side) => new(side * 0.68f, -1f + BladeHeight * 0.5f, 1.03f);
+    const float WingLength = 0.7f, WingBend = 10f;
 
-    public static Quaternion WingTurn(float side) => Quaternion.Euler(0f, -side * 25f, 0f);
+    /// <summary>Each wing starts at the blade's end, on its face, and reaches forward, bent in a little.</summary>
+    public static Vector3 WingCentre(float side) => new(side * (0.76f - WingLength * 0.5f * MathF.Sin(WingBend * Mathf.Deg2Rad)),
+        -1f + BladeHeight * 0.5f, BladeFace - 0.04f + WingLength * 0.5f * MathF.Cos(WingBend * Mathf.Deg2Rad));
+
+    public static Quaternion WingTurn(float side) => Quaternion.Euler(0f, -side * WingBend, 0f);
 
     /// <summary>
     /// The dozer blade in its body's frame (front +Z, top of the floor at y = −1): 1.6 wide, the pusher's

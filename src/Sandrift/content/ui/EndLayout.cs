@@ -89,19 +89,22 @@ internal static class EndLayout
     }
 
     /// <summary>
-    /// A plate over a video button while no video can be played: a spinning loader and a word that the video is on
-    /// its way. The button's own check shows and hides it (the ad glue is wired by the scene).
+    /// The video button's loading state while no video can be played: a small tag just above the button with a
+    /// spinning loader and a word that the video is on its way, so the button's own label stays readable and
+    /// nothing else is covered. The button's own check shows and hides it (the ad glue is wired by the scene).
     /// </summary>
     static void VideoNotice(GameObject button)
     {
         var size = ((RectTransform)button.transform).sizeDelta;
-        var plate = UiKit.Rounded(button.transform, "obj_nointernet", new Color(0.08f, 0.05f, 0.2f, 0.93f), UiKit.Centre, new Vector2(0f, -2f), size, UiButtons.Radius);
-        var spinner = UiKit.Image(plate.transform, "Loader", Sprites.Ring(64f, 12f), Color.white, UiKit.Centre, new Vector2(-size.X * 0.5f + 62f, 0f), new Vector2(56f));
+        var tag = new Vector2(330f, 46f);
+        // On the button's top rim, below the reward above it: the label in the button's middle stays free.
+        var plate = UiKit.Rounded(button.transform, "obj_nointernet", new Color(0.08f, 0.05f, 0.2f, 0.9f), UiKit.Centre, new Vector2(0f, size.Y * 0.5f + 16f), tag, tag.Y * 0.5f);
+        var spinner = UiKit.Image(plate.transform, "Loader", Sprites.Ring(64f, 12f), Color.white, UiKit.Centre, new Vector2(-tag.X * 0.5f + 30f, 0f), new Vector2(30f));
         spinner.type = Image.Type.Filled;
         spinner.fillMethod = Image.FillMethod.Radial360;
         spinner.fillAmount = 0.7f;
         spinner.gameObject.AddComponent<anim_ADload>();
-        UiKit.Label(plate.transform, "Note", "Video loading…", 36, UiKit.Centre, new Vector2(36f, 0f), new Vector2(size.X - 120f, size.Y - 20f));
+        UiKit.OneLineShrinking(UiKit.Label(plate.transform, "Note", "Video loading…", 28, UiKit.Centre, new Vector2(20f, 0f), new Vector2(tag.X - 76f, tag.Y - 6f)));
         plate.gameObject.SetActive(false);
         button.AddComponent<scr_CheckInternet>().obj_nointernet = plate.gameObject;
     }

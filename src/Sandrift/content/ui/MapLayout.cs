@@ -19,8 +19,9 @@ internal static class MapLayout
             map.ClickButton();
             map.Back();
         });
-        UiKit.Ribbon(t, "ISLANDS", UiKit.Hsv(130, 0.8f, 0.8f), UiKit.Top, new Vector2(0f, -215f), 480f);
-        var pill = UiKit.Rect(t, "Progress", UiKit.Top, new Vector2(0f, -318f), new Vector2(230f, 64f));
+        // Under the back button and its lip; the progress under the ribbon and its tails.
+        UiKit.Ribbon(t, "ISLANDS", UiKit.Hsv(130, 0.8f, 0.8f), UiKit.Top, new Vector2(0f, -226f), 480f);
+        var pill = UiKit.Rect(t, "Progress", UiKit.Top, new Vector2(0f, -340f), new Vector2(230f, 64f));
         UiKit.Rounded(pill, "Pill", new Color(0.08f, 0.05f, 0.2f, 0.45f), UiKit.Centre, Vector2.Zero, new Vector2(230f, 64f), 32f);
         map.txt_maplevel = UiKit.Label(pill, "Value", "0/40", 40, UiKit.Centre, new Vector2(0f, 2f), new Vector2(220f, 60f));
 
@@ -36,10 +37,22 @@ internal static class MapLayout
         var hint = UiKit.Rounded(bottom, "Hint", new Color(0.08f, 0.05f, 0.2f, 0.4f), UiKit.Centre, new Vector2(0f, -84f), new Vector2(440f, 120f), 30f);
         UiKit.Label(hint.transform, "Text", "Every piece pays\n5 gems an hour", 34, UiKit.Centre, Vector2.Zero, new Vector2(420f, 110f));
 
-        (map.btn_buy, var price) = ValueButton(bottom, "Buy", new Vector2(-168f, 92f), ButtonColor.grün, "UNLOCK", "10", Icons.Gem(60f), () => { map.ClickButton(); map.Buy(0); });
-        (map.btn_cant, var priceCant) = ValueButton(bottom, "Cant", new Vector2(-168f, 92f), ButtonColor.grau, "UNLOCK", "10", Icons.Gem(60f), map.ClickButton, dim: true);
+        // The unlock row: gems or can't-afford beside the free video. Once every piece is built it gives way to
+        // a plate that says so, since neither button can do anything more.
+        var unlock = UiKit.Rect(bottom, "Unlock", UiKit.Centre, new Vector2(0f, 92f), new Vector2(700f, 150f));
+        (map.btn_buy, var price) = ValueButton(unlock, "Buy", new Vector2(-168f, 0f), ButtonColor.grün, "UNLOCK", "10", Icons.Gem(60f), () => { map.ClickButton(); map.Buy(0); });
+        (map.btn_cant, var priceCant) = ValueButton(unlock, "Cant", new Vector2(-168f, 0f), ButtonColor.grau, "UNLOCK", "10", Icons.Gem(60f), map.ClickButton, dim: true);
         map.txt_costs = [price, priceCant];
-        (map.btn_watchad, _) = ValueButton(bottom, "Watch", new Vector2(168f, 92f), ButtonColor.lila, "FREE", "WATCH", Icons.Video, () => { map.ClickButton(); map.Buy(1); });
+        (map.btn_watchad, _) = ValueButton(unlock, "Watch", new Vector2(168f, 0f), ButtonColor.lila, "FREE", "WATCH", Icons.Video, () => { map.ClickButton(); map.Buy(1); });
+        // A gold plate in the buttons' own layers: a darker lip under the face.
+        var gold = UiKit.Hsv(42, 0.85f, 1f);
+        var complete = UiKit.Rect(bottom, "Complete", UiKit.Centre, new Vector2(0f, 92f), new Vector2(600f, 132f));
+        UiKit.Rounded(complete, "Lip", UiKit.Shade(gold, 0.72f), UiKit.Centre, new Vector2(0f, -9f), new Vector2(600f, 132f), 40f);
+        UiKit.Rounded(complete, "Face", gold, UiKit.Centre, Vector2.Zero, new Vector2(600f, 132f), 40f);
+        UiKit.OneLineShrinking(UiKit.Label(complete, "Text", "ALL ISLANDS BUILT!", 46, UiKit.Centre, new Vector2(0f, 2f), new Vector2(560f, 100f)));
+        complete.gameObject.SetActive(false);
+        var shows = bottom.gameObject.AddComponent<ui_mapComplete>();
+        (shows.map, shows.unlock, shows.complete) = (map, unlock.gameObject, complete.gameObject);
 
         (map.btn_collect, var amount) = ValueButton(bottom, "Collect", new Vector2(0f, -80f), ButtonColor.gold, "COLLECT", "0", Icons.Gem(60f), null, width: 440f);
         map.txt_collect = [amount];

@@ -3,40 +3,56 @@ using ButtonColor = Sandrift.scr_Colors.ButtonColor;
 namespace Sandrift;
 
 /// <summary>
-/// The skins screen, clear of the bottom banner's 200 units: a large turning preview of the worn skin on its podium, the sliding grid of three pages of
-/// six tiles behind a mask (so the neighbouring pages never show, however wide the window), the arrows and page
-/// dots, the action buttons of each page and the back button. <see cref="scr_Shop"/> builds the tiles and
-/// previews into it when it first starts.
+/// The skins screen: a large turning preview of the worn skin on its podium under the ribbon, the sliding grid of
+/// three pages of six tiles behind a mask (so the neighbouring pages never show, however wide the window), the
+/// arrows and page dots, the action buttons of each page and the back button. The panel keeps between the back
+/// button and counter above it and the banner below it on every window shape (<see cref="ui_fitHeight"/>).
+/// <see cref="scr_Shop"/> builds the tiles and previews into it when it first starts.
 /// </summary>
 internal static class ShopLayout
 {
-    /// <summary>Where the preview's models stand: the preview sits 380 above this point (the shop's own placement).</summary>
-    static readonly Vector2 PreviewBase = new(0f, 135f);
+    /// <summary>The ribbon's middle: its band crowns the panel.</summary>
+    const float RibbonY = 455f;
 
-    /// <summary>The middle of the grid's visible window; tile rows sit 85 above and below it.</summary>
-    static readonly Vector2 GridCentre = new(0f, -100f);
+    /// <summary>
+    /// Where the preview's models stand (they stand 380 above the preview canvas): low enough that the tallest
+    /// skin, at any point of its turn, stays under the ribbon's band.
+    /// </summary>
+    static readonly Vector2 PreviewBase = new(0f, 15f);
+
+    /// <summary>The middle of the grid's visible window; tile rows sit 85 above and below it, clear of the preview's wheels.</summary>
+    static readonly Vector2 GridCentre = new(0f, -258f);
+
+    /// <summary>The panel's outer edges, from the ribbon's top to the lip under the action buttons.</summary>
+    const float ContentTop = RibbonY + 75f, ContentBottom = -618f;
 
     public static (GameObject Shop, Button Back) Build(Transform parent, scr_Game game, GameObject gameUI)
     {
         var t = Templates.Get();
         // Built the first time it opens: the shop makes its tiles and previews in its first start.
         var shopUI = UiKit.Group(parent, "ShopUI", active: false);
-        var s = shopUI.transform;
-        UiKit.Dim(s, "Dim", 0.45f);
-        var face = UiKit.Panel(s, "Panel", UiKit.Centre, new Vector2(0f, 5f), new Vector2(680f, 880f));
-        UiKit.Ribbon(s, "SKINS", UiKit.Hsv(280, 0.75f, 0.9f), UiKit.Centre, new Vector2(0f, 455f));
-
+        UiKit.Dim(shopUI.transform, "Dim", 0.45f);
         var shop = shopUI.AddComponent<scr_Shop>();
         shop.game = game;
         shop.spr_skinButton = Sprites.RoundedRect(26f);
         shop.pref_fragezeichen = t.shopQuestion;
         shop.pref_part = t.shopBurst;
         // Where the menu has its options button: the bottom of the screen belongs to the banner.
-        var back = UiButtons.Round(s, "Back", UiKit.TopLeft, new Vector2(84f, -84f), 112f, ButtonColor.blau, Icons.Back, () =>
+        var back = UiButtons.Round(shopUI.transform, "Back", UiKit.TopLeft, new Vector2(84f, -84f), 112f, ButtonColor.blau, Icons.Back, () =>
         {
             shop.GoBackToHome();
             game.Button("");
         });
+        // Everything but the dim and the back button sits on this content, which fits itself between the bars.
+        var s = UiKit.Rect(shopUI.transform, "Content", UiKit.Centre, Vector2.Zero, new Vector2(720f, 1280f));
+        var fit = s.gameObject.AddComponent<ui_fitHeight>();
+        (fit.top, fit.bottom) = (ContentTop, ContentBottom);
+        // Under the back button and the counter (112 high, 28 from the top, and their lip), over the banner's strip.
+        (fit.topReserve, fit.bottomReserve) = (156f, 112f);
+        const float panelTop = RibbonY - 5f, panelBottom = ContentBottom + 12f;
+        UiKit.Panel(s, "Panel", UiKit.Centre, new Vector2(0f, (panelTop + panelBottom) * 0.5f), new Vector2(680f, panelTop - panelBottom));
+        UiKit.Ribbon(s, "SKINS", UiKit.Hsv(280, 0.75f, 0.9f), UiKit.Centre, new Vector2(0f, RibbonY));
+
 
         // The preview podium, and the canvas the previews stand on.
         var podium = PreviewBase - new Vector2(0f, 20f);
