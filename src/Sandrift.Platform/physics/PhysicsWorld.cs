@@ -34,6 +34,7 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     readonly Engine engine;
     World? world;
+    readonly LayerFilter layerFilter;
     float dampingStep;
     bool matrixDirty;
     /// <summary>Counts steps; what moved or changed remembers the step it happened in.</summary>
@@ -50,7 +51,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             Gravity = Rigidbody.ToJ(Physics.gravity),
         };
         world.DynamicTree.Filter = ColliderShapes.TreeFilter;
-        world.BroadPhaseFilter = new LayerFilter(world);
+        world.BroadPhaseFilter = layerFilter = new LayerFilter(world);
         world.IslandDeactivated += OnIslandDeactivated;
         world.PostStep += OnPostStep;
         rayPre = RayPre;
@@ -69,7 +70,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         FollowTransforms();
         ApplyQueuedMotion(dt);
         long t1 = profile != null ? Stopwatch.GetTimestamp() : 0;
-        world.Step(dt, MultiThreaded && world.RigidBodies.ActiveCount >= ThreadedFromBodies);
+        bool threaded = MultiThreaded && world.RigidBodies.ActiveCount >= ThreadedFromBodies;
+        layerFilter.OneThread = !threaded;
+        world.Step(dt, threaded);
         if (profile != null)
         {
             profile.JitterTicks += Stopwatch.GetTimestamp() - t1;
@@ -146,6 +149,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         matrixDirty = false;
         matrixChangedStep = stepIndex;
+        changeSerial++;
         foreach (var jb in world!.RigidBodies)
         {
             jb.ClearContactCache();

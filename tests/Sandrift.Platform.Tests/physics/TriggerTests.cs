@@ -81,6 +81,52 @@ public class TriggerTests : PhysicsFixture
         Assert.True(log.Count("Stay") <= staysBefore + 1);
     }
 
+    public enum Outside { TransformMoved, LayerSeparated, SecondBallArrives }
+
+    /// <summary>A still zone with a sleeping ball in it is not searched again each step: what the game does between steps still shows.</summary>
+    [Theory]
+    [InlineData(Outside.TransformMoved)]
+    [InlineData(Outside.LayerSeparated)]
+    [InlineData(Outside.SecondBallArrives)]
+    public void A_ball_asleep_in_a_still_zone_stays_until_the_game_moves_or_separates_it(Outside change)
+    {
+        Floor(new Vector3(4f, 1f, 4f), Vector3.Zero);
+        var zone = TriggerBox(new Vector3(0f, 0.25f, 0f), new Vector3(1f, 0.5f, 1f), "Zone");
+        zone.gameObject.layer = 5;
+        // Layer 12 does not meet the zone's layer; the floor it meets.
+        Physics.IgnoreLayerCollision(5, 12);
+        var log = zone.gameObject.AddComponent<TriggerLog>();
+        var ball = Ball(new Vector3(0f, BallRadius, 0f));
+        Assert.True(host.RunUntil(() => ball.IsSleeping(), 400), "the ball never fell asleep");
+        int stays = log.Count("Stay");
+        Steps(5);
+        Assert.Equal(stays + 5, log.Count("Stay"));
+
+        Rigidbody? second = null;
+        switch (change)
+        {
+            case Outside.TransformMoved: ball.transform.position = new Vector3(1.5f, BallRadius, 1.5f); break;
+            case Outside.LayerSeparated: ball.gameObject.layer = 12; break;      // it keeps lying on the floor, asleep
+            case Outside.SecondBallArrives:
+                second = Ball(new Vector3(-1.5f, BallRadius, 0f), "Second");
+                second.velocity = new Vector3(3f, 0f, 0f);
+                break;
+        }
+        Steps(30);
+
+        var ballCollider = ball.GetComponent<SphereCollider>()!;
+        if (second != null)
+        {
+            Assert.Equal(0, log.Count("Exit"));
+            Assert.Single(log.calls, c => c.Phase == "Enter" && c.Other == second.GetComponent<SphereCollider>());
+            Assert.Equal(stays + 35, log.calls.Count(c => c.Phase == "Stay" && c.Other == ballCollider));
+            return;
+        }
+        Assert.Equal(1, log.Count("Exit"));
+        Assert.Equal("Exit", log.calls[^1].Phase);
+        Assert.Same(ballCollider, log.calls[^1].Other);
+    }
+
     [Fact]
     public void Pairs_report_only_with_a_body_on_one_side_and_to_the_body_object_of_a_child_collider()
     {

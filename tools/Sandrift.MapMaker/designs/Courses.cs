@@ -60,4 +60,24 @@ internal static class Courses
         }
         return map;
     }
+
+    /// <summary>
+    /// The first levels' way: a block down the middle, <paramref name="first"/> rows long, and a second of
+    /// <paramref name="second"/> rows further on; between them, when <paramref name="cylinder"/> is ±1, a cylinder
+    /// out on that side. A blade held in the middle sweeps them.
+    /// </summary>
+    public static MapCanvas Middle(this MapCanvas map, int first, int second = 0, int cylinder = 0)
+    {
+        int half = map.Stage < 2 ? 2 : 3, row = FirstBlockRow;
+        map.Carpet(-half, half, row, row + first - 1);
+        int next = 48;
+        if (cylinder != 0)
+        {
+            int at = row + first + 14;
+            map.Obstacle(Kind.Zylinder, cylinder * (map.Edge - 4), at);
+            next = at + 14;
+        }
+        if (second > 0) map.Carpet(-half, half, next, next + second - 1);
+        return map;
+    }
 }
