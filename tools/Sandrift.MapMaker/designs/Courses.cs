@@ -21,7 +21,7 @@ internal static class Courses
     /// <summary>Rows after a block before the next one on the same side.</summary>
     const int SameSideRows = 5;
 
-    const int FirstBlockRow = 14, LastBlockRow = 106;
+    const int FirstBlockRow = 14, LastBlockRow = 106, LastBombRow = 70;
 
     /// <summary>
     /// A course on <paramref name="map"/>: one block per letter of <paramref name="sides"/> (L left, R right,
@@ -50,6 +50,8 @@ internal static class Courses
             if (kinds.Length > 0)
             {
                 var kind = kinds[(i + level) % kinds.Length];
+                // A bomb's blast throws balls far and high: none on the last stretch, where they would fly over the bridge.
+                if (kind == Kind.Bomb && row > LastBombRow && kinds.Length > 1) kind = kinds[(i + level + 1) % kinds.Length];
                 int across = -side * (inner + 1);
                 // Beside the block's start, or, after a change of sides, beside its end: the crossing pusher has
                 // left the far side by then.
