@@ -90,6 +90,7 @@ public sealed class WindowHost : IDisposable
         if (options.Hidden) RL.SetWindowTitle(options.Identity.WindowTitle);
         RL.SetExitKey(KeyboardKey.Null);
         GlfwButtonHook.Install();
+        WindowInput.Forget();
         RL.SetWindowMinSize(180, 320);
         GlContext.ready = true;
         try

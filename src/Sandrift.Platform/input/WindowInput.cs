@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -9,6 +10,9 @@ namespace Sandrift.Platform;
 /// steer, Escape is "back"). raylib reads buttons and keys as held or not at each frame; every press and release
 /// of a button comes through <see cref="GlfwButtonHook"/> where it can be put in place, and every key press
 /// through raylib's queue of pressed keys, so a click or a key tap shorter than a frame still counts.
+/// Like a touch screen's events, a reading reaches <see cref="Input"/> only when it differs from the device's last
+/// one: between two changes, what was fed stands, so a pointer or key that the game's own player or a tool feeds
+/// in the window is not put back to where the idle mouse lies at the next frame.
 /// </summary>
 internal static class WindowInput
 {
@@ -24,15 +28,19 @@ internal static class WindowInput
         (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab),
     ];
 
+    /// <summary>The device's last readings; null until the window's first poll.</summary>
+    static Vector2? devicePointer;
+    static readonly bool?[] deviceButtons = new bool?[3];
+    static readonly Dictionary<KeyCode, bool> deviceKeys = new();
+
     public static void Poll()
     {
-        var mouse = RL.GetMousePosition();
-        Input.FeedPointer(mouse.X, mouse.Y);
+        DevicePointer(RL.GetMousePosition());
         if (!GlfwButtonHook.Installed)
         {
-            Input.FeedButton(0, RL.IsMouseButtonDown(MouseButton.Left));
-            Input.FeedButton(1, RL.IsMouseButtonDown(MouseButton.Right));
-            Input.FeedButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
+            DeviceButton(0, RL.IsMouseButtonDown(MouseButton.Left));
+            DeviceButton(1, RL.IsMouseButtonDown(MouseButton.Right));
+            DeviceButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
         }
         pressedThisFrame.Clear();
         // The keys pressed since the last frame, in order, even those already released again.
@@ -42,8 +50,41 @@ internal static class WindowInput
                 pressedThisFrame.Add(pressed);
                 Input.FeedKeyPress(pressed);
             }
-        foreach (var (key, raylib) in Keys) Input.FeedKey(key, RL.IsKeyDown(raylib));
-        Input.FeedKey(KeyCode.Return, RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter));
+        foreach (var (key, raylib) in Keys) DeviceKey(key, RL.IsKeyDown(raylib));
+        DeviceKey(KeyCode.Return, RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter));
+    }
+
+    /// <summary>The mouse as the device reads it now (screen units, y from the top): fed when it moved.</summary>
+    internal static void DevicePointer(Vector2 at)
+    {
+        if (devicePointer == at) return;
+        devicePointer = at;
+        Input.FeedPointer(at.X, at.Y);
+    }
+
+    /// <summary>A button's state as the device reads it now: fed when it changed.</summary>
+    internal static void DeviceButton(int button, bool down)
+    {
+        if (deviceButtons[button] == down) return;
+        deviceButtons[button] = down;
+        Input.FeedButton(button, down);
+    }
+
+    /// <summary>A key's state as the device reads it now: fed when it changed.</summary>
+    internal static void DeviceKey(KeyCode key, bool down)
+    {
+        if (deviceKeys.TryGetValue(key, out bool was) && was == down) return;
+        deviceKeys[key] = down;
+        Input.FeedKey(key, down);
+    }
+
+    /// <summary>A new window: its first readings are fed whatever they are.</summary>
+    public static void Forget()
+    {
+        devicePointer = null;
+        Array.Clear(deviceButtons);
+        deviceKeys.Clear();
+        pressedThisFrame.Clear();
     }
 
     static KeyCode? KeyOf(KeyboardKey raylib)
