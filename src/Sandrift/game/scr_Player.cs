@@ -43,20 +43,30 @@ public partial class scr_Player : Behaviour
 
     /// <summary>
     /// The desktop's arrow keys (and A/D): a press moves the steering target by a fine step; held past a moment,
-    /// the target sweeps, from a slow start up to full speed, so a tap nudges and a hold crosses the track.
+    /// the target sweeps, from a slow start up to the pusher's full sideways speed (<see cref="SideSpeedLimit"/>),
+    /// so a tap nudges and a hold crosses the track without the target running ahead of the pusher.
     /// </summary>
-    public const float KeyNudge = 0.12f, KeyHoldDelay = 0.18f, KeySweepFrom = 1.5f, KeySweepTo = 7f, KeySweepRamp = 0.35f;
+    public const float KeyNudge = 0.12f, KeyHoldDelay = 0.18f, KeySweepFrom = 1.5f, KeySweepRamp = 0.35f;
 
     float keyHeld;
     int keyDir;
 
     /// <summary>
-    /// The fastest the pusher moves sideways. The pull towards the finger alone would reach 20 times the distance
-    /// per second, up to 90 units per second on a wide stage: almost two units a step, more than the blade's sides
-    /// are thick, so they would step through the balls they hold. Capped, a flick still crosses the widest stage in
-    /// under half a second.
+    /// The fastest the pusher moves sideways, in track widths per second: half the track in half a second, the drag
+    /// the blade is built to carry a pile through. The pull towards the finger alone would reach 20 times the
+    /// distance per second: a finger that jumps (a quick flick, a pointer that reports its moves in steps, a long
+    /// frame) would throw the blade sideways at once, and the pile, which rolls on as the blade stops or turns back,
+    /// out past the wings' tips: a flick across half the track in a tenth of a second lost 30 % of a pile of 20 at
+    /// 10 units per second, 9 % at one track width per second. It also keeps the wings from stepping through the
+    /// balls they hold.
     /// </summary>
-    public const float MaxSideSpeed = 10f;
+    public const float SideSpeedPerWidth = 1f;
+
+    /// <summary>The fastest the pusher ever moves sideways: on the widest stage.</summary>
+    public const float MaxSideSpeed = (LevelRules.FirstStageWidth + LevelRules.WidthGrowth * (LevelRules.MaxStages - 1)) * SideSpeedPerWidth;
+
+    /// <summary>The fastest the pusher moves sideways on the stage it is on (world units per second).</summary>
+    public float SideSpeedLimit => (game!.startSize + game.growSize * game.i_stageNow) * SideSpeedPerWidth;
 
     protected override void Start()
     {
@@ -115,7 +125,7 @@ public partial class scr_Player : Behaviour
         else
         {
             float ramp = Math.Clamp((keyHeld - KeyHoldDelay) / KeySweepRamp, 0f, 1f);
-            step = (KeySweepFrom + (KeySweepTo - KeySweepFrom) * ramp) * Time.deltaTime;
+            step = (KeySweepFrom + (SideSpeedLimit - KeySweepFrom) * ramp) * Time.deltaTime;
         }
         keyHeld += Time.deltaTime;
         v3_move.X = Math.Clamp(v3_move.X + dir * step, -fl_rand, fl_rand);
@@ -124,7 +134,8 @@ public partial class scr_Player : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.deltaTime;
-        float side = bl_moveLeftRigt ? Math.Clamp((v3_move.X - tr_player!.position.X) * (dt * 1000), -MaxSideSpeed, MaxSideSpeed) : 0;
+        float limit = SideSpeedLimit;
+        float side = bl_moveLeftRigt ? Math.Clamp((v3_move.X - tr_player!.position.X) * (dt * 1000), -limit, limit) : 0;
         v3.X = side;
         // v3.Z is last step's forward speed, so a change of bl_moveForward reaches the body one step later.
         rb_player!.velocity = new Vector3(side, v3.Y, v3.Z);

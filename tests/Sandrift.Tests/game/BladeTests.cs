@@ -5,13 +5,16 @@ public class BladeTests
 {
     /// <summary>
     /// A cluster ahead of the pusher on one side, swept up, then a drag across half the track (two units, from
-    /// one side of the steering range to the other) in half a second or less, and back: nearly every ball stays in
-    /// front of the blade.
+    /// one side of the steering range to the other) in half a second or in a flick of a few frames, and back: nearly
+    /// every ball stays in front of the blade. A finger faster than the blade may move only moves it at that speed.
     /// </summary>
     [Theory]
     [InlineData(1f, 0.5f)]
     [InlineData(-1f, 0.5f)]
     [InlineData(1f, 0.4f)]
+    [InlineData(1f, 0.2f)]
+    [InlineData(-1f, 0.1f)]
+    [InlineData(1f, 0.05f)]
     public void A_drag_across_half_the_track_keeps_the_pile(float side, float seconds)
     {
         using var level = new PlayedLevel(0);

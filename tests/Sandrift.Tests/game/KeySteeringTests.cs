@@ -53,7 +53,7 @@ public class KeySteeringTests
         level.Run.Seconds(0.05f);
         float fast = (late - player.v3_move.X) / 0.05f;
         Assert.InRange(slow, scr_Player.KeySweepFrom * 0.9f, scr_Player.KeySweepFrom * 1.5f);
-        Assert.InRange(fast, scr_Player.KeySweepTo * 0.95f, scr_Player.KeySweepTo * 1.01f);
+        Assert.InRange(fast, player.SideSpeedLimit * 0.95f, player.SideSpeedLimit * 1.01f);
         // Across the stage in about a second, and no further than the steering range.
         level.Run.Seconds(1f);
         level.Host.Key(KeyCode.LeftArrow, false);
