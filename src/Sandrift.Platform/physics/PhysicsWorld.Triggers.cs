@@ -103,7 +103,7 @@ internal sealed partial class PhysicsWorld
             if (!TriggerStill(triggers[i])) movingTriggers.Add(i);
         }
         bool quiet = changeSerial == searchedSerial;
-        if (quiet) GatherMovers();
+        moversGathered = false;
         for (int i = 0; i < triggers.Count; i++)
         {
             if (quiet && Unchanged(i)) RepeatPairs(triggers[i]);
@@ -133,6 +133,7 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     readonly List<JBoundingBox> slabs = new();
     float slabStart;
+    bool moversGathered;
     const float SlabLength = 2f;
 
     bool TriggerStill(Collider c) => c.trigger!.movedStep != stepIndex && c.changedStep != stepIndex && matrixChangedStep != stepIndex;
@@ -194,12 +195,6 @@ internal sealed partial class PhysicsWorld
             if (FindPair(st.inside, other) >= 0) return false;
             if (PairWanted(trig, other) && !JBoundingBox.Disjoint(st.box, other.trigger!.box)) return false;
         }
-        if (slabs.Count > 0)
-        {
-            int first = Slab(st.box.Min.Z), last = Slab(st.box.Max.Z);
-            for (int k = first; k <= last; k++)
-                if (slabs[k].Min.X <= slabs[k].Max.X && !JBoundingBox.Disjoint(slabs[k], st.box)) return false;
-        }
         foreach (var p in st.inside)
         {
             var other = p.other;
@@ -208,6 +203,21 @@ internal sealed partial class PhysicsWorld
             if (other.shape is not RigidBodyShape shape || other.changedStep == stepIndex || (other.owner?.movedStep ?? -1) == stepIndex || shape.RigidBody.IsActive)
                 return false;
         }
+        // Gathered once a step, when a trigger first gets this far.
+        if (!moversGathered)
+        {
+            GatherMovers();
+            moversGathered = true;
+        }
+        return NothingMovedNear(st.box);
+    }
+
+    bool NothingMovedNear(in JBoundingBox box)
+    {
+        if (slabs.Count == 0) return true;
+        int first = Slab(box.Min.Z), last = Slab(box.Max.Z);
+        for (int k = first; k <= last; k++)
+            if (slabs[k].Min.X <= slabs[k].Max.X && !JBoundingBox.Disjoint(slabs[k], box)) return false;
         return true;
     }
 
