@@ -52,9 +52,6 @@ internal sealed class ColliderSphereShape(Collider collider, float radius) : Sph
     public Collider Collider { get; } = collider;
     /// <summary>The radius, read by the sphere contacts on the physics worker threads.</summary>
     public readonly float R = radius;
-    /// <summary>The arbiters of this sphere's last pairs (with the floor, the walls, its neighbours), for the contacts of a one-thread step.</summary>
-    internal readonly Arbiter?[] arbiters = new Arbiter?[4];
-    internal int nextArbiter;
 }
 
 internal sealed class ColliderBoxShape(Collider collider, JVector size) : BoxShape(size), IColliderShape
