@@ -49,7 +49,6 @@ internal sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             Gravity = Rigidbody.ToJ(Physics.gravity),
         };
-        world.DynamicTree.Filter = ColliderShapes.TreeFilter;
         world.BroadPhaseFilter = new LayerFilter(world);
         world.IslandDeactivated += OnIslandDeactivated;
         world.PostStep += OnPostStep;
@@ -146,7 +145,6 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         matrixDirty = false;
         matrixChangedStep = stepIndex;
-        changeSerial++;
         foreach (var jb in world!.RigidBodies)
         {
             jb.ClearContactCache();
