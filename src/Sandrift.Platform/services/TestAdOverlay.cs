@@ -130,7 +130,7 @@ public sealed class TestAdOverlay
     {
         bool video = format == AdFormat.RewardedVideo;
         title.text = video ? "Test video" : "Test interstitial";
-        body.text = video ? "Watch to the end for your reward." : "An ad from the test network.\nNo real ad is loaded.";
+        body.text = video ? "Watch it to the end\nfor your reward." : "An ad from the test network.\nNo real ad is loaded.";
         progressBack.gameObject.SetActive(video);
         progress.fillAmount = 0f;
         full.gameObject.SetActive(true);

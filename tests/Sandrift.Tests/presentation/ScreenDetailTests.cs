@@ -65,6 +65,19 @@ public class ScreenDetailTests
     }
 
     [Fact]
+    public void The_stage_indicator_steps_aside_while_the_revive_dialog_shows()
+    {
+        using var level = new PlayedLevel(5);
+        level.Game.GameStart();
+        var stages = PlayedLevel.Named(level.Game.obj_canGameUI!.transform, "Stages");
+        Assert.True(stages.activeInHierarchy);
+        level.Game.obj_revive!.SetActive(true);
+        Assert.False(stages.activeInHierarchy);
+        level.Game.obj_revive.SetActive(false);
+        Assert.True(stages.activeInHierarchy);
+    }
+
+    [Fact]
     public void The_speaker_icon_shows_whether_sound_is_on()
     {
         using var level = new PlayedLevel(0);

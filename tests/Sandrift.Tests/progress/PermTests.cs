@@ -100,6 +100,26 @@ public class PermTests
         Assert.Equal("human", scr_Perm.skin_selected!.str_skin);
     }
 
+    [Theory]
+    [InlineData(Scenes.Loading)]
+    [InlineData(Scenes.Level)]
+    public void The_store_made_by_the_loading_scene_or_a_later_one_applies_the_saved_purchases_and_a_first_start_wears_default(int scene)
+    {
+        using var folder = new TempFolder();
+        var data = new Data { l_skin = ["default", "flower", "human", "tesla"], l_gekauft = [true, false, false, true], skin_selected = "tesla", bl_hapticUser = true, bl_soundUser = true };
+        Assert.True(DataFile.Write(folder.File("data.dat"), data, out _));
+        using (var run = new GameRun(folder.Path))
+        {
+            run.Boot(scene, frames: 2);
+            Assert.Equal([true, false, false, true, false], scr_Perm.skin_models.Take(5).Select(s => s.gekauft));
+            Assert.Equal("tesla", scr_Perm.skin_selected!.str_skin);
+        }
+        using var fresh = new GameRun();
+        fresh.Boot(scene, frames: 2);
+        Assert.Same(scr_Perm.skin_models[0], scr_Perm.skin_selected);
+        Assert.True(scr_Perm.skin_models[0].gekauft);
+    }
+
     [Fact]
     public void A_save_with_null_lists_loads_as_empty_lists_and_keeps_the_catalogues_flags()
     {

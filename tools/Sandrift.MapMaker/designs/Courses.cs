@@ -21,7 +21,7 @@ internal static class Courses
     /// <summary>Rows after a block before the next one on the same side.</summary>
     const int SameSideRows = 5;
 
-    const int FirstBlockRow = 14, LastBlockRow = 106;
+    const int FirstBlockRow = 14, LastBlockRow = 106, LastBombRow = 70;
 
     /// <summary>
     /// A course on <paramref name="map"/>: one block per letter of <paramref name="sides"/> (L left, R right,
@@ -50,6 +50,8 @@ internal static class Courses
             if (kinds.Length > 0)
             {
                 var kind = kinds[(i + level) % kinds.Length];
+                // A bomb's blast throws balls far and high: none on the last stretch, where they would fly over the bridge.
+                if (kind == Kind.Bomb && row > LastBombRow && kinds.Length > 1) kind = kinds[(i + level + 1) % kinds.Length];
                 int across = -side * (inner + 1);
                 // Beside the block's start, or, after a change of sides, beside its end: the crossing pusher has
                 // left the far side by then.
@@ -58,6 +60,26 @@ internal static class Courses
             }
             if (i + 1 < sides.Length) row += length + (sides[i + 1] == sides[i] ? SameSideRows : CrossingRows(stage)) + extra;
         }
+        return map;
+    }
+
+    /// <summary>
+    /// The first levels' way: a block down the middle, <paramref name="first"/> rows long, and a second of
+    /// <paramref name="second"/> rows further on; between them, when <paramref name="cylinder"/> is ±1, a cylinder
+    /// out on that side. A blade held in the middle sweeps them.
+    /// </summary>
+    public static MapCanvas Middle(this MapCanvas map, int first, int second = 0, int cylinder = 0)
+    {
+        int half = map.Stage < 2 ? 2 : 3, row = FirstBlockRow;
+        map.Carpet(-half, half, row, row + first - 1);
+        int next = 48;
+        if (cylinder != 0)
+        {
+            int at = row + first + 14;
+            map.Obstacle(Kind.Zylinder, cylinder * (map.Edge - 4), at);
+            next = at + 14;
+        }
+        if (second > 0) map.Carpet(-half, half, next, next + second - 1);
         return map;
     }
 }

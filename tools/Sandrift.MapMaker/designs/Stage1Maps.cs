@@ -1,5 +1,3 @@
-using static Sandrift.MapMaker.Kind;
-
 namespace Sandrift.MapMaker;
 
 /// <summary>
@@ -23,20 +21,11 @@ internal static class Stage1Maps
     static Func<MapCanvas> Course(int index, string sides, bool loose = false)
         => () => Map($"course {sides}{(loose ? " loose" : "")}").Blocks(index, sides, 3, loose);
 
-    static MapCanvas WelcomeCarpet() => Map("welcome carpet")
-        .Carpet(-2, 2, 14, 27);
+    static MapCanvas WelcomeCarpet() => Map("welcome carpet").Middle(14);
 
-    static MapCanvas TwoCarpets() => Map("two carpets")
-        .Carpet(-2, 2, 14, 23)
-        .Carpet(-2, 2, 48, 51);
+    static MapCanvas TwoCarpets() => Map("two carpets").Middle(10, 4);
 
-    static MapCanvas FirstCylinder() => Map("first cylinder")
-        .Carpet(-2, 2, 14, 23)
-        .Obstacle(Zylinder, 5, 40)
-        .Carpet(-2, 2, 54, 57);
+    static MapCanvas FirstCylinder() => Map("first cylinder").Middle(10, 4, cylinder: 1);
 
-    static MapCanvas CylinderAside() => Map("cylinder aside")
-        .Carpet(-2, 2, 14, 21)
-        .Obstacle(Zylinder, -5, 34)
-        .Carpet(-2, 2, 52, 57);
+    static MapCanvas CylinderAside() => Map("cylinder aside").Middle(10, 4, cylinder: -1);
 }

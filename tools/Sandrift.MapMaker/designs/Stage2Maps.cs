@@ -1,5 +1,3 @@
-using static Sandrift.MapMaker.Kind;
-
 namespace Sandrift.MapMaker;
 
 /// <summary>
@@ -24,20 +22,11 @@ internal static class Stage2Maps
     static Func<MapCanvas> Course(int index, string sides, bool loose = false)
         => () => Map($"course {sides}{(loose ? " loose" : "")}").Blocks(index, sides, 4, loose);
 
-    static MapCanvas WelcomeCarpet() => Map("welcome carpet")
-        .Carpet(-3, 3, 14, 30);
+    static MapCanvas WelcomeCarpet() => Map("welcome carpet").Middle(17);
 
-    static MapCanvas TwoCarpets() => Map("two carpets")
-        .Carpet(-3, 3, 14, 25)
-        .Carpet(-3, 3, 48, 51);
+    static MapCanvas TwoCarpets() => Map("two carpets").Middle(12, 4);
 
-    static MapCanvas FirstCylinder() => Map("first cylinder")
-        .Carpet(-3, 3, 14, 25)
-        .Obstacle(Zylinder, 6, 40)
-        .Carpet(-3, 3, 54, 57);
+    static MapCanvas FirstCylinder() => Map("first cylinder").Middle(12, 4, cylinder: 1);
 
-    static MapCanvas CylinderAside() => Map("cylinder aside")
-        .Carpet(-3, 3, 14, 23)
-        .Obstacle(Zylinder, -6, 34)
-        .Carpet(-3, 3, 52, 57);
+    static MapCanvas CylinderAside() => Map("cylinder aside").Middle(10, 6, cylinder: -1);
 }

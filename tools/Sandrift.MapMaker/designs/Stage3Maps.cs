@@ -1,5 +1,3 @@
-using static Sandrift.MapMaker.Kind;
-
 namespace Sandrift.MapMaker;
 
 /// <summary>
@@ -25,20 +23,11 @@ internal static class Stage3Maps
     static Func<MapCanvas> Course(int index, string sides, bool loose = false)
         => () => Map($"course {sides}{(loose ? " loose" : "")}").Blocks(index, sides, 5, loose);
 
-    static MapCanvas WelcomeCarpet() => Map("welcome carpet")
-        .Carpet(-3, 3, 14, 40);
+    static MapCanvas WelcomeCarpet() => Map("welcome carpet").Middle(27);
 
-    static MapCanvas TwoCarpets() => Map("two carpets")
-        .Carpet(-3, 3, 14, 33)
-        .Carpet(-3, 3, 48, 54);
+    static MapCanvas TwoCarpets() => Map("two carpets").Middle(20, 7);
 
-    static MapCanvas FirstCylinder() => Map("first cylinder")
-        .Carpet(-3, 3, 14, 33)
-        .Obstacle(Zylinder, 7, 44)
-        .Carpet(-3, 3, 58, 64);
+    static MapCanvas FirstCylinder() => Map("first cylinder").Middle(20, 7, cylinder: 1);
 
-    static MapCanvas CylinderAside() => Map("cylinder aside")
-        .Carpet(-3, 3, 14, 31)
-        .Obstacle(Zylinder, -7, 38)
-        .Carpet(-3, 3, 52, 60);
+    static MapCanvas CylinderAside() => Map("cylinder aside").Middle(18, 9, cylinder: -1);
 }

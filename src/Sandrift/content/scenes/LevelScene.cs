@@ -48,6 +48,8 @@ public static partial class LevelScene
         back.blockers = [end.Rate, end.Revive, end.WinPanel, end.LosePanel, .. menu.Consent.objs];
 
         game.obj_revive = end.Revive;
+        // The revive dialog's ribbon stands where the stage indicator is: the indicator steps aside while it shows.
+        end.Revive.AddComponent<ui_hideWhileShown>().hidden = [hud.GameUI.transform.Find("Stages")!.gameObject];
         game.ad = ad;
         foreach (var notice in end.WinPanel.GetComponentsInChildren<scr_CheckInternet>(includeInactive: true)) notice.ad = ad;
         game.player = player;

@@ -10,9 +10,15 @@ public static class SharedObjects
     public static scr_Perm ProgressStore()
     {
         var t = Templates.Get();
-        var store = new GameObject("Perm").AddComponent<scr_Perm>();
+        // The store's start-up applies the saved purchases to the catalogue and wears the default skin on a first
+        // start: the catalogue must be on it before it wakes, and a component added to an active object wakes at
+        // once (as it does when the loading scene makes the store in its first frame). So it wakes on activation.
+        var go = new GameObject("Perm");
+        go.SetActive(false);
+        var store = go.AddComponent<scr_Perm>();
         // The catalogue entries are the store's own (the editor's data on the store object), not the templates' list.
         foreach (var s in t.skins) store.skin_models_.Add(new scr_Perm.Skin(s.str_skin, s.gekauft) { obj_skin = s.obj_skin });
+        go.SetActive(true);
         return store;
     }
 

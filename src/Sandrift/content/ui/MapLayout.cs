@@ -25,10 +25,9 @@ internal static class MapLayout
         UiKit.Rounded(pill, "Pill", new Color(0.08f, 0.05f, 0.2f, 0.45f), UiKit.Centre, Vector2.Zero, new Vector2(230f, 64f), 32f);
         map.txt_maplevel = UiKit.Label(pill, "Value", "0/40", 40, UiKit.Centre, new Vector2(0f, 2f), new Vector2(220f, 60f));
 
-        var left = new Vector2(0f, 0.5f);
-        var right = new Vector2(1f, 0.5f);
-        camera.obj_left = UiButtons.Round(t, "Previous", left, new Vector2(76f, 40f), 104f, ButtonColor.blau, Sprites.Arrow(64f), () => { map.ClickButton(); camera.LeftRight(false); });
-        camera.obj_right = UiButtons.Round(t, "Next", right, new Vector2(-76f, 40f), 104f, ButtonColor.blau, Sprites.Arrow(64f), () => { map.ClickButton(); camera.LeftRight(true); });
+        // Beside the island in view, where a portrait screen's edges are: a wide window keeps them by the island.
+        camera.obj_left = UiButtons.Round(t, "Previous", UiKit.Centre, new Vector2(-284f, 40f), 104f, ButtonColor.blau, Sprites.Arrow(64f), () => { map.ClickButton(); camera.LeftRight(false); });
+        camera.obj_right = UiButtons.Round(t, "Next", UiKit.Centre, new Vector2(284f, 40f), 104f, ButtonColor.blau, Sprites.Arrow(64f), () => { map.ClickButton(); camera.LeftRight(true); });
         // The arrow icon points right; the previous arrow's is turned round.
         camera.obj_left.transform.Find("Content/Icon")!.localRotation = Kit.Euler(0f, 0f, 180f);
 

@@ -23,11 +23,13 @@ internal static class MenuLayout
         caption.gameObject.AddComponent<ui_level>();
         UiKit.Label(g, "Goal", "Sweep the balls into the cups!", 34, UiKit.Top, new Vector2(0f, -300f), new Vector2(640f, 60f), new Color(1f, 0.96f, 0.75f));
 
-        // High enough that the shaking hand stays clear of the skins and map buttons below.
-        var hint = UiKit.Rect(g, "TapHint", UiKit.Bottom, new Vector2(0f, 425f), new Vector2(600f, 220f));
-        var tap = UiKit.Label(hint, "Tap", "TAP TO PLAY", 64, UiKit.Centre, new Vector2(0f, 50f), new Vector2(600f, 90f));
+        // High enough that the shaking hand stays clear of the skins and map buttons below; the words stand over
+        // the open track ahead of the pusher, so the pusher itself shows under the hand. The camera keeps the pusher
+        // at the same share of the window's height on every shape: so does the hint.
+        var hint = UiKit.Rect(g, "TapHint", new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(600f, 220f));
+        var tap = UiKit.Label(hint, "Tap", "TAP TO PLAY", 64, UiKit.Centre, new Vector2(0f, 150f), new Vector2(600f, 90f));
         tap.gameObject.AddComponent<anim_NANI>();
-        UiKit.Label(hint, "Drag", "drag to steer", 34, UiKit.Centre, new Vector2(0f, -10f), new Vector2(600f, 50f), new Color(1f, 1f, 1f, 0.9f));
+        UiKit.Label(hint, "Drag", "drag to steer", 34, UiKit.Centre, new Vector2(0f, 90f), new Vector2(600f, 50f), new Color(1f, 1f, 1f, 0.9f));
         var hand = UiKit.Image(hint, "Hand", Icons.Hand, Color.white, UiKit.Centre, new Vector2(40f, -110f), new Vector2(110f));
         hand.gameObject.AddComponent<anim_txtShake>();
 
