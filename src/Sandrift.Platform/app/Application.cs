@@ -76,18 +76,37 @@ public static class Application
         }
     }
 
-    /// <summary>How long one look at the network interfaces stands: each look reads them all anew, tens of kilobytes of garbage.</summary>
-    const double ProbeSeconds = 5.0;
-    static long probedAt;
-    static NetworkReachability probed;
+    /// <summary>How often the network interfaces are looked at again.</summary>
+    static readonly TimeSpan ProbeInterval = TimeSpan.FromSeconds(5);
+    static readonly object probeLock = new();
+    static Timer? probeTimer;
+    static volatile int probed = -1;
 
+    /// <summary>
+    /// The last look at the network interfaces. The first is made at once; later ones run on a timer, off the frame
+    /// loop, since each reads every interface anew and leaves tens of kilobytes of garbage.
+    /// </summary>
     static NetworkReachability ProbeReachability()
     {
-        long now = Stopwatch.GetTimestamp();
-        if (probedAt != 0 && Stopwatch.GetElapsedTime(probedAt, now).TotalSeconds < ProbeSeconds) return probed;
-        probed = ReadInterfaces();
-        probedAt = now;
-        return probed;
+        int p = probed;
+        if (p >= 0) return (NetworkReachability)p;
+        lock (probeLock)
+        {
+            // The field keeps the timer alive: a timer nobody holds may be collected and stop.
+            if (probeTimer is null)
+            {
+                probed = (int)ReadInterfaces();
+                probeTimer = new Timer(static _ => Reprobe(), null, ProbeInterval, ProbeInterval);
+            }
+            return (NetworkReachability)probed;
+        }
+    }
+
+    static void Reprobe()
+    {
+        // On a pool thread: a fault here must not end the process; the last answer stands.
+        try { probed = (int)ReadInterfaces(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
     }
 
     static NetworkReachability ReadInterfaces()

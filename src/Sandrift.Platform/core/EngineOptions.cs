@@ -20,4 +20,11 @@ public sealed class EngineOptions
     public bool LogToConsole { get; init; } = true;
     /// <summary>Seed of the outside services' own random numbers (the test ad network's fills); null draws one.</summary>
     public int? ServiceSeed { get; init; }
+    /// <summary>
+    /// The UI looks for what is under the pointer only when the pointer moved or a button went down or up; a
+    /// control that appears under a pointer at rest is hovered when the pointer next moves. For runs where nothing
+    /// is drawn and the pointer only taps (the simulations): looking through the whole UI on every frame is a
+    /// twentieth of their time.
+    /// </summary>
+    public bool RaycastOnPointerInputOnly { get; init; }
 }

@@ -20,6 +20,8 @@ public sealed class HeadlessOptions
     public NetworkReachability Reachability { get; init; } = NetworkReachability.ReachableViaLocalAreaNetwork;
     /// <summary>The program's name and file prefix (the temporary data folder is named after it).</summary>
     public AppIdentity Identity { get; init; } = AppIdentity.Unnamed;
+    /// <summary>See <see cref="EngineOptions.RaycastOnPointerInputOnly"/>.</summary>
+    public bool RaycastOnPointerInputOnly { get; init; }
 }
 
 /// <summary>
@@ -67,6 +69,7 @@ public sealed class HeadlessHost : IDisposable
             OpenUrl = url => { openedUrls.Add(url); return true; },
             Reachability = () => reachability,
             ServiceSeed = Options.RandomSeed,
+            RaycastOnPointerInputOnly = Options.RaycastOnPointerInputOnly,
         });
     }
 

@@ -37,8 +37,6 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal TriggerState? trigger;
     /// <summary>The last step in which this collider (as a static) moved or was built, or its layer changed.</summary>
     [NonSerialized] internal long changedStep = -1;
-    /// <summary>The number of trigger searches done when its layer last changed.</summary>
-    [NonSerialized] internal long layerChangedAfter = -1;
 
     /// <summary>A trigger reports overlaps and never makes contacts.</summary>
     public bool isTrigger

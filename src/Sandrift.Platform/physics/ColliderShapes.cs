@@ -1,7 +1,5 @@
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Sandrift.Platform;
@@ -13,9 +11,8 @@ internal interface IColliderShape
 }
 
 /// <summary>
-/// What stands behind a proxy of the physics tree, found by its exact type. These run for every candidate pair on
-/// every step: our shape classes are sealed, so a type test is one comparison, where a test against an interface
-/// or an unsealed base class searches the type's ancestry.
+/// The collider behind a proxy of the physics tree, found by its exact type: our shape classes are sealed, so a
+/// type test is one comparison.
 /// </summary>
 internal static class ColliderShapes
 {
@@ -27,24 +24,6 @@ internal static class ColliderShapes
         ColliderCapsuleShape c => c.Collider,
         _ => null,
     };
-
-    static RigidBody? BodyOf(IDynamicTreeProxy proxy) => proxy switch
-    {
-        ColliderSphereShape s => s.RigidBody,
-        ColliderBoxShape b => b.RigidBody,
-        ColliderOffsetShape o => o.RigidBody,
-        ColliderCapsuleShape c => c.RigidBody,
-        _ => null,
-    };
-
-    /// <summary>The tree's first test of a pair, as Jitter's default gives it: two shapes of one body never meet.</summary>
-    public static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
-    {
-        var bodyA = BodyOf(a);
-        var bodyB = BodyOf(b);
-        if (bodyA is null || bodyB is null) return World.DefaultDynamicTreeFilter(a, b);
-        return bodyA != bodyB;
-    }
 }
 
 internal sealed class ColliderSphereShape(Collider collider, float radius) : SphereShape(radius), IColliderShape
@@ -52,9 +31,6 @@ internal sealed class ColliderSphereShape(Collider collider, float radius) : Sph
     public Collider Collider { get; } = collider;
     /// <summary>The radius, read by the sphere contacts on the physics worker threads.</summary>
     public readonly float R = radius;
-    /// <summary>The arbiters of this sphere's last pairs (with the floor, the walls, its neighbours), for the contacts of a one-thread step.</summary>
-    internal readonly Arbiter?[] arbiters = new Arbiter?[4];
-    internal int nextArbiter;
 }
 
 internal sealed class ColliderBoxShape(Collider collider, JVector size) : BoxShape(size), IColliderShape

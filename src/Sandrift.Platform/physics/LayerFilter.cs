@@ -16,12 +16,6 @@ namespace Sandrift.Platform;
 /// </summary>
 internal sealed class LayerFilter(World world) : IBroadPhaseFilter
 {
-    /// <summary>
-    /// Set before each step: the filter runs on the calling thread alone, so the spheres' arbiter caches may be
-    /// used. A multithreaded step looks every arbiter up in the world.
-    /// </summary>
-    internal bool OneThread;
-
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (ColliderShapes.ColliderOf(proxyA) is not { } a || ColliderShapes.ColliderOf(proxyB) is not { } b) return true;
@@ -77,7 +71,7 @@ internal sealed class LayerFilter(World world) : IBroadPhaseFilter
         var b2 = s2.RigidBody;
         if (b1 == b2 || !Wanted(b1, b2)) return;
         if (SphereSphereContact(b1.Data.Position, s1.R, b2.Data.Position, s2.R, Margin, out var point1, out var point2, out var n))
-            Register(s1, s1.ShapeId, s2.ShapeId, b1, b2, point1, point2, n);
+            world.RegisterContact(s1.ShapeId, s2.ShapeId, b1, b2, point1, point2, n);
     }
 
     void SphereBox(ColliderSphereShape sphere, RigidBodyShape box, JVector half, JVector boxPosition, JQuaternion boxOrientation)
@@ -87,46 +81,9 @@ internal sealed class LayerFilter(World world) : IBroadPhaseFilter
         if (bs == bb || !Wanted(bs, bb)) return;
         if (!SphereBoxContact(bs.Data.Position, sphere.R, boxPosition, boxOrientation, half, Margin, out var onSphere, out var onBox, out var n)) return;
         if (sphere.ShapeId < box.ShapeId)
-            Register(sphere, sphere.ShapeId, box.ShapeId, bs, bb, onSphere, onBox, n);
+            world.RegisterContact(sphere.ShapeId, box.ShapeId, bs, bb, onSphere, onBox, n);
         else
-            Register(sphere, box.ShapeId, sphere.ShapeId, bb, bs, onBox, onSphere, -n);
-    }
-
-    /// <summary>
-    /// The contact goes to the pair's arbiter as <see cref="World.RegisterContact(ulong, ulong, RigidBody, RigidBody, in JVector, in JVector, in JVector, ContactData.SolveMode)"/>
-    /// would send it, but a sphere remembers the arbiters of its last few pairs: finding one in the world's table costs
-    /// more than the contact itself, and a touching pair is registered again on every step.
-    /// </summary>
-    void Register(ColliderSphereShape owner, ulong id1, ulong id2, RigidBody b1, RigidBody b2, in JVector point1, in JVector point2, in JVector normal)
-    {
-        if (!OneThread)
-        {
-            world.RegisterContact(id1, id2, b1, b2, point1, point2, normal);
-            return;
-        }
-        var arbiters = owner.arbiters;
-        Arbiter? arbiter = null;
-        for (int i = 0; i < arbiters.Length; i++)
-            if (arbiters[i] is { } a && Current(a, id1, id2, b1, b2))
-            {
-                arbiter = a;
-                break;
-            }
-        if (arbiter == null)
-        {
-            world.GetOrCreateArbiter(id1, id2, b1, b2, out arbiter);
-            arbiters[owner.nextArbiter] = arbiter;
-            owner.nextArbiter = (owner.nextArbiter + 1) % arbiters.Length;
-        }
-        world.RegisterContact(arbiter, point1, point2, normal);
-    }
-
-    /// <summary>Whether a remembered arbiter still stands for the pair: a removed one has no handle, a recycled one another key.</summary>
-    static bool Current(Arbiter a, ulong id1, ulong id2, RigidBody b1, RigidBody b2)
-    {
-        if (a.Handle.IsZero || a.Body1 != b1 || a.Body2 != b2) return false;
-        ref var key = ref a.Handle.Data.Key;
-        return key.Key1 == id1 && key.Key2 == id2;
+            world.RegisterContact(box.ShapeId, sphere.ShapeId, bb, bs, onBox, onSphere, -n);
     }
 
     /// <summary>

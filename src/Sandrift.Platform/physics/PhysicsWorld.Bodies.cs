@@ -17,8 +17,6 @@ internal sealed partial class PhysicsWorld
     readonly List<Rigidbody> drivenThisStep = new();
     readonly List<Rigidbody> sleepRequests = new();
     readonly List<RigidBody> deactivatedThisStep = new();
-    /// <summary>The bodies that fell asleep in the last step, kept for the trigger search after it.</summary>
-    readonly List<RigidBody> restedThisStep = new();
     readonly List<Rigidbody> fellThisStep = new();
 
     // ---- registration (from OnEnable / OnDisable; no Jitter work here) ----
@@ -112,7 +110,6 @@ internal sealed partial class PhysicsWorld
         int before = c.layer;
         c.layer = c.gameObjectField!.layer;
         c.changedStep = stepIndex;
-        c.layerChangedAfter = searches;
         if (c.shape?.RigidBody is not { } jb || before == c.layer) return;
         bool dropped = false;
         foreach (var arbiter in jb.Contacts)
@@ -172,7 +169,6 @@ internal sealed partial class PhysicsWorld
 
     void MarkDirty(Rigidbody rb)
     {
-        changeSerial++;
         if (rb.dirtyQueued) return;
         rb.dirtyQueued = true;
         dirtyBodies.Add(rb);
@@ -180,7 +176,6 @@ internal sealed partial class PhysicsWorld
 
     void MarkDirty(Collider c)
     {
-        changeSerial++;
         if (c.dirtyQueued) return;
         c.dirtyQueued = true;
         dirtyColliders.Add(c);
@@ -241,7 +236,6 @@ internal sealed partial class PhysicsWorld
         jb.Orientation = Rigidbody.ToJ(r);
         c.staticBody = jb;
         c.shape = shape;
-        changeSerial++;
         c.changedStep = stepIndex;
         c.builtScale = s;
         c.builtVersion = c.T.poseVersion;
@@ -249,7 +243,6 @@ internal sealed partial class PhysicsWorld
 
     void FreeStatic(Collider c)
     {
-        changeSerial++;
         if (c.staticBody!.IsValid) world!.Remove(c.staticBody);
         c.staticBody = null;
         c.shape = null;
@@ -302,7 +295,6 @@ internal sealed partial class PhysicsWorld
             if (c.T != t) rb.hasChildColliders = true;
         }
         ApplyMass(rb);
-        changeSerial++;
         jb.SetActivationState(!rb.sleepOnBuild);
         rb.sleepOnBuild = false;
     }
@@ -335,7 +327,6 @@ internal sealed partial class PhysicsWorld
             if (s is IColliderShape { Collider: var c } && c.shape == s) c.shape = null;
         if (jb.IsValid) world!.Remove(jb);
         rb.body = null;
-        changeSerial++;
     }
 
     internal static void ApplyMass(Rigidbody rb) => rb.body!.SetMassInertia(rb.mass);
@@ -402,7 +393,6 @@ internal sealed partial class PhysicsWorld
             {
                 rb.syncedVersion = t.poseVersion;
                 rb.movedStep = stepIndex;
-                movedOutside.Add(jb);
                 var p = t.position;
                 var r = t.rotation;
                 jb.Position = Rigidbody.ToJ(p);
@@ -428,7 +418,6 @@ internal sealed partial class PhysicsWorld
             }
             // Moving a static wakes what rests on it (a turning platform drops the bodies lying on it).
             c.changedStep = stepIndex;
-            movedOutside.Add(jb);
             jb.Position = Rigidbody.ToJ(p);
             jb.Orientation = Rigidbody.ToJ(r);
         }
@@ -542,12 +531,8 @@ internal sealed partial class PhysicsWorld
                 if (active[i].Position.Y < killDepth && !rb.isKinematic) fellThisStep.Add(rb);
             }
         // An island that fell asleep during the step left the active set after its last small move.
-        restedThisStep.Clear();
         for (int i = 0; i < deactivatedThisStep.Count; i++)
-        {
-            restedThisStep.Add(deactivatedThisStep[i]);
             if (deactivatedThisStep[i].Tag is Rigidbody rb && rb.body == deactivatedThisStep[i]) WritePose(rb, rb.body);
-        }
         deactivatedThisStep.Clear();
     }
 

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Sandrift.Platform;
@@ -33,18 +32,13 @@ internal sealed partial class PhysicsWorld
 
     void AddTrigger(Collider c)
     {
-        changeSerial++;
         c.trigger ??= new TriggerState();
         c.trigger.poseValid = false;
         int i = triggers.BinarySearch(c, SequenceComparer);
         triggers.Insert(i < 0 ? ~i : i, c);
     }
 
-    void RemoveTrigger(Collider c)
-    {
-        changeSerial++;
-        triggers.Remove(c);
-    }
+    void RemoveTrigger(Collider c) => triggers.Remove(c);
 
     /// <summary>
     /// The collider stops taking part (disabled, deactivated, destroyed, changed kind): every pair it is in
@@ -52,7 +46,6 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     void EndPairsOf(Collider c)
     {
-        changeSerial++;
         if (c.trigger is { } own)
         {
             foreach (var p in own.inside)
@@ -96,126 +89,7 @@ internal sealed partial class PhysicsWorld
     void FindTriggerOverlaps()
     {
         events.Clear();
-        movingTriggers.Clear();
-        for (int i = 0; i < triggers.Count; i++)
-        {
-            RefreshTriggerPose(triggers[i]);
-            if (!TriggerStill(triggers[i])) movingTriggers.Add(i);
-        }
-        bool quiet = changeSerial == searchedSerial;
-        if (quiet) GatherMovers();
-        for (int i = 0; i < triggers.Count; i++)
-        {
-            if (quiet && Unchanged(i)) RepeatPairs(triggers[i]);
-            else FindOverlaps(i);
-        }
-        searchedSerial = changeSerial;
-        searches++;
-        movedOutside.Clear();
-    }
-
-    /// <summary>
-    /// Counts what can change any trigger's pairs besides moving bodies: something registered, built or freed, a
-    /// trigger added or removed, the matrix changed. While it stands still, a still trigger with nothing moving
-    /// near it, nothing inside it moving and no layer changed inside it keeps its pairs as they were, without
-    /// asking the tree again.
-    /// </summary>
-    long changeSerial, searchedSerial, searches;
-
-    /// <summary>Bodies teleported and statics moved by the game since the last search.</summary>
-    readonly List<RigidBody> movedOutside = new();
-    /// <summary>The triggers that moved or changed in this step, by index.</summary>
-    readonly List<int> movingTriggers = new();
-
-    /// <summary>
-    /// The boxes of everything that moved (awake bodies, the ones that fell asleep in the step, the ones the game
-    /// moved), merged by slabs along z.
-    /// </summary>
-    readonly List<JBoundingBox> slabs = new();
-    float slabStart;
-    const float SlabLength = 2f;
-
-    bool TriggerStill(Collider c) => c.trigger!.movedStep != stepIndex && c.changedStep != stepIndex && matrixChangedStep != stepIndex;
-
-    void GatherMovers()
-    {
-        slabs.Clear();
-        var active = world!.RigidBodies.Active;
-        float z0 = float.PositiveInfinity, z1 = float.NegativeInfinity;
-        for (int pass = 0; pass < 2; pass++)
-        {
-            int n = active.Length + restedThisStep.Count;
-            for (int i = 0; i < n + movedOutside.Count; i++)
-            {
-                var body = i < active.Length ? active[i] : i < n ? restedThisStep[i - active.Length] : movedOutside[i - n];
-                if (!body.IsValid) continue;
-                var shapes = body.Shapes;
-                for (int s = 0; s < shapes.Count; s++)
-                {
-                    var box = shapes[s].WorldBoundingBox;
-                    if (pass == 0)
-                    {
-                        z0 = MathF.Min(z0, box.Min.Z);
-                        z1 = MathF.Max(z1, box.Max.Z);
-                        continue;
-                    }
-                    int first = Slab(box.Min.Z), last = Slab(box.Max.Z);
-                    for (int k = first; k <= last; k++)
-                        slabs[k] = slabs[k].Min.X > slabs[k].Max.X ? box : JBoundingBox.CreateMerged(slabs[k], box);
-                }
-            }
-            if (pass == 0)
-            {
-                if (z0 > z1) return;
-                slabStart = z0;
-                int count = (int)MathF.Min((z1 - z0) / SlabLength + 1f, 4096f) + 1;
-                for (int k = 0; k < count; k++) slabs.Add(new JBoundingBox(new JVector(1f), new JVector(-1f)));
-            }
-        }
-    }
-
-    int Slab(float z) => Math.Clamp((int)((z - slabStart) / SlabLength), 0, slabs.Count - 1);
-
-    /// <summary>
-    /// The trigger is still, nothing that moved reaches its box, everything inside it stood still with its layer, and
-    /// no later trigger moved near it: the search would find its pairs as they are (a still collider keeps its state,
-    /// a moving one overlaps it only if their boxes do, two still triggers overlap as they did).
-    /// </summary>
-    bool Unchanged(int index)
-    {
-        var trig = triggers[index];
-        var st = trig.trigger!;
-        if (!TriggerStill(trig) || trig.layerChangedAfter == searches) return false;
-        // A pair with a later trigger that moved: only one that neither was nor can be.
-        foreach (int j in movingTriggers)
-        {
-            if (j <= index) continue;
-            var other = triggers[j];
-            if (FindPair(st.inside, other) >= 0) return false;
-            if (PairWanted(trig, other) && !JBoundingBox.Disjoint(st.box, other.trigger!.box)) return false;
-        }
-        if (slabs.Count > 0)
-        {
-            int first = Slab(st.box.Min.Z), last = Slab(st.box.Max.Z);
-            for (int k = first; k <= last; k++)
-                if (slabs[k].Min.X <= slabs[k].Max.X && !JBoundingBox.Disjoint(slabs[k], st.box)) return false;
-        }
-        foreach (var p in st.inside)
-        {
-            var other = p.other;
-            if (other.layerChangedAfter == searches) return false;
-            if (other.isTrigger) continue;
-            if (other.shape is not RigidBodyShape shape || other.changedStep == stepIndex || (other.owner?.movedStep ?? -1) == stepIndex || shape.RigidBody.IsActive)
-                return false;
-        }
-        return true;
-    }
-
-    /// <summary>The reports of pairs that stand as they were: Stay, or the Enter held back when it was not delivered.</summary>
-    void RepeatPairs(Collider trig)
-    {
-        foreach (var p in trig.trigger!.inside)
-            events.Add(new TriggerEvent(p.entered ? TriggerPhase.Stay : TriggerPhase.Enter, trig, p.other, trig.owner, p.other.owner));
+        for (int i = 0; i < triggers.Count; i++) FindOverlaps(i);
     }
 
     /// <summary>
@@ -242,13 +116,14 @@ internal sealed partial class PhysicsWorld
     {
         var trig = triggers[index];
         var st = trig.trigger!;
+        RefreshTriggerPose(trig);
         overlapping.Clear();
 
         candidates.Clear();
         world!.DynamicTree.Query(candidates, st.box);
         // Nothing changed for a pair whose two sides stood still since the last step (a resting pile inside a volume):
         // it overlaps now exactly when it did then.
-        bool triggerStill = TriggerStill(trig);
+        bool triggerStill = st.movedStep != stepIndex && trig.changedStep != stepIndex && matrixChangedStep != stepIndex;
         for (int i = 0; i < candidates.Count; i++)
         {
             if (ColliderShapes.ColliderOf(candidates[i]) is not { } other) continue;
@@ -266,6 +141,7 @@ internal sealed partial class PhysicsWorld
         {
             var other = triggers[j];
             if (!PairWanted(trig, other)) continue;
+            RefreshTriggerPose(other);
             var os = other.trigger!;
             if (JBoundingBox.Disjoint(st.box, os.box)) continue;
             if (NarrowPhase.Overlap(st.probe!, os.probe!, st.rotation, os.rotation, st.position, os.position)) overlapping.Add(other);

@@ -34,7 +34,6 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     readonly Engine engine;
     World? world;
-    readonly LayerFilter layerFilter;
     float dampingStep;
     bool matrixDirty;
     /// <summary>Counts steps; what moved or changed remembers the step it happened in.</summary>
@@ -50,8 +49,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             Gravity = Rigidbody.ToJ(Physics.gravity),
         };
-        world.DynamicTree.Filter = ColliderShapes.TreeFilter;
-        world.BroadPhaseFilter = layerFilter = new LayerFilter(world);
+        world.BroadPhaseFilter = new LayerFilter(world);
         world.IslandDeactivated += OnIslandDeactivated;
         world.PostStep += OnPostStep;
         rayPre = RayPre;
@@ -70,9 +68,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         FollowTransforms();
         ApplyQueuedMotion(dt);
         long t1 = profile != null ? Stopwatch.GetTimestamp() : 0;
-        bool threaded = MultiThreaded && world.RigidBodies.ActiveCount >= ThreadedFromBodies;
-        layerFilter.OneThread = !threaded;
-        world.Step(dt, threaded);
+        world.Step(dt, MultiThreaded && world.RigidBodies.ActiveCount >= ThreadedFromBodies);
         if (profile != null)
         {
             profile.JitterTicks += Stopwatch.GetTimestamp() - t1;
@@ -149,7 +145,6 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         matrixDirty = false;
         matrixChangedStep = stepIndex;
-        changeSerial++;
         foreach (var jb in world!.RigidBodies)
         {
             jb.ClearContactCache();

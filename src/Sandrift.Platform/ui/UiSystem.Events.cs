@@ -5,6 +5,7 @@ namespace Sandrift.Platform;
 internal sealed partial class UiSystem
 {
     readonly List<Component> handlerScratch = new();
+    Vector2 lastPointer = new(float.NaN);
 
     /// <summary>
     /// One pointer step: what is under the pointer, enter and exit along the hierarchy, then the press (which
@@ -14,7 +15,10 @@ internal sealed partial class UiSystem
     void ProcessPointer()
     {
         var point = Input.pointerTopLeft;
-        var over = Raycast(point)?.gameObject;
+        bool still = engine.Options.RaycastOnPointerInputOnly && point == lastPointer && !Input.FrameButtonDown(0) && !Input.FrameButtonUp(0)
+                     && (PointerOverObject is null || (PointerOverObject && PointerOverObject.activeInHierarchy));
+        lastPointer = point;
+        var over = still ? PointerOverObject : Raycast(point)?.gameObject;
         PointerOverObject = over;
         var es = CurrentEventSystem;
         if (es == null || !es.isActiveAndEnabled) return;

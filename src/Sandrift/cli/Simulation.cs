@@ -40,7 +40,11 @@ public sealed class Simulation : IDisposable
         if (reset) GameStatics.ResetForNewRun();
         if (prepare) GameStart.Prepare(options.Sets, environment);
         seed = options.Seed;
-        Host = new HeadlessHost(new HeadlessOptions { Identity = GameStart.Identity, DataPath = options.DataDir, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false });
+        Host = new HeadlessHost(new HeadlessOptions
+        {
+            Identity = GameStart.Identity, DataPath = options.DataDir, RandomSeed = seed, FrameTime = frameTime, LogToConsole = false,
+            RaycastOnPointerInputOnly = true,
+        });
         Scenes.RegisterAll();
         Pilot = new Autopilot { Careless = options.Careless, WatchAds = options.WatchAds, Spend = options.Spend };
         // A spending player comes back to the map hour after hour: the wall clock runs with game time from now on.

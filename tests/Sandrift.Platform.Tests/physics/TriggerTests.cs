@@ -83,7 +83,7 @@ public class TriggerTests : PhysicsFixture
 
     public enum Outside { TransformMoved, LayerSeparated, SecondBallArrives }
 
-    /// <summary>A still zone with a sleeping ball in it is not searched again each step: what the game does between steps still shows.</summary>
+    /// <summary>A sleeping ball in a still zone: what the game does to it between steps (a move, a layer) still ends the pair, and a newcomer still enters.</summary>
     [Theory]
     [InlineData(Outside.TransformMoved)]
     [InlineData(Outside.LayerSeparated)]

@@ -47,6 +47,31 @@ public class EventSystemTests : UiScene
         Assert.Equal(2, clicks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_control_shown_under_a_resting_pointer_is_hovered_at_once_or_once_the_pointer_moves(bool raycastOnPointerInputOnly)
+    {
+        Restart(720, 1280, raycastOnPointerInputOnly);
+        var late = MakeImage(MakeCanvas().transform, Vector2.Zero, new Vector2(200, 100), "Late");
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        late.gameObject.SetActive(false);
+        host.PointerMove(OnButton.X, OnButton.Y);
+        host.Step();
+        Assert.Null(host.Engine.ui.PointerOverObject);
+
+        late.gameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(raycastOnPointerInputOnly ? null : late.gameObject, host.Engine.ui.PointerOverObject);
+        host.PointerMove(OnButton.X + 1f, OnButton.Y);
+        host.Step();
+        Assert.Same(late.gameObject, host.Engine.ui.PointerOverObject);
+        // What is hovered and then hidden is never left hovered.
+        late.gameObject.SetActive(false);
+        host.Step();
+        Assert.Null(host.Engine.ui.PointerOverObject);
+    }
+
     [Fact]
     public void A_click_needs_the_release_on_the_pressed_button()
     {

@@ -10,18 +10,18 @@ public abstract class UiScene : IDisposable
 
     protected UiScene() => host = Start(720, 1280);
 
-    static HeadlessHost Start(int w, int h)
+    static HeadlessHost Start(int w, int h, bool raycastOnPointerInputOnly = false)
     {
-        var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = w, ScreenHeight = h });
+        var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = w, ScreenHeight = h, RaycastOnPointerInputOnly = raycastOnPointerInputOnly });
         host.Boot(LifecycleTests.RegisterEmpty());
         return host;
     }
 
-    /// <summary>Starts over on a screen of another size.</summary>
-    protected void Restart(int w, int h)
+    /// <summary>Starts over on a screen of another size, or with the raycast only on pointer input.</summary>
+    protected void Restart(int w, int h, bool raycastOnPointerInputOnly = false)
     {
         host.Dispose();
-        host = Start(w, h);
+        host = Start(w, h, raycastOnPointerInputOnly);
     }
 
     public void Dispose() => host.Dispose();
