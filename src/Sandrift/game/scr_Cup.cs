@@ -81,6 +81,7 @@ public class scr_Cup : Behaviour
         if (!other.CompareTag("Ball") || !game!.isGame || other.gameObject.layer == ProjectSettings.BallInCup) return;
         other.gameObject.layer = ProjectSettings.BallInCup;
         Settle(other.attachedRigidbody);
+        heap.Add(other.attachedRigidbody);
         BallFate.Mark(other, BallEnd.Cup, this);
         i_ballCount++;
         scr_Game.coinCounter++;
@@ -135,9 +136,19 @@ public class scr_Cup : Behaviour
         }
     }
 
+    readonly CupHeap heap = new();
+
+    internal CupHeap Heap => heap;
+
+    protected override void FixedUpdate()
+    {
+        if (!bl_rotate) heap.Step(Time.deltaTime);
+    }
+
     protected override void Update()
     {
         if (!bl_rotate) return;
+        heap.Release();
         tr_bridge!.localRotation = Quaternion.RotateTowards(tr_bridge.localRotation, bridgeDown, fl_rotateSpeed * Time.deltaTime);
         if (Quaternion.Approximately(tr_bridge.localRotation, bridgeDown))
         {

@@ -64,6 +64,26 @@ public class CupTests : IDisposable
         Assert.Equal(rest, bodies.Select(b => b.position));
         Assert.Equal(balls.Count, cup.i_ballCount);
         Assert.All(balls, b => Assert.Equal(ProjectSettings.BallInCup, b.layer));
+
+        // The resting heap is held, so a ball landing on it does not stir it (the balls it touches wake, but cannot
+        // move, and sleep again).
+        Assert.All(bodies, b => Assert.True(b.isKinematic, $"{b.name} is not held"));
+        var late = Object.Instantiate(track.Templates.ball, new Vector3(0f, 0f, 60.6f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        track.Run.Seconds(1f);
+        Assert.Equal(balls.Count + 1, cup.i_ballCount);
+        Assert.Equal(rest, bodies.Select(b => b.position));
+        track.Run.Seconds(1.5f);
+        Assert.All(bodies, b => Assert.True(b.IsSleeping()));
+
+        // While the bridge turns over the cup the heap is loose, so the plank can push its top down; once the
+        // bridge lies still the heap is held again.
+        cup.bl_rotate = true;
+        track.Run.Seconds(0.1f);
+        Assert.All(bodies.Append(late), b => Assert.False(b.isKinematic));
+        cup.bl_rotate = false;
+        track.Run.Seconds(3f);
+        Assert.All(bodies.Append(late), b => Assert.True(b.isKinematic && b.IsSleeping(), $"{b.name} at {b.position} is not held"));
+        Assert.Equal(balls.Count + 1, cup.i_ballCount);
     }
 
     [Fact]
@@ -74,7 +94,8 @@ public class CupTests : IDisposable
         var cup = game.cups[0];
         foreach (var o in SceneManager.GetActiveScene().GetRootGameObjects().Where(o => o.CompareTag("Ball"))) o.SetActive(false);
         var ball = Object.Instantiate(track.Templates.ball, new Vector3(0f, -1.5f, 60.75f), Quaternion.Identity).GetComponent<Rigidbody>()!;
-        track.Run.Seconds(0.5f);
+        // Counted as it appears, and knocked before it has lain still long enough to be held.
+        track.Run.Seconds(0.1f);
         Assert.Equal(1, cup.i_ballCount);
         // Knocked up out of the pit by a ball landing on the heap, it drops back in.
         ball.velocity = new Vector3(0f, 5f, 0f);
