@@ -150,11 +150,14 @@ public static class DataFolder
 {
     /// <summary>
     /// Makes the folder if it is not there yet. Null when it is ready; otherwise why it cannot be the data folder
-    /// (a file stands at its place or above it, or the system refuses it), for a message.
+    /// (an empty name, a file at its place or above it, or the system refuses it), for a message.
     /// </summary>
     public static string? Prepare(string folder)
     {
-        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentNullException.ThrowIfNull(folder);
+        // A blank --data-dir would otherwise be a folder of spaces in the working directory, while Resolve reads it
+        // as no folder given.
+        if (string.IsNullOrWhiteSpace(folder)) return "an empty name is not a folder";
         string full;
         try
         {

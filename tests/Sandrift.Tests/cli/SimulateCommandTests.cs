@@ -37,6 +37,8 @@ public class SimulateCommandTests
     [InlineData("--data-dir /proc/sandrift simulate --levels 0", "/proc/sandrift")]
     [InlineData("--data-dir /etc/passwd save show", "not a folder")]
     [InlineData("--data-dir /proc/sandrift maps", "/proc/sandrift")]
+    [InlineData("--data-dir  simulate --levels 0", "an empty name")]
+    [InlineData("--data-dir=\u0020 save show", "an empty name")]
     public void A_bad_command_line_is_a_message_and_exit_code_2(string line, string named)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the paths tried here (/etc/passwd, /proc) are Linux's");
