@@ -17,8 +17,6 @@ internal sealed class CupHeap
     readonly List<float> stillFor = [];
     readonly List<Rigidbody> held = [];
 
-    public int HeldCount => held.Count;
-
     public void Add(Rigidbody? rb)
     {
         if (rb == null) return;

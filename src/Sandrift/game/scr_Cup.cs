@@ -138,8 +138,6 @@ public class scr_Cup : Behaviour
 
     readonly CupHeap heap = new();
 
-    internal CupHeap Heap => heap;
-
     protected override void FixedUpdate()
     {
         if (!bl_rotate) heap.Step(Time.deltaTime);
