@@ -1,42 +1,54 @@
 namespace Sandrift;
 
 /// <summary>
-/// The counted balls of one cup. A heap is one island for the physics: every ball that lands on it wakes all of it,
-/// so a cup being filled kept a hundred balls awake. A counted ball that has lain still for a moment is held where
-/// it lies (kinematic, asleep); later balls land on it as on the cup's floor. While the bridge turns over the cup
-/// the balls are let go, so the plank pushes the heap's top down as before, and held again once it lies still.
+/// The counted balls of one cup, brought to rest. A counted ball gets drag, so it stops rolling round the cup. A heap
+/// is one island for the physics: every ball that lands on it wakes all of it, so a cup being filled kept a hundred
+/// balls awake. A counted ball that has lain still for a moment is therefore held where it lies (kinematic, asleep);
+/// later balls land on it as on the cup's floor. While the bridge turns over the cup the balls are let go, so the
+/// plank pushes the heap's top down as before, and held again once it lies still.
 /// </summary>
 internal sealed class CupHeap
 {
+    /// <summary>Drag for a counted ball.</summary>
+    public const float SettleDrag = 1f, SettleAngularDrag = 4f;
     /// <summary>Slower than this (units per second, radians per second) counts as still.</summary>
     internal const float StillSpeed = 0.15f, StillSpin = 1.5f;
     /// <summary>How long a ball must lie still before it is held.</summary>
     internal const float HoldAfter = 0.25f;
 
-    readonly List<Rigidbody> loose = [];
-    readonly List<float> stillFor = [];
+    struct Loose
+    {
+        public Rigidbody Body;
+        public float StillFor;
+    }
+
+    readonly List<Loose> loose = [];
     readonly List<Rigidbody> held = [];
 
     public void Add(Rigidbody? rb)
     {
         if (rb == null) return;
-        loose.Add(rb);
-        stillFor.Add(0f);
+        rb.drag = SettleDrag;
+        rb.angularDrag = SettleAngularDrag;
+        loose.Add(new Loose { Body = rb });
     }
 
     public void Step(float dt)
     {
         for (int i = loose.Count - 1; i >= 0; i--)
         {
-            var rb = loose[i];
+            var entry = loose[i];
+            var rb = entry.Body;
             if (rb == null || !rb.gameObject.activeInHierarchy) { RemoveAt(i); continue; }
             if (rb.velocity.sqrMagnitude > StillSpeed * StillSpeed || rb.angularVelocity.sqrMagnitude > StillSpin * StillSpin)
+                entry.StillFor = 0f;
+            else
+                entry.StillFor += dt;
+            if (entry.StillFor < HoldAfter)
             {
-                stillFor[i] = 0f;
+                loose[i] = entry;
                 continue;
             }
-            stillFor[i] += dt;
-            if (stillFor[i] < HoldAfter) continue;
             rb.isKinematic = true;
             rb.Sleep();
             held.Add(rb);
@@ -52,7 +64,7 @@ internal sealed class CupHeap
             if (rb == null) continue;
             rb.isKinematic = false;
             rb.WakeUp();
-            Add(rb);
+            loose.Add(new Loose { Body = rb });
         }
         held.Clear();
     }
@@ -61,8 +73,6 @@ internal sealed class CupHeap
     {
         int last = loose.Count - 1;
         loose[i] = loose[last];
-        stillFor[i] = stillFor[last];
         loose.RemoveAt(last);
-        stillFor.RemoveAt(last);
     }
 }

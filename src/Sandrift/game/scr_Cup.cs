@@ -80,7 +80,6 @@ public class scr_Cup : Behaviour
     {
         if (!other.CompareTag("Ball") || !game!.isGame || other.gameObject.layer == ProjectSettings.BallInCup) return;
         other.gameObject.layer = ProjectSettings.BallInCup;
-        Settle(other.attachedRigidbody);
         heap.Add(other.attachedRigidbody);
         BallFate.Mark(other, BallEnd.Cup, this);
         i_ballCount++;
@@ -88,16 +87,6 @@ public class scr_Cup : Behaviour
         CountBall();
         down = false;
         bounce = true;
-    }
-
-    /// <summary>Drag for a counted ball: it stops rolling round the cup, so the heap comes to rest and sleeps.</summary>
-    public const float SettleDrag = 1f, SettleAngularDrag = 4f;
-
-    static void Settle(Rigidbody? rb)
-    {
-        if (rb == null) return;
-        rb.drag = SettleDrag;
-        rb.angularDrag = SettleAngularDrag;
     }
 
     /// <summary>The verdict, one second after the pusher stopped in front of the cup.</summary>
