@@ -62,7 +62,7 @@ public class anim_Mover : Behaviour
         else if (mapScene)
         {
             bl = false;
-            scr_Perm.i_gems += scr_Map.gemsCounter;
+            scr_Perm.i_gems = Saturating.Add(scr_Perm.i_gems, scr_Map.gemsCounter);
         }
     }
 
@@ -75,6 +75,6 @@ public class anim_Mover : Behaviour
         if (!mapScene || !bl) return;
         bl = false;
         l_o.Clear();
-        scr_Perm.i_gems += scr_Map.gemsCounter;
+        scr_Perm.i_gems = Saturating.Add(scr_Perm.i_gems, scr_Map.gemsCounter);
     }
 }
