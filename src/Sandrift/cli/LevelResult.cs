@@ -108,6 +108,8 @@ public sealed record LevelResult
 {
     public int Level { get; init; }
     public int Seed { get; init; }
+    /// <summary>Who played: a person's skill ("casual"), "autopilot", or "careless".</summary>
+    public string Skill { get; init; } = Sim.HumanTraits.None.Name;
     public bool Won { get; init; }
     public bool TimedOut { get; init; }
     public IReadOnlyList<StageResult> Stages { get; init; } = [];
@@ -131,6 +133,7 @@ public sealed record LevelResult
         w.WriteStartObject();
         w.WriteNumber("level", Level);
         w.WriteNumber("seed", Seed);
+        w.WriteString("skill", Skill);
         w.WriteString("outcome", Outcome);
         w.WriteBoolean("timedOut", TimedOut);
         w.WriteStartArray("stages");
@@ -152,6 +155,7 @@ public sealed record LevelResult
     {
         Level = e.GetProperty("level").GetInt32(),
         Seed = e.GetProperty("seed").GetInt32(),
+        Skill = e.TryGetProperty("skill", out var skill) ? skill.GetString() ?? "" : Sim.HumanTraits.None.Name,
         Won = e.GetProperty("outcome").GetString() == "won",
         TimedOut = e.GetProperty("timedOut").GetBoolean(),
         Stages = e.GetProperty("stages").EnumerateArray().Select(StageResult.Read).ToList(),
@@ -162,7 +166,7 @@ public sealed record LevelResult
         Interstitials = e.GetProperty("interstitials").GetInt32(),
         Videos = e.GetProperty("videos").GetInt32(),
         Skins = e.TryGetProperty("skins", out var skins) ? skins.GetInt32() : 0,
-        Skin = e.TryGetProperty("skin", out var skin) ? skin.GetString() ?? "" : "",
+        Skin = e.TryGetProperty("skin", out var worn) ? worn.GetString() ?? "" : "",
     };
 
     /// <summary>The level's line and one line per stage.</summary>
@@ -170,7 +174,7 @@ public sealed record LevelResult
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.Append(inv, $"level {Level,3}  {(TimedOut ? "lost (time)" : Outcome),-11}  coins {Coins}  gems {Gems}  map {MapLevel}  {Seconds:0.0} s  ads {Interstitials}+{Videos}  skins {Skins} wearing {Skin}");
+        sb.Append(inv, $"level {Level,3}  {(Skill == Sim.HumanTraits.None.Name ? "" : Skill + "  ")}{(TimedOut ? "lost (time)" : Outcome),-11}  coins {Coins}  gems {Gems}  map {MapLevel}  {Seconds:0.0} s  ads {Interstitials}+{Videos}  skins {Skins} wearing {Skin}");
         for (int i = 0; i < Stages.Count; i++) sb.Append(inv, $"\n  stage {i}: {Stages[i].Text()}");
         return sb.ToString();
     }
