@@ -460,7 +460,8 @@ public sealed partial class Autopilot
             top = float.NegativeInfinity;
             for (int d = Math.Max(0, from - shift); d <= Math.Min(places - 1, from + shift); d++)
             {
-                float v = value[(k + 1) * places + d] - swerve * Math.Abs(d - from);
+                // As at the first slice, a path that is as good as another goes straight on.
+                float v = value[(k + 1) * places + d] - (swerve + StayPreference) * Math.Abs(d - from);
                 if (v > top) { top = v; chosen = d; }
             }
         }
