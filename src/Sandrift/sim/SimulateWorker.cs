@@ -70,12 +70,5 @@ public static class SimulateWorker
         }
     }
 
-    public static string ErrorLine(int level, int seed, string error) => JsonText.Of(w =>
-    {
-        w.WriteStartObject();
-        w.WriteNumber("level", level);
-        w.WriteNumber("seed", seed);
-        w.WriteString("error", error.ReplaceLineEndings(" "));
-        w.WriteEndObject();
-    }, indented: false);
+    public static string ErrorLine(int level, int seed, string error) => SimJson.Line(new WorkerError(level, seed, error.ReplaceLineEndings(" ")), SimJson.Default.WorkerError);
 }
