@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Sandrift.Cli;
+namespace Sandrift.Sim;
 
 /// <summary>How many of a stage's own balls ended each way, counted once per ball.</summary>
 public sealed class BallEnds

@@ -1,6 +1,6 @@
 using Sandrift.Platform.Services;
 
-namespace Sandrift.Cli;
+namespace Sandrift.Sim;
 
 /// <summary>
 /// Plays levels one after another on the headless host from boot, with the autopilot as the player: the loading

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Sandrift.Cli;
 using Sandrift.Platform.Services;
 
-namespace Sandrift.Cli;
+namespace Sandrift.Sim;
 
 /// <summary>
 /// The far end of a seeds run: a process of this program that reads requests, one "level seed" line each, and

@@ -1,6 +1,6 @@
 using Sandrift.Platform.Services;
 
-namespace Sandrift;
+namespace Sandrift.Sim;
 
 /// <summary>
 /// A built-in player for simulations, tests and benchmarks. Between two frames it looks at the scene as a

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Sandrift.Cli;
+namespace Sandrift.Sim;
 
 /// <summary>
 /// What a seeds run tells a level designer: per level the wins out of the runs and the seeds that lost, per stage

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Sandrift.Cli;
 
-namespace Sandrift.Cli;
+namespace Sandrift.Sim;
 
 /// <summary>One level at one seed of a seeds run: its result, or why there is none.</summary>
 public sealed record RunOutcome(int Level, int Seed, LevelResult? Result, string? Failure);
