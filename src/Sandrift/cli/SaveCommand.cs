@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Text;
 using Sandrift.Platform.Services;
 
-namespace Sandrift;
+namespace Sandrift.Cli;
 
 /// <summary>
 /// <c>save show [--file F]</c> prints a save as JSON; <c>save write --from F.json [--file F]</c> writes one.

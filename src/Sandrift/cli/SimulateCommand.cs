@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Sandrift.Platform.Services;
+using Sandrift.Sim;
 
 namespace Sandrift.Cli;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Sandrift.Cli;
+using Sandrift.Sim;
 
 namespace Sandrift.Tests.cli;
 

@@ -1,4 +1,3 @@
-using Sandrift.Cli;
 using Sandrift.Sim;
 using Sandrift.Tests.game;
 

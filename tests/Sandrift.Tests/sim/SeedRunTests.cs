@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
 using Sandrift.Cli;
+using Sandrift.Sim;
 
-namespace Sandrift.Tests.cli;
+namespace Sandrift.Tests.sim;
 
 /// <summary>A seeds run: how it hands out levels, survives its workers, and sums up what they answered.</summary>
 public class SeedRunTests

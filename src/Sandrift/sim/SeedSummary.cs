@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 
-namespace Sandrift.Cli;
+namespace Sandrift.Sim;
 
 /// <summary>
 /// What a seeds run tells a level designer: per level the wins out of the runs and the seeds that lost, per stage
@@ -12,22 +14,41 @@ namespace Sandrift.Cli;
 /// </summary>
 public sealed class SeedSummary
 {
-    public sealed record Stage(int Index, int Need, double PlacedMean, int Played, int Passed, double CollectedMean, int CollectedMin, IReadOnlyDictionary<BallEnd, double> FatesMean);
+    public sealed record Stage(
+        [property: JsonIgnore] int Index,
+        int Need,
+        [property: JsonConverter(typeof(Round2))] double PlacedMean,
+        [property: JsonConverter(typeof(Round2))] double CollectedMean,
+        int CollectedMin,
+        int Played,
+        int Passed,
+        [property: JsonConverter(typeof(FatesMeanJson))] IReadOnlyDictionary<BallEnd, double> FatesMean);
 
-    public sealed record Level(int Index, int Runs, int Wins, IReadOnlyList<int> LostSeeds, IReadOnlyList<Stage> Stages)
+    /// <param name="Skill">Who played it: a skill's name, "autopilot" or "careless".</param>
+    /// <param name="FailedSeeds">The seeds whose run of this level failed (see <see cref="Failures"/>).</param>
+    public sealed record Level(
+        [property: JsonPropertyName("level")] int Index,
+        string Skill,
+        int Wins,
+        int Runs,
+        IReadOnlyList<int> LostSeeds,
+        IReadOnlyList<int> FailedSeeds,
+        IReadOnlyList<Stage> Stages)
     {
-        /// <summary>Who played it: a skill's name, "autopilot" or "careless".</summary>
-        public string Skill { get; init; } = Sim.HumanTraits.None.Name;
-
         /// <summary>Share of the runs won, 0 when none ran.</summary>
+        [JsonIgnore]
         public double WinRate => Runs == 0 ? 0 : Wins / (double)Runs;
     }
 
-    public sealed record Map(string Name, int Played, int Passed, double CollectedOverNeedMean);
+    public sealed record Map(
+        [property: JsonPropertyName("map")] string Name,
+        int Played,
+        int Passed,
+        [property: JsonConverter(typeof(Round3))] double CollectedOverNeedMean);
 
     public sealed record Failure(int Level, int Seed, string Reason)
     {
-        public string Skill { get; init; } = Sim.HumanTraits.None.Name;
+        public string Skill { get; init; } = HumanTraits.None.Name;
     }
 
     /// <summary>Every level, for each skill in the order the run asked for them.</summary>
@@ -35,9 +56,12 @@ public sealed class SeedSummary
     /// <summary>The skills that played, in the order asked.</summary>
     public IReadOnlyList<string> Skills { get; private init; } = [];
     public IReadOnlyList<Map> Maps { get; private init; } = [];
+    [JsonPropertyName("failed")]
     public IReadOnlyList<Failure> Failures { get; private init; } = [];
     public int Runs { get; private init; }
+    [JsonConverter(typeof(Round1))]
     public double Seconds { get; private init; }
+    [JsonConverter(typeof(Round2))]
     public double WallSeconds { get; private init; }
 
     public static SeedSummary Of(IReadOnlyList<RunOutcome> outcomes, double wallSeconds)
@@ -59,10 +83,12 @@ public sealed class SeedSummary
                 var all = runs.Where(r => r.Stages.Count > i).Select(r => r.Stages[i]).ToList();
                 var played = all.Where(s => s.Played).ToList();
                 var fates = BallEnds.Shown.ToDictionary(e => e, e => played.Count == 0 ? 0 : played.Average(s => (double)s.Fates[e]));
-                stages.Add(new Stage(i, all[0].Need, all.Average(s => (double)s.Placed), played.Count, played.Count(s => s.Passed),
-                    played.Count == 0 ? 0 : played.Average(s => (double)s.Collected), played.Count == 0 ? 0 : played.Min(s => s.Collected), fates));
+                stages.Add(new Stage(i, all[0].Need, all.Average(s => (double)s.Placed),
+                    played.Count == 0 ? 0 : played.Average(s => (double)s.Collected), played.Count == 0 ? 0 : played.Min(s => s.Collected),
+                    played.Count, played.Count(s => s.Passed), fates));
             }
-            levels.Add(new Level(level, runs.Count, runs.Count(r => r.Won), runs.Where(r => !r.Won).Select(r => r.Seed).Order().ToList(), stages) { Skill = skill });
+            levels.Add(new Level(level, skill, runs.Count(r => r.Won), runs.Count, runs.Where(r => !r.Won).Select(r => r.Seed).Order().ToList(),
+                failures.Where(f => f.Level == level && f.Skill == skill).Select(f => f.Seed).ToList(), stages));
         }
 
         var maps = results.SelectMany(r => r.Stages).Where(s => s.Played && s.Need > 0)
@@ -87,7 +113,7 @@ public sealed class SeedSummary
     public string Text()
     {
         var sb = new StringBuilder();
-        bool named = Skills.Count > 1 || Skills.Any(s => s != Sim.HumanTraits.None.Name);
+        bool named = Skills.Count > 1 || Skills.Any(s => s != HumanTraits.None.Name);
         foreach (var l in Levels)
         {
             sb.Append(Inv, $"level {l.Index,3}  {(named ? $"{l.Skill,-9} " : "")}won {l.Wins} of {l.Runs}");
@@ -142,67 +168,5 @@ public sealed class SeedSummary
         sb.AppendLine();
     }
 
-    public string Json() => JsonText.Of(w =>
-    {
-        w.WriteStartObject();
-        w.WriteStartArray("levels");
-        foreach (var l in Levels)
-        {
-            w.WriteStartObject();
-            w.WriteNumber("level", l.Index);
-            w.WriteString("skill", l.Skill);
-            w.WriteNumber("wins", l.Wins);
-            w.WriteNumber("runs", l.Runs);
-            w.WriteStartArray("lostSeeds");
-            foreach (int s in l.LostSeeds) w.WriteNumberValue(s);
-            w.WriteEndArray();
-            w.WriteStartArray("failedSeeds");
-            foreach (var f in Failures.Where(f => f.Level == l.Index && f.Skill == l.Skill)) w.WriteNumberValue(f.Seed);
-            w.WriteEndArray();
-            w.WriteStartArray("stages");
-            foreach (var s in l.Stages)
-            {
-                w.WriteStartObject();
-                w.WriteNumber("need", s.Need);
-                w.WriteNumber("placedMean", Math.Round(s.PlacedMean, 2));
-                w.WriteNumber("collectedMean", Math.Round(s.CollectedMean, 2));
-                w.WriteNumber("collectedMin", s.CollectedMin);
-                w.WriteNumber("played", s.Played);
-                w.WriteNumber("passed", s.Passed);
-                w.WriteStartObject("fatesMean");
-                foreach (var e in BallEnds.Shown) w.WriteNumber(BallEnds.Name(e), Math.Round(s.FatesMean[e], 2));
-                w.WriteEndObject();
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-        w.WriteStartArray("maps");
-        foreach (var m in Maps)
-        {
-            w.WriteStartObject();
-            w.WriteString("map", m.Name);
-            w.WriteNumber("played", m.Played);
-            w.WriteNumber("passed", m.Passed);
-            w.WriteNumber("collectedOverNeedMean", Math.Round(m.CollectedOverNeedMean, 3));
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-        w.WriteStartArray("failed");
-        foreach (var f in Failures)
-        {
-            w.WriteStartObject();
-            w.WriteNumber("level", f.Level);
-            w.WriteNumber("seed", f.Seed);
-            w.WriteString("skill", f.Skill);
-            w.WriteString("reason", f.Reason);
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-        w.WriteNumber("runs", Runs);
-        w.WriteNumber("seconds", Math.Round(Seconds, 1));
-        w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 2));
-        w.WriteEndObject();
-    });
+    public string Json() => JsonSerializer.Serialize(this, SimJson.Default.SeedSummary);
 }

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Sandrift.Cli;
 
-namespace Sandrift.Cli;
+namespace Sandrift.Sim;
 
 /// <summary>One level at one seed of a seeds run, played by one player (a skill's name, "autopilot" or "careless"): its result, or why there is none.</summary>
 public sealed record RunOutcome(int Level, int Seed, LevelResult? Result, string? Failure)
 {
-    public string Skill { get; init; } = Sim.HumanTraits.None.Name;
+    public string Skill { get; init; } = HumanTraits.None.Name;
 }
 
 /// <summary>
@@ -30,7 +31,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
     }
 
     /// <summary>Every level at every seed for every skill, level by level.</summary>
-    public IEnumerable<(int Level, int Seed, Sim.HumanTraits Skill)> Runs()
+    public IEnumerable<(int Level, int Seed, HumanTraits Skill)> Runs()
     {
         var (s0, s1) = options.Seeds ?? (options.Seed, options.Seed);
         for (int level = options.FirstLevel; level <= options.LastLevel; level++)
@@ -40,12 +41,12 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
     }
 
     /// <summary>The name a run's result carries: its skill's, or "careless".</summary>
-    string NameOf(Sim.HumanTraits skill) => (options with { Skills = [skill] }).PlayerName;
+    string NameOf(HumanTraits skill) => (options with { Skills = [skill] }).PlayerName;
 
     public List<RunOutcome> Run()
     {
         // Longest levels first, so the last ones handed out are short and no worker is left with a long tail.
-        var queue = new Queue<(int Level, int Seed, Sim.HumanTraits Skill)>(Runs().OrderByDescending(r => LevelRules.StagesOf(r.Level)));
+        var queue = new Queue<(int Level, int Seed, HumanTraits Skill)>(Runs().OrderByDescending(r => LevelRules.StagesOf(r.Level)));
         int total = queue.Count, done = 0;
         var outcomes = new List<RunOutcome>(total);
         void Record(RunOutcome o)
@@ -58,7 +59,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
             }
             Progress?.Invoke(now, total);
         }
-        bool Next(out (int Level, int Seed, Sim.HumanTraits Skill) run)
+        bool Next(out (int Level, int Seed, HumanTraits Skill) run)
         {
             lock (queue) return queue.TryDequeue(out run);
         }
@@ -68,7 +69,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
         return [.. outcomes.OrderBy(o => order.IndexOf(o.Skill)).ThenBy(o => o.Level).ThenBy(o => o.Seed)];
     }
 
-    delegate bool Take(out (int Level, int Seed, Sim.HumanTraits Skill) run);
+    delegate bool Take(out (int Level, int Seed, HumanTraits Skill) run);
 
     async Task Lane(Take next, Action<RunOutcome> record)
     {

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Sandrift.Cli;
 
-namespace Sandrift.Cli;
+namespace Sandrift.Sim;
 
 /// <summary>One worker of a seeds run as the run sees it: requests go in, lines come back, and it can be stopped.</summary>
 public interface ISimulateWorker : IDisposable

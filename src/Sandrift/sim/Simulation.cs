@@ -1,6 +1,6 @@
 using Sandrift.Platform.Services;
 
-namespace Sandrift.Cli;
+namespace Sandrift.Sim;
 
 /// <summary>
 /// Plays levels one after another on the headless host from boot, with the autopilot as the player: the loading
@@ -51,7 +51,7 @@ public sealed class Simulation : IDisposable
         Pilot = new Autopilot
         {
             Careless = options.Careless, WatchAds = options.WatchAds, Spend = options.Spend,
-            Thumb = options.Skill == Sim.HumanTraits.None ? null : new Sim.Thumb(options.Skill, seed),
+            Thumb = options.Skill == HumanTraits.None ? null : new Thumb(options.Skill, seed),
         };
         player = options.PlayerName;
         // A spending player comes back to the map hour after hour: the wall clock runs with game time from now on.

@@ -1,6 +1,6 @@
 using Sandrift.Platform.Services;
 
-namespace Sandrift;
+namespace Sandrift.Sim;
 
 /// <summary>
 /// A built-in player for simulations, tests and benchmarks. Between two frames it looks at the scene as a
@@ -28,7 +28,7 @@ public sealed partial class Autopilot
     /// aims imprecisely, reads only so far ahead, overlooks some obstacles and takes less care with a pile; null
     /// for the autopilot's own tireless finger.
     /// </summary>
-    public Sim.Thumb? Thumb { get; init; }
+    public Thumb? Thumb { get; init; }
 
     /// <summary>Takes the revive and claim videos when a video is ready, instead of "No, thanks".</summary>
     public bool WatchAds { get; init; }
@@ -339,7 +339,7 @@ public sealed partial class Autopilot
     /// A person's turn: on the frames the eyes look (and the mind is on it), the plan of what they see becomes a
     /// decision; the answer is where the thumb's stroke is this frame.
     /// </summary>
-    float Look(Sim.Thumb thumb)
+    float Look(Thumb thumb)
     {
         float dt = Time.deltaTime;
         if (--plan <= 0)

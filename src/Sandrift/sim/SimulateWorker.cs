@@ -1,7 +1,8 @@
 using System.Globalization;
+using Sandrift.Cli;
 using Sandrift.Platform.Services;
 
-namespace Sandrift.Cli;
+namespace Sandrift.Sim;
 
 /// <summary>
 /// The far end of a seeds run: a process of this program that reads requests, one "level seed [skill]" line each, and
@@ -18,7 +19,7 @@ public static class SimulateWorker
         {
             if (line.Trim().Length == 0) continue;
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            Sim.HumanTraits? skill = null;
+            HumanTraits? skill = null;
             if (parts.Length is not (2 or 3)
                 || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)
                 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)
@@ -71,12 +72,5 @@ public static class SimulateWorker
         }
     }
 
-    public static string ErrorLine(int level, int seed, string error) => JsonText.Of(w =>
-    {
-        w.WriteStartObject();
-        w.WriteNumber("level", level);
-        w.WriteNumber("seed", seed);
-        w.WriteString("error", error.ReplaceLineEndings(" "));
-        w.WriteEndObject();
-    }, indented: false);
+    public static string ErrorLine(int level, int seed, string error) => SimJson.Line(new WorkerError(level, seed, error.ReplaceLineEndings(" ")), SimJson.Default.WorkerError);
 }

@@ -4,7 +4,7 @@ namespace Sandrift;
 /// The stage indicator of the in-game interface: the level's number, one pill per stage (passed ones green
 /// and ticked, the current one bright and larger) and the next level's number. It only reads the controller.
 /// </summary>
-public class ui_stageProgress : Behaviour
+public class StageProgress : Behaviour
 {
     public scr_Game? game;
     public Text? txt_from, txt_to;
