@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Text;
 using System.Text.Json;
 
-namespace Sandrift;
+namespace Sandrift.Cli;
 
 /// <summary>
 /// <c>maps [--dir DIR] [--json]</c>: every level pixel map per stage number, in level order, read with the game's

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using Sandrift.Platform.Services;
+using Sandrift.Sim;
 
 namespace Sandrift.Cli;
 

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Text;
 using Sandrift.Platform.Services;
 
-namespace Sandrift;
+namespace Sandrift.Cli;
 
 /// <summary>
 /// <c>save show [--file F]</c> prints a save as JSON; <c>save write --from F.json [--file F]</c> writes one.
@@ -71,7 +71,7 @@ public static class SaveCommand
             // Through the safe opener: a FIFO or a device would wait for ever or read without end.
             if (SafeFile.TryReadAll(source, MaxJsonBytes, out string? unread) is not { } bytes)
             {
-                error.WriteLine(unread ?? $"{source} does not exist.");
+                error.WriteLine(unread ?? $"{source} could not be read: there is no such file.");
                 return BadInput;
             }
             try

@@ -119,6 +119,8 @@ public partial class scr_Game
     {
         scr_AD.reward = true;
         coinCounter = Saturating.Multiply(coinCounter, 3);
+        // The panel shows what the claim pays, not the amount before it was tripled.
+        txt_coins_gemsOut!.text = coinCounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The tripled amount is saved now, not after the 2 s delay: the video was watched, so it must survive a close.
         BankPayout();
         scr_Perm.Save();
@@ -156,11 +158,17 @@ public partial class scr_Game
         scr_Fade.FadeStart(1);
     }
 
-    /// <summary>One arriving icon: the counter counts up by one; the coin sound at most every 0.05 s.</summary>
+    /// <summary>
+    /// One arriving icon: the counter counts up from the balance before the level towards the balance now, and
+    /// stands on it at the last icon (a flight carries at most 100 icons, whatever the reward); the coin sound at
+    /// most every 0.05 s.
+    /// </summary>
     public void CollectCoinGems()
     {
         cCoinGems++;
-        if (scr_CoinGems.stxt_value) scr_CoinGems.stxt_value!.text = (anim_endCoinGem + cCoinGems).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int balance = scr_Environment.bl_gemLevel ? scr_Perm.i_gemsValue : scr_Perm.i_coinsValue;
+        int icons = mover ? mover!.Icons : 0;
+        scr_CoinGems.Show(icons > 0 ? anim_endCoinGem + anim_Mover.Share(balance - anim_endCoinGem, cCoinGems, icons) : anim_endCoinGem + cCoinGems);
         if (fl_sound >= 0.05f)
         {
             sound!.aud!.PlayOneShot(sound.ac_coin, 0.8f);

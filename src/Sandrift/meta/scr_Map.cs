@@ -115,7 +115,9 @@ public class scr_Map : Behaviour
 
     public void RefreshButtons()
     {
-        bool afford = scr_Perm.i_gems >= cost_gems;
+        // The balance behind the counter: this runs ten times a second, and a read through the property would put
+        // the whole of a collection on the counter while its gems still fly in.
+        bool afford = scr_Perm.i_gemsValue >= cost_gems;
         btn_buy!.SetActive(afford);
         btn_cant!.SetActive(!afford);
     }

@@ -62,39 +62,34 @@ public class scr_Perm : Behaviour
 
     public enum Quality { low = 0, medium = 1, high = 2 }
 
-    /// <summary>The coin balance; reading or writing it also shows it on the shared currency counter.</summary>
+    /// <summary>The coin balance; reading or writing it also shows it on the shared currency counter when the counter shows coins.</summary>
     public static int i_coins
     {
         get
         {
-            ShowOnCounter(i_coinsValue);
+            scr_CoinGems.Touched(coins: true, i_coinsValue);
             return i_coinsValue;
         }
         set
         {
             i_coinsValue = value;
-            ShowOnCounter(value);
+            scr_CoinGems.Touched(coins: true, value);
         }
     }
 
-    /// <summary>The gem balance; reading or writing it also shows it on the shared currency counter.</summary>
+    /// <summary>The gem balance; reading or writing it also shows it on the shared currency counter when the counter shows gems.</summary>
     public static int i_gems
     {
         get
         {
-            ShowOnCounter(i_gemsValue);
+            scr_CoinGems.Touched(coins: false, i_gemsValue);
             return i_gemsValue;
         }
         set
         {
             i_gemsValue = value;
-            ShowOnCounter(value);
+            scr_CoinGems.Touched(coins: false, value);
         }
-    }
-
-    static void ShowOnCounter(int value)
-    {
-        if (scr_CoinGems.stxt_value) scr_CoinGems.stxt_value!.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     static string SavePath => Application.persistentDataPath + "/data.dat";

@@ -1,4 +1,4 @@
-namespace Sandrift.Content.Scenes;
+namespace Sandrift;
 
 /// <summary>
 /// Drives the track preview: after the progress store has loaded and before the theme selector decides, it

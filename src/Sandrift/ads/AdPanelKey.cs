@@ -3,7 +3,7 @@ using Sandrift.Platform.Services;
 namespace Sandrift;
 
 /// <summary>The desktop's way to the ad test panel: shown from the start with the setting Debug:AdPanel, and F9 shows or hides it.</summary>
-public class ui_adPanelKey : Behaviour
+public class AdPanelKey : Behaviour
 {
     public BriskoAdsTest? panel;
 

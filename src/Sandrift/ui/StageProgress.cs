@@ -4,7 +4,7 @@ namespace Sandrift;
 /// The stage indicator of the in-game interface: the level's number, one pill per stage (passed ones green
 /// and ticked, the current one bright and larger) and the next level's number. It only reads the controller.
 /// </summary>
-public class ui_stageProgress : Behaviour
+public class StageProgress : Behaviour
 {
     public scr_Game? game;
     public Text? txt_from, txt_to;
@@ -22,8 +22,8 @@ public class ui_stageProgress : Behaviour
     protected override void Start()
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        txt_from!.text = (scr_Perm.i_level + 1).ToString(inv);
-        txt_to!.text = (scr_Perm.i_level + 2).ToString(inv);
+        txt_from!.text = ((long)scr_Perm.i_level + 1).ToString(inv);
+        txt_to!.text = ((long)scr_Perm.i_level + 2).ToString(inv);
         int n = Math.Clamp(scr_Perm.i_stages, 1, img_stages.Length);
         // The pills of this level spread evenly between the two numbers.
         float span = 300f, step = n > 1 ? span / (n - 1) : 0f;

@@ -6,7 +6,7 @@ namespace Sandrift;
 /// it has just built before that frame runs: so the player sees the splash at once, not a black window.
 /// </summary>
 [ExecutionOrder(-1000)]
-public class scr_PermStart : Behaviour
+public class PermStart : Behaviour
 {
     protected override void Start()
     {

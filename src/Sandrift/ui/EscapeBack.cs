@@ -7,7 +7,7 @@ namespace Sandrift;
 /// it does nothing: quitting there would throw away what the panel is about. With nothing open it saves and
 /// quits; the host sends the app's pause before its quit, as a phone does when the app is swiped away.
 /// </summary>
-public class ui_escapeBack : Behaviour
+public class EscapeBack : Behaviour
 {
     public Button[] backs = [];
     /// <summary>Panels and dialogs on which Escape does nothing unless one of <see cref="backs"/> shows.</summary>

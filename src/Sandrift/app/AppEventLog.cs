@@ -1,4 +1,4 @@
-namespace Sandrift.Content.Scenes;
+namespace Sandrift;
 
 /// <summary>Writes the app's pause and quit to the log, so the window's smoke test can see the order in which they come.</summary>
 public sealed class AppEventLog : Behaviour

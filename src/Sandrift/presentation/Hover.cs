@@ -1,7 +1,7 @@
 namespace Sandrift;
 
 /// <summary>A gentle bob up and down about where the object was placed, 6 cm at a slow pace.</summary>
-public class anim_hover : Behaviour
+public class Hover : Behaviour
 {
     Vector3 rest;
 

@@ -1,7 +1,7 @@
 namespace Sandrift;
 
 /// <summary>An icon that shows a switch's state: one picture while the switch is on, another while it is off.</summary>
-public class ui_toggleIcon : Behaviour
+public class ToggleIcon : Behaviour
 {
     public scr_Toggle? toggle;
     public Sprite? spr_on, spr_off;

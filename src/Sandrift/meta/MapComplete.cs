@@ -4,7 +4,7 @@ namespace Sandrift;
 /// With every piece of every island built, the map's unlock row (whose buttons can do nothing more) gives way
 /// to a plate that says the map is complete; the buttons themselves stay as the map leaves them.
 /// </summary>
-public class ui_mapComplete : Behaviour
+public class MapComplete : Behaviour
 {
     public scr_Map? map;
     public GameObject? unlock, complete;

@@ -1,7 +1,7 @@
 namespace Sandrift;
 
 /// <summary>Places the children of a rect in rows of <see cref="columns"/> cells, left to right and top to bottom, round its centre.</summary>
-public class ui_gridLayout : Behaviour
+public class GridLayout : Behaviour
 {
     public int columns = 3;
     public Vector2 spacing = new(190f, 170f);

@@ -1,7 +1,7 @@
 namespace Sandrift;
 
 /// <summary>Hides other objects while its own object shows (the map button under the skins screen, the stage indicator under the revive dialog), and shows them again after.</summary>
-public class ui_hideWhileShown : Behaviour
+public class HideWhileShown : Behaviour
 {
     public GameObject[] hidden = [];
 

@@ -1,7 +1,7 @@
 namespace Sandrift;
 
 /// <summary>A cloud of the splash screen drifting right across it and coming round again from the left.</summary>
-public class ui_cloudDrift : Behaviour
+public class CloudDrift : Behaviour
 {
     /// <summary>Canvas units per second.</summary>
     public float speed = 30f;

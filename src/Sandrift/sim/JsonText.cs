@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Sandrift.Cli;
+namespace Sandrift.Sim;
 
 /// <summary>JSON written into a string: indented for people, or one line for a worker's answer.</summary>
 public static class JsonText

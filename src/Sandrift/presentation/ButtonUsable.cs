@@ -5,7 +5,7 @@ namespace Sandrift;
 /// interactable, or while a notice says it cannot work (no video to watch), its own palette again otherwise.
 /// Runs after the frame's updates, so a change made in Update shows in the same frame.
 /// </summary>
-public class ui_buttonUsable : Behaviour
+public class ButtonUsable : Behaviour
 {
     public Button? button;
     /// <summary>While this object shows, the button counts as unusable (for example the no-video notice).</summary>

@@ -1,7 +1,7 @@
 namespace Sandrift;
 
 /// <summary>A slow turn about the object's own up axis (a tilted preview keeps its tilt), 30 degrees per second.</summary>
-public class anim_turn : Behaviour
+public class Turn : Behaviour
 {
     public float speed = 30f;
 

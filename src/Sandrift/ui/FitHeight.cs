@@ -6,7 +6,7 @@ namespace Sandrift;
 /// content shrinks evenly (never grows), and it stands in the middle of the band. The fit is made again whenever
 /// the canvas changes its height, so a resized window keeps it.
 /// </summary>
-public class ui_fitHeight : Behaviour
+public class FitHeight : Behaviour
 {
     /// <summary>The content's design extent above and below its own centre, in its units.</summary>
     public float top, bottom;

@@ -1,4 +1,4 @@
-namespace Sandrift;
+namespace Sandrift.Sim;
 
 public sealed partial class Autopilot
 {

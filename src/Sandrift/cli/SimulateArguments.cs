@@ -1,48 +1,9 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Sandrift.Sim;
 
 namespace Sandrift.Cli;
-
-/// <summary>
-/// What one <c>simulate</c> command asks for. The options that change how a level is played (the autopilot's
-/// manner, the settings, the progress it starts from) also travel to the worker processes of a seeds run through
-/// <see cref="PlayArguments"/>: an option added here that changes play belongs there too.
-/// </summary>
-public sealed record SimulateOptions
-{
-    public int FirstLevel { get; init; }
-    public int LastLevel { get; init; }
-    /// <summary>The seed of a single run (<c>--seed</c>).</summary>
-    public int Seed { get; init; } = 1;
-    /// <summary>The seeds of a seeds run (<c>--seeds</c>); null for a single run.</summary>
-    public (int First, int Last)? Seeds { get; init; }
-    /// <summary>Worker processes of a seeds run that play at once.</summary>
-    public int Jobs { get; init; } = Environment.ProcessorCount;
-    /// <summary>Wall seconds one level of a seeds run may take before its worker is taken for hung and stopped.</summary>
-    public double HangSeconds { get; init; } = 120;
-    public bool Json { get; init; }
-    public bool Careless { get; init; }
-    /// <summary>The autopilot watches the revive and claim videos instead of declining them (<c>--watch-ads</c>).</summary>
-    public bool WatchAds { get; init; }
-    /// <summary>The autopilot spends between levels: on the island map (on a clock that runs with game time), then in the shop, whose skin it wears (<c>--spend</c>).</summary>
-    public bool Spend { get; init; }
-    public string? DataDir { get; init; }
-    public IReadOnlyList<string> Sets { get; init; } = [];
-
-    public int LevelCount => LastLevel - FirstLevel + 1;
-
-    /// <summary>The command-line options a worker gets, so that it plays each level exactly as this command would.</summary>
-    public List<string> PlayArguments()
-    {
-        var args = new List<string>();
-        if (Careless) args.Add("--careless");
-        if (WatchAds) args.Add("--watch-ads");
-        if (Spend) args.Add("--spend");
-        foreach (var s in Sets) args.AddRange(["--set", s]);
-        return args;
-    }
-}
 
 /// <summary>
 /// The options of the <c>simulate</c> command and how they are read into <see cref="SimulateOptions"/>. A new
@@ -63,12 +24,17 @@ public sealed partial class SimulateArguments
     public readonly Option<string?> Hang = new("--hang-seconds") { Description = "Wall seconds one level of a --seeds run may take before it counts as hung (default 120)" };
     public readonly Option<bool> Json = new("--json") { Description = "Print the results as JSON" };
     public readonly Option<bool> Careless = new("--careless") { Description = "Let the autopilot steer straight ahead instead of playing well" };
+    public readonly Option<string?> Skill = new("--skill")
+    {
+        Description = "Play as a person of this skill instead of the autopilot: novice, casual, skilled or expert; with --seeds a list (novice,expert), "
+            + "\"all\" for the four, and \"autopilot\" for the autopilot beside them",
+    };
     public readonly Option<bool> WatchAds = new("--watch-ads") { Description = "Let the autopilot watch the revive and claim videos instead of declining them" };
     public readonly Option<bool> Spend = new("--spend") { Description = "Let the autopilot spend between levels: island pieces with gems and the hourly collection (the clock then runs with game time), then a skin for coins and one for gems in the shop, worn at once" };
     /// <summary>How a seeds run's worker is started: it reads "level seed" lines and answers each with a line of JSON.</summary>
     public readonly Option<bool> Worker = new("--worker") { Hidden = true };
 
-    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, WatchAds, Spend, Worker];
+    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, Skill, WatchAds, Spend, Worker];
 
     public bool IsWorker(ParseResult parse) => parse.GetValue(Worker);
 
@@ -160,6 +126,47 @@ public sealed partial class SimulateArguments
             error = "--jobs and --hang-seconds belong to a --seeds run";
             return null;
         }
+        if (parse.GetValue(Skill) is { } skillText)
+        {
+            if (ParseSkills(skillText, out error) is not { } skills) return null;
+            if (skills.Count > 1 && options.Seeds == null)
+            {
+                error = $"--skill {skillText}: one run plays one skill; several belong to a --seeds run";
+                return null;
+            }
+            if (options.Careless && skills.Any(s => s != HumanTraits.None))
+            {
+                error = "--careless holds the middle of the track and looks at nothing: it has no --skill";
+                return null;
+            }
+            options = options with { Skills = skills };
+        }
         return options;
+    }
+
+    /// <summary>"casual", "novice,expert", "all" or "autopilot" (any case, commas or spaces between) into the skills in the order given, each once.</summary>
+    public static List<HumanTraits>? ParseSkills(string text, out string? error)
+    {
+        error = null;
+        var skills = new List<HumanTraits>();
+        foreach (string word in text.Split([',', ' '], StringSplitOptions.RemoveEmptyEntries))
+        {
+            IEnumerable<HumanTraits>? named = word.Equals("all", StringComparison.OrdinalIgnoreCase) ? HumanTraits.Skills
+                : word.Equals(HumanTraits.None.Name, StringComparison.OrdinalIgnoreCase) ? [HumanTraits.None]
+                : HumanTraits.Named(word) is { } one ? [one] : null;
+            if (named == null)
+            {
+                error = $"--skill must name {string.Join(", ", HumanTraits.Skills.Select(s => s.Name))}, all or {HumanTraits.None.Name}, not \"{word}\"";
+                return null;
+            }
+            foreach (var s in named)
+                if (!skills.Contains(s)) skills.Add(s);
+        }
+        if (skills.Count == 0)
+        {
+            error = "--skill needs a skill: novice, casual, skilled, expert, all or autopilot";
+            return null;
+        }
+        return skills;
     }
 }
