@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Sandrift.Cli;
 using Sandrift.Platform;
+using Sandrift.Sim;
 
 namespace Sandrift.Bench;
 

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Sandrift.Content.Scenes;
 using Sandrift.Platform;
 using Object = Sandrift.Platform.Object;
 using Random = Sandrift.Platform.Random;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Sandrift.Platform;
 using RL = Raylib_cs.Raylib;
+using Sandrift.Platform;
+using Sandrift.Sim;
 
 namespace Sandrift.Bench;
 

@@ -1,5 +1,6 @@
-using Sandrift.Platform;
 using RL = Raylib_cs.Raylib;
+using Sandrift.Platform;
+using Sandrift.Sim;
 
 namespace Sandrift.Bench;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Sandrift.Cli;
+using Sandrift.Sim;
 
 namespace Sandrift.Bench;
 

@@ -5,7 +5,7 @@ namespace Sandrift;
 /// <summary>
 /// The developer's ad panel: it logs every event of the ad manager as "Brisko:" and its handler's name, and
 /// draws a column of large debug buttons that call each manager operation by hand. It shows with the setting
-/// Debug:AdPanel or with F9 (<see cref="ui_adPanelKey"/>). Its buttons take the finger for themselves, so a tap
+/// Debug:AdPanel or with F9 (<see cref="AdPanelKey"/>). Its buttons take the finger for themselves, so a tap
 /// on them never starts a run.
 /// </summary>
 public class BriskoAdsTest : Behaviour

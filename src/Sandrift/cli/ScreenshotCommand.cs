@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Text.RegularExpressions;
-using Sandrift.Content.Scenes;
 
 namespace Sandrift.Cli;
 

@@ -70,8 +70,8 @@ public sealed partial class Templates
             case "robot": Painted(skin, SkinModels.Robot(), Kit.Hex(0xB8C4D6)); break;
             case "ufo":
                 Painted(skin, SkinModels.Saucer(), Kit.Hex(0xC7CCE0));
-                skin.transform.GetChild(0).gameObject.AddComponent<anim_hover>();
-                skin.transform.GetChild(1).gameObject.AddComponent<anim_hover>();
+                skin.transform.GetChild(0).gameObject.AddComponent<Hover>();
+                skin.transform.GetChild(1).gameObject.AddComponent<Hover>();
                 break;
             case "pumpkin": Part(skin, "Pumpkin", SkinModels.Pumpkin()); break;
             case "snowman": Part(skin, "Snowman", SkinModels.Snowman()); break;
@@ -81,7 +81,7 @@ public sealed partial class Templates
                 break;
             case "penguin": Part(skin, "Penguin", SkinModels.Penguin()); break;
             case "ghost":
-                Part(skin, "Ghost", SkinModels.Ghost()).AddComponent<anim_hover>();
+                Part(skin, "Ghost", SkinModels.Ghost()).AddComponent<Hover>();
                 break;
             case "dino": Part(skin, "Dino", SkinModels.Dino()); break;
         }

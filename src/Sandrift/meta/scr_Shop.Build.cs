@@ -113,7 +113,7 @@ public partial class scr_Shop
             t.localPosition = new Vector3(0f, 380f, -380f);
             t.localEulerAngles = new Vector3(27.5f, -180f, 0f);
             t.localScale = new Vector3(200f);
-            big.AddComponent<anim_turn>();
+            big.AddComponent<Turn>();
             big.SetActive(false);
             l_bigSkins.Add(big);
         }

@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Sandrift.Cli;
-using Sandrift.Content.Scenes;
 using Color = Sandrift.Platform.Color;
 
 namespace Sandrift.Tests.cli;

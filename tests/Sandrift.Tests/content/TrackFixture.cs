@@ -1,4 +1,3 @@
-using Sandrift.Content.Scenes;
 
 namespace Sandrift.Tests.content;
 

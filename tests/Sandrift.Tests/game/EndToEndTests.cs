@@ -1,4 +1,4 @@
-using Sandrift.Cli;
+using Sandrift.Sim;
 
 namespace Sandrift.Tests.game;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Text.Json;
+using Sandrift.Cli;
 
 namespace Sandrift.Tests;
 

@@ -162,7 +162,7 @@ public class ScreenLayoutTests
         foreach (var root in roots)
         {
             // A turning model covers what any of its turns covers: a full turn in steps, put back afterwards.
-            var turning = root.GetComponent<anim_turn>() != null;
+            var turning = root.GetComponent<Turn>() != null;
             var pose = root.transform.localRotation;
             for (int step = 0; step < (turning ? 24 : 1); step++)
             {

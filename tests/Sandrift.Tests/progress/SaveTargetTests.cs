@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Sandrift.Cli;
 using Sandrift.Platform.Services;
 
 namespace Sandrift.Tests;

@@ -1,6 +1,6 @@
 using Color = Sandrift.Platform.Color;
 
-namespace Sandrift.Content.Scenes;
+namespace Sandrift;
 
 /// <summary>
 /// Models inside a screen-space canvas, as the shop's tiles show them: a red cube standing in front of a green

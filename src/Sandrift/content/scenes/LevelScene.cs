@@ -41,7 +41,7 @@ public static partial class LevelScene
         var hud = HudLayout.Build(game);
         var end = EndLayout.Build(game, counter);
         SharedObjects.FadeCanvas();
-        var back = new GameObject("Back").AddComponent<ui_escapeBack>();
+        var back = new GameObject("Back").AddComponent<EscapeBack>();
         // Dialogs first: they sit over the panels.
         back.backs = [end.Rate.transform.Find("Close")!.GetComponent<Button>()!, end.Revive.transform.Find("no2")!.GetComponent<Button>()!,
             end.Revive.transform.Find("no")!.GetComponent<Button>()!, .. menu.Backs];
@@ -49,7 +49,7 @@ public static partial class LevelScene
 
         game.obj_revive = end.Revive;
         // The revive dialog's ribbon stands where the stage indicator is: the indicator steps aside while it shows.
-        end.Revive.AddComponent<ui_hideWhileShown>().hidden = [hud.GameUI.transform.Find("Stages")!.gameObject];
+        end.Revive.AddComponent<HideWhileShown>().hidden = [hud.GameUI.transform.Find("Stages")!.gameObject];
         game.ad = ad;
         foreach (var notice in end.WinPanel.GetComponentsInChildren<scr_CheckInternet>(includeInactive: true)) notice.ad = ad;
         game.player = player;

@@ -12,7 +12,7 @@ public static class LoadingScene
     {
         // The project's settings now, the templates (which the store needs) only once the splash is on screen.
         ProjectSettings.Apply();
-        new GameObject("PermStart").AddComponent<scr_PermStart>();
+        new GameObject("PermStart").AddComponent<PermStart>();
         SharedObjects.FadeCanvas();
         SharedObjects.EventSystem();
 
@@ -36,7 +36,7 @@ public static class LoadingScene
         foreach (var (x, y, w, speed) in clouds)
         {
             var cloud = UiKit.Image(t, "Cloud", Icons.Cloud, Color.white, UiKit.Top, new Vector2(x, y), new Vector2(w));
-            cloud.gameObject.AddComponent<ui_cloudDrift>().speed = speed;
+            cloud.gameObject.AddComponent<CloudDrift>().speed = speed;
         }
 
         // Dunes: overlapping sand hills along the bottom, the far ones paler.

@@ -38,7 +38,7 @@ public static class MapScene
         mover.map = map;
 
         var counter = CurrencyLayout.Build();
-        counter.gameObject.AddComponent<ui_gemCounter>();
+        counter.gameObject.AddComponent<GemCounter>();
         map.sound = SharedObjects.Sounds();
         map.ad = SharedObjects.Ads(map: map);
         SharedObjects.EventSystem();
@@ -46,7 +46,7 @@ public static class MapScene
 
         var back = MapLayout.Build(map, mover, counter);
         SharedObjects.FadeCanvas();
-        new GameObject("Back").AddComponent<ui_escapeBack>().backs = [back];
+        new GameObject("Back").AddComponent<EscapeBack>().backs = [back];
     }
 
     /// <summary>The sea to the horizon, a soft haze over the far islands, and the sun.</summary>

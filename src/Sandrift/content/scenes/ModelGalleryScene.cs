@@ -1,6 +1,6 @@
 using Color = Sandrift.Platform.Color;
 
-namespace Sandrift.Content.Scenes;
+namespace Sandrift;
 
 /// <summary>
 /// One theme's decorations and end pieces side by side on its ground, close to the camera, to judge the models

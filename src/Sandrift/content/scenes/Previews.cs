@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Sandrift.Content.Scenes;
+namespace Sandrift;
 
 /// <summary>
 /// The scenes made to look at rather than to play: the renderer's test scene, a level's track from one of the

@@ -66,7 +66,7 @@ public static class SharedObjects
         var panel = new GameObject("BriskoAdsTest");
         var test = panel.AddComponent<BriskoAdsTest>();
         test.enabled = false;
-        panel.AddComponent<ui_adPanelKey>().panel = test;
+        panel.AddComponent<AdPanelKey>().panel = test;
         return ad;
     }
 }

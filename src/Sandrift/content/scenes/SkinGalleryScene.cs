@@ -1,6 +1,6 @@
 using Color = Sandrift.Platform.Color;
 
-namespace Sandrift.Content.Scenes;
+namespace Sandrift;
 
 /// <summary>
 /// Every skin of the catalogue riding a pusher's blade, placed as the pusher places it, in shop order (the

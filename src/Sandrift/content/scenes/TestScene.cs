@@ -1,6 +1,6 @@
 using Color = Sandrift.Platform.Color;
 
-namespace Sandrift.Content.Scenes;
+namespace Sandrift;
 
 /// <summary>
 /// A small stage that exercises the renderer: lit low-poly shapes from the mesh kit, a field of balls in one

@@ -1,6 +1,6 @@
 using Color = Sandrift.Platform.Color;
 
-namespace Sandrift.Content.Scenes;
+namespace Sandrift;
 
 /// <summary>
 /// A level's track as the play camera sees it, without the pusher's controls or the UI: the progress store,

@@ -12,7 +12,7 @@ internal static class HudLayout
         var ui = UiKit.Group(canvas.transform, "GameUI");
         var bar = UiKit.Rect(ui.transform, "Stages", UiKit.Top, new Vector2(0f, -190f), new Vector2(560f, 100f));
         UiKit.Rounded(bar, "Track", new Color(0.08f, 0.05f, 0.2f, 0.35f), UiKit.Centre, Vector2.Zero, new Vector2(420f, 58f), 29f);
-        var progress = bar.gameObject.AddComponent<ui_stageProgress>();
+        var progress = bar.gameObject.AddComponent<StageProgress>();
         progress.game = game;
         progress.txt_from = Badge(bar, "From", -232f, UiKit.Hsv(45, 0.9f, 1f));
         progress.txt_to = Badge(bar, "To", 232f, new Color(0.75f, 0.75f, 0.82f));

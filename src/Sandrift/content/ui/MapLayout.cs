@@ -50,7 +50,7 @@ internal static class MapLayout
         UiKit.Rounded(complete, "Face", gold, UiKit.Centre, Vector2.Zero, new Vector2(600f, 132f), 40f);
         UiKit.OneLineShrinking(UiKit.Label(complete, "Text", "ALL ISLANDS BUILT!", 46, UiKit.Centre, new Vector2(0f, 2f), new Vector2(560f, 100f)));
         complete.gameObject.SetActive(false);
-        var shows = bottom.gameObject.AddComponent<ui_mapComplete>();
+        var shows = bottom.gameObject.AddComponent<MapComplete>();
         (shows.map, shows.unlock, shows.complete) = (map, unlock.gameObject, complete.gameObject);
 
         (map.btn_collect, var amount) = ValueButton(bottom, "Collect", new Vector2(0f, -80f), ButtonColor.gold, "COLLECT", "0", Icons.Gem(60f), null, width: 440f);

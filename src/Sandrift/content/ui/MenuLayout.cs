@@ -48,7 +48,7 @@ internal static class MenuLayout
         IslandPreview(mapButton.transform);
 
         var (shop, shopBack) = ShopLayout.Build(t, game, gameUI);
-        shop.AddComponent<ui_hideWhileShown>().hidden = [mapCanvas];
+        shop.AddComponent<HideWhileShown>().hidden = [mapCanvas];
         (options, var optionsClose) = OptionsLayout.Build(t, game);
         // Over every other screen, the counter included, until the terms are accepted.
         var consent = ConsentLayout.Build(UiKit.ScreenCanvas("can_consent", 60).transform, game);

@@ -52,7 +52,7 @@ internal static class OptionsLayout
             game.Button("");
         });
         sw.gameObject.AddComponent<anim_button>();
-        var shows = picture.gameObject.AddComponent<ui_toggleIcon>();
+        var shows = picture.gameObject.AddComponent<ToggleIcon>();
         shows.toggle = toggle;
         shows.spr_on = icon;
         shows.spr_off = iconOff;

@@ -6,7 +6,7 @@ namespace Sandrift;
 /// The skins screen: a large turning preview of the worn skin on its podium under the ribbon, the sliding grid of
 /// three pages of six tiles behind a mask (so the neighbouring pages never show, however wide the window), the
 /// arrows and page dots, the action buttons of each page and the back button. The panel keeps between the back
-/// button and counter above it and the banner below it on every window shape (<see cref="ui_fitHeight"/>).
+/// button and counter above it and the banner below it on every window shape (<see cref="FitHeight"/>).
 /// <see cref="scr_Shop"/> builds the tiles and previews into it when it first starts.
 /// </summary>
 internal static class ShopLayout
@@ -45,7 +45,7 @@ internal static class ShopLayout
         });
         // Everything but the dim and the back button sits on this content, which fits itself between the bars.
         var s = UiKit.Rect(shopUI.transform, "Content", UiKit.Centre, Vector2.Zero, new Vector2(720f, 1280f));
-        var fit = s.gameObject.AddComponent<ui_fitHeight>();
+        var fit = s.gameObject.AddComponent<FitHeight>();
         (fit.top, fit.bottom) = (ContentTop, ContentBottom);
         // Under the back button and the counter (112 high, 28 from the top, and their lip), over the banner's strip.
         (fit.topReserve, fit.bottomReserve) = (156f, 112f);
@@ -71,7 +71,7 @@ internal static class ShopLayout
         for (int p = 0; p < pages.Length; p++)
         {
             var page = UiKit.Rect(grid, $"page{p}", UiKit.Centre, new Vector2(scr_Shop.PageWidth * p, -15f), new Vector2(scr_Shop.PageWidth, 360f));
-            page.gameObject.AddComponent<ui_gridLayout>();
+            page.gameObject.AddComponent<GridLayout>();
             pages[p] = page;
         }
         (shop.tr_page0, shop.tr_page1, shop.tr_page2) = (pages[0], pages[1], pages[2]);

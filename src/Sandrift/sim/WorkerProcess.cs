@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Sandrift.Cli;
+
+namespace Sandrift.Sim;
+
+/// <summary>One worker of a seeds run as the run sees it: requests go in, lines come back, and it can be stopped.</summary>
+public interface ISimulateWorker : IDisposable
+{
+    /// <summary>Asks for one level at one seed, played by a skill (by its name; "autopilot" for the autopilot). Throws <see cref="IOException"/> when the worker is gone.</summary>
+    void Send(int level, int seed, string skill);
+
+    /// <summary>The worker's next line of output; null once it has ended.</summary>
+    Task<string?> ReadLineAsync(CancellationToken cancel);
+
+    /// <summary>Stops it at once (a hung worker).</summary>
+    void Kill();
+
+    /// <summary>How it ended, for the report: its exit code and the last lines it wrote to its error output.</summary>
+    string Ending();
+}
+
+/// <summary>A worker that is a process of this same program, started with <c>simulate --worker</c>.</summary>
+public sealed class WorkerProcess : ISimulateWorker
+{
+    const int KeptErrorLines = 6;
+
+    readonly Process process;
+    readonly Queue<string> errorTail = new();
+
+    public WorkerProcess(IEnumerable<string> arguments)
+    {
+        var (file, prefix) = Self();
+        var start = new ProcessStartInfo(file)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in prefix.Concat(arguments)) start.ArgumentList.Add(a);
+        process = new Process { StartInfo = start };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not { } line) return;
+            lock (errorTail)
+            {
+                errorTail.Enqueue(line);
+                while (errorTail.Count > KeptErrorLines) errorTail.Dequeue();
+            }
+        };
+        process.Start();
+        process.BeginErrorReadLine();
+        process.StandardInput.AutoFlush = true;
+    }
+
+    /// <summary>
+    /// How to start this program again: its own executable, or the .NET host with the game's assembly when it runs
+    /// through <c>dotnet</c> or inside another program (a test runner, the benchmarks).
+    /// </summary>
+    public static (string File, string[] Prefix) Self()
+    {
+        var game = typeof(SimulateCommand).Assembly;
+        string dll = game.Location;
+        string? path = Environment.ProcessPath;
+        bool viaDotnet = path != null && Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+        if (Assembly.GetEntryAssembly() == game && path != null) return viaDotnet ? (path, [dll]) : (path, []);
+        // The build puts the game's own launcher beside its assembly.
+        string launcher = Path.Combine(Path.GetDirectoryName(dll)!, Path.GetFileNameWithoutExtension(dll) + (OperatingSystem.IsWindows() ? ".exe" : ""));
+        if (File.Exists(launcher)) return (launcher, []);
+        string dotnet = viaDotnet ? path! : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        return (dotnet, [dll]);
+    }
+
+    public void Send(int level, int seed, string skill)
+    {
+        try
+        {
+            process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} {seed} {skill}"));
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
+        {
+            throw new IOException("the worker has ended", e);
+        }
+    }
+
+    public async Task<string?> ReadLineAsync(CancellationToken cancel) => await process.StandardOutput.ReadLineAsync(cancel);
+
+    public void Kill()
+    {
+        try { process.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { }
+    }
+
+    public string Ending()
+    {
+        string code = "";
+        if (process.WaitForExit(2000))
+        {
+            // The error output is read to its end only once the process has gone.
+            process.WaitForExit();
+            code = $"exit code {process.ExitCode}";
+        }
+        string[] tail;
+        lock (errorTail) tail = [.. errorTail];
+        return tail.Length == 0 ? code : $"{code}: {string.Join(" | ", tail)}";
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            // Its input ends: a worker between levels leaves of itself.
+            process.StandardInput.Close();
+            if (!process.WaitForExit(5000)) Kill();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException) { Kill(); }
+        process.Dispose();
+    }
+}
