@@ -178,6 +178,16 @@ internal sealed class MapCanvas
         return this;
     }
 
+    /// <summary>Takes back the obstacle placed last (a design step that tried one and found it does not fit).</summary>
+    public MapCanvas Withdraw()
+    {
+        obstacles.RemoveAt(obstacles.Count - 1);
+        return this;
+    }
+
+    /// <summary>Whether a ball may stand at this cell: inside the played rows and columns.</summary>
+    public bool Inside(int across, int along) => across >= -Edge && across <= Edge && along >= Track.FirstRow && along <= Track.LastRow;
+
     /// <summary>Obstacles of one kind side by side in one row; the space between them is the way through.</summary>
     public MapCanvas Gate(Kind kind, int along, params int[] across)
     {

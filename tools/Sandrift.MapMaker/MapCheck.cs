@@ -31,22 +31,27 @@ internal static class MapCheck
                     problems.Add($"{name}: the ball at across {c - map.Edge}, along {r} would start inside the side of the stage");
 
         foreach (var (kind, across, along) in map.Obstacles)
-        {
-            if (!Track.Allowed(kind, index))
-                problems.Add($"{name}: a {kind} at along {along}, but level {index} has {kind}s switched off (from level {Track.ActiveFrom(kind)})");
-            var (ra, _) = Track.Reach(kind, stage);
-            if (MathF.Abs(Track.X(stage, map.Edge + across)) + ra > halfStage)
-                problems.Add($"{name}: the {kind} at across {across}, along {along} reaches past the side of the stage");
-            float room = WidestWayPast(map, along);
-            if (room < Track.PusherWidth(stage) + PassingRoom)
-                problems.Add($"{name}: at along {along} the widest way past the obstacles is {room:0.00}, the pusher needs {Track.PusherWidth(stage) + PassingRoom:0.00}");
-        }
+            problems.AddRange(ObstacleProblems(map, index, kind, across, along).Select(p => $"{name}: {p}"));
 
         for (int i = 0; i < map.Obstacles.Count; i++)
             for (int j = 0; j < i; j++)
                 if (map.Obstacles[i].Across == map.Obstacles[j].Across && map.Obstacles[i].Along == map.Obstacles[j].Along)
                     problems.Add($"{name}: two obstacles at across {map.Obstacles[i].Across}, along {map.Obstacles[i].Along}");
         return problems;
+    }
+
+    /// <summary>What is wrong with one of the map's obstacles: switched off at the map's level, reaching past the stage's side, or closing the way past.</summary>
+    public static IEnumerable<string> ObstacleProblems(MapCanvas map, int index, Kind kind, int across, int along)
+    {
+        int stage = map.Stage;
+        if (!Track.Allowed(kind, index))
+            yield return $"a {kind} at along {along}, but level {index} has {kind}s switched off (from level {Track.ActiveFrom(kind)})";
+        var (ra, _) = Track.Reach(kind, stage);
+        if (MathF.Abs(Track.X(stage, map.Edge + across)) + ra > Track.StageWidth(stage) / 2)
+            yield return $"the {kind} at across {across}, along {along} reaches past the side of the stage";
+        float room = WidestWayPast(map, along);
+        if (room < Track.PusherWidth(stage) + PassingRoom)
+            yield return $"at along {along} the widest way past the obstacles is {room:0.00}, the pusher needs {Track.PusherWidth(stage) + PassingRoom:0.00}";
     }
 
     /// <summary>The widest free stretch across the stage beside every obstacle near row <paramref name="along"/>.</summary>

@@ -9,25 +9,29 @@ internal sealed record BuiltMap(int Stage, int Index, MapCanvas Map, Kind[,] Cel
     public string Folder => $"stage{Stage}";
 }
 
-/// <summary>Every designed map, per stage number, in level order.</summary>
+/// <summary>Every designed map, per stage number, in level order: the level plan's.</summary>
 internal static class MapSet
 {
-    public static IReadOnlyList<IReadOnlyList<Func<MapCanvas>>> Designs =>
-        [Stage0Maps.InLevelOrder, Stage1Maps.InLevelOrder, Stage2Maps.InLevelOrder, Stage3Maps.InLevelOrder];
+    /// <summary>How many times a map is drawn again, with other dice, when its balls lie as another map's do.</summary>
+    const int Redraws = 8;
 
     /// <summary>Draws, checks and encodes every map; a design mistake ends up in <paramref name="problems"/>.</summary>
     public static List<BuiltMap> Build(List<string> problems)
     {
         var built = new List<BuiltMap>();
+        var layouts = new HashSet<string>();
         for (int stage = 0; stage < Track.Stages; stage++)
         {
-            IReadOnlyList<Func<MapCanvas>> designs = Designs[stage];
-            for (int index = 0; index < designs.Count; index++)
+            for (int index = 0; index < LevelPlan.Levels; index++)
             {
                 MapCanvas map;
                 try
                 {
-                    map = designs[index]();
+                    // A map that would place its balls as one drawn before it is drawn again with the next dice.
+                    int redraw = 0;
+                    do map = LevelPlan.Draw(stage, index, redraw);
+                    while (layouts.Contains(LayoutKey(map.Render())) && ++redraw < Redraws);
+                    layouts.Add(LayoutKey(map.Render()));
                 }
                 catch (ArgumentException e)
                 {
@@ -42,7 +46,42 @@ internal static class MapSet
                 built.Add(new BuiltMap(stage, index, map, cells, png));
             }
         }
+        problems.AddRange(SameLayouts(built));
         return built;
+    }
+
+    /// <summary>
+    /// Maps that place their balls alike, as drawn or mirrored, centred on the track: a player would meet the same
+    /// pattern twice. Obstacles are not compared; the balls are what a player steers for.
+    /// </summary>
+    public static IEnumerable<string> SameLayouts(IEnumerable<BuiltMap> maps)
+    {
+        var seen = new Dictionary<string, BuiltMap>();
+        foreach (BuiltMap map in maps)
+        {
+            string key = LayoutKey(map.Cells);
+            if (seen.TryGetValue(key, out BuiltMap? first))
+                yield return $"stage {map.Stage} map {map.Index:00} places its balls as stage {first.Stage} map {first.Index:00} does{(LayoutKey(map.Cells, mirrored: false) == LayoutKey(first.Cells, mirrored: false) ? "" : ", mirrored")}";
+            else seen[key] = map;
+        }
+    }
+
+    /// <summary>The balls' places across (from the centre column) and along, the same for a map and its mirror image.</summary>
+    public static string LayoutKey(Kind[,] cells)
+    {
+        string drawn = LayoutKey(cells, mirrored: false), mirrored = LayoutKey(cells, mirrored: true);
+        return string.CompareOrdinal(drawn, mirrored) <= 0 ? drawn : mirrored;
+    }
+
+    static string LayoutKey(Kind[,] cells, bool mirrored)
+    {
+        int width = cells.GetLength(0), centre = width / 2;
+        var places = new List<(int Along, int Across)>();
+        for (int c = 0; c < width; c++)
+            for (int r = Track.FirstRow; r <= cells.GetLength(1) - 1 - Track.FirstRow; r++)
+                if (cells[c, r] == Kind.Ball) places.Add((r, mirrored ? centre - c : c - centre));
+        places.Sort();
+        return string.Join(";", places.Select(p => $"{p.Along},{p.Across}"));
     }
 
     public static byte[] Encode(Kind[,] cells)

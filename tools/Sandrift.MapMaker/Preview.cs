@@ -11,7 +11,8 @@ internal static class Preview
         int stage = built.Stage, width = cells.GetLength(0);
         int balls = MapReading.Count(cells, Kind.Ball);
         var text = new StringBuilder();
-        text.AppendLine($"stage {stage} map {built.Index:00} \"{built.Map.Title}\": {balls} balls ({balls / (double)Track.Required(stage):0.00}× {Track.Required(stage)}), " +
+        int swept = IdealLine.Catch(built.Map, cells);
+        text.AppendLine($"stage {stage} map {built.Index:00} \"{built.Map.Title}\": {balls} balls ({balls / (double)Track.Required(stage):0.00}× {Track.Required(stage)}), one line sweeps {swept} ({swept / (double)Track.Required(stage):0.00}×), " +
             $"coins {MapReading.KeptBalls(cells, 2, false)}/{MapReading.KeptBalls(cells, 2, true)}, gems {MapReading.KeptBalls(cells, 3, false)}/{MapReading.KeptBalls(cells, 3, true)}, " +
             string.Join(" ", Kinds.Obstacles.Select(k => (k, n: MapReading.Count(cells, k))).Where(p => p.n > 0).Select(p => $"{p.k}×{p.n}")));
         // Runs of empty rows shrink to one line, so a whole stage fits on a screen.

@@ -1,20 +1,20 @@
 namespace Sandrift.MapMaker;
 
 /// <summary>
-/// Writes the level pixel maps of Sandrift from the designs in <c>designs/</c>.
+/// Writes the level pixel maps of Sandrift from the level plan in <c>plan/</c>.
 /// <code>
-/// dotnet run --project tools/Sandrift.MapMaker                   # check every design, write assets/maps/stage0 … stage3
-/// dotnet run --project tools/Sandrift.MapMaker -- --check        # exit 1 if a committed map differs from its design
+/// dotnet run --project tools/Sandrift.MapMaker                   # check every map, write assets/maps/stage0 … stage3
+/// dotnet run --project tools/Sandrift.MapMaker -- --check        # exit 1 if a committed map differs from the plan's
 /// dotnet run --project tools/Sandrift.MapMaker -- --preview 2    # stage 2's maps as text, with their counts
 /// dotnet run --project tools/Sandrift.MapMaker -- --out DIR      # write somewhere else (DIR/stage0 …)
 /// </code>
-/// To change a map, edit its method in <c>designs/StageKMaps.cs</c> (the pieces are in <see cref="MapCanvas"/>),
-/// run the tool, look at <c>--preview</c>, and commit the PNGs it wrote with the design. To add a map, add a method
-/// and put it into <c>InLevelOrder</c> where its difficulty belongs; the list's order is the level order, and map
-/// N is first played at level N, so it may hold only the obstacles that level has switched on (Zylinder from 2,
-/// Bomb 4, Wall 8, Boden 11, Propeller 15). Every map must place 1.3 to 2.5 times its stage's requirement in balls,
-/// keep a way past every obstacle wide enough for the pusher, and read as well mirrored; the tool refuses, and
-/// writes nothing, when one does not. The same designs always give the same bytes. Hand-drawn maps dropped into
+/// Map N of each stage number is first played at level N, so the plan's row for level N draws it: its difficulty
+/// and its families of patterns (<see cref="LevelPlan"/>). To change a level, edit its row, run the tool, look at
+/// <c>--preview</c>, and commit the PNGs it wrote with the plan. A map may hold only the obstacles its level has
+/// switched on (Zylinder from 2, Bomb 4, Wall 8, Boden 11, Propeller 15); every map must place 1.3 to 2.5 times
+/// its stage's requirement in balls, keep a way past every obstacle wide enough for the grown pusher, and place
+/// its balls unlike every other map, as drawn or mirrored; the tool refuses, and
+/// writes nothing, when one does not. The same plan always gives the same bytes. Hand-drawn maps dropped into
 /// the folders are left alone, as long as their names do not collide with the tool's (00.png, 01.png …).
 /// Exit codes: 0 done, 1 a design mistake or (with --check) a map that differs, 2 bad arguments or a write failed.
 /// </summary>

@@ -23,7 +23,14 @@ internal static class Track
 
     public static float StageWidth(int stage) => LevelRules.StageWidth(stage);
 
-    public static float PusherWidth(int stage) => 1.6f + 0.25f * stage;
+    /// <summary>The grown blade's width on stage <paramref name="stage"/>.</summary>
+    public static float PusherWidth(int stage) => LevelRules.PusherWidthOn(stage);
+
+    /// <summary>World units per second the pusher drives forward on the stage.</summary>
+    public static float ForwardSpeed(int stage) => LevelRules.ForwardSpeed(stage);
+
+    /// <summary>World units per second the pusher moves sideways at most on the stage.</summary>
+    public static float SideSpeed(int stage) => LevelRules.SideSpeed(stage);
 
     /// <summary>Balls the cup of this stage needs on an ordinary level.</summary>
     public static int Required(int stage) => LevelRules.Requirement[Math.Min(stage, LevelRules.Requirement.Length - 1)];
@@ -51,16 +58,18 @@ internal static class Track
     public static bool IsGemLevel(int level) => LevelRules.IsGemLevel(level);
 
     /// <summary>
-    /// Half extents (across, along) of what an obstacle keeps clear on stage <paramref name="stage"/>, in world
-    /// units: a bomb's reach includes its sway; a propeller's is where its dropped item lands.
+    /// Half extents (across, along) of what an obstacle takes balls in on stage <paramref name="stage"/>, in world
+    /// units, as the game's templates build them: the cylinder's rising blade (radius 0.48, scaled with the
+    /// stage), the bomb's trigger (0.95 square, scaled) with its sway (half its travel either way), the wall's
+    /// beam (1.4 by 0.34), the floor trap's plate (1.3 square) and the splat a propeller's dropped item leaves (1.3 square).
     /// </summary>
     public static (float Across, float Along) Reach(Kind kind, int stage) => kind switch
     {
-        Kind.Zylinder => (0.3f * (1 + 0.1f * stage), 0.3f * (1 + 0.1f * stage)),
-        Kind.Bomb => (0.3f * (1 + 0.2f * stage) + 0.5f * (1 - 0.075f * stage), 0.3f * (1 + 0.2f * stage)),
-        Kind.Wall => (0.75f, 0.15f),
-        Kind.Boden => (0.5f, 0.5f),
-        Kind.Propeller => (0.5f, 0.5f),
+        Kind.Zylinder => (0.48f * (1 + 0.1f * stage), 0.48f * (1 + 0.1f * stage)),
+        Kind.Bomb => (0.475f * (1 + 0.2f * stage) + 0.5f * (1 - 0.075f * stage), 0.475f * (1 + 0.2f * stage)),
+        Kind.Wall => (0.7f, 0.17f),
+        Kind.Boden => (0.65f, 0.65f),
+        Kind.Propeller => (0.65f, 0.65f),
         _ => (0, 0),
     };
 }

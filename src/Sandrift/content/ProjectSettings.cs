@@ -10,7 +10,7 @@ public static class ProjectSettings
         Sensor = 13, Destroyer = 14, Bomb = 15, Item = 16, Carrot = 17, BallThrown = 18;
 
     /// <summary>The fixed step of the physics, in seconds of game time.</summary>
-    public const float FixedStep = 0.02f;
+    public const float FixedStep = LevelRules.PhysicsStep;
 
     /// <summary>
     /// Height below which a falling body leaves the world: well under the track's floors (their top is at −1,

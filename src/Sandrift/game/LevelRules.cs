@@ -97,4 +97,28 @@ internal static class LevelRules
 
     /// <summary>World z at which stage <paramref name="stage"/> ends, where its balls fall into its cup.</summary>
     public static float StageEnd(int stage) => StageStart(stage) + StageLength;
+
+    /// <summary>
+    /// The pusher's forward speed factor on the first stage, and what each later stage but the last adds to it;
+    /// the pusher moves the factor times the physics step each second.
+    /// </summary>
+    public const float StartSpeed = 600, SpeedGain = 125;
+
+    /// <summary>The length of a physics step, in seconds of game time.</summary>
+    public const float PhysicsStep = 0.02f;
+
+    /// <summary>The pusher's forward speed on stage <paramref name="stage"/>, in world units per second: 12, 14.5, 17, 17.</summary>
+    public static float ForwardSpeed(int stage) => (StartSpeed + SpeedGain * Math.Clamp(stage, 0, MaxStages - 2)) * PhysicsStep;
+
+    /// <summary>The fastest the pusher moves sideways, in track widths per second (why: <c>scr_Player.SideSpeedPerWidth</c>).</summary>
+    public const float SideSpeedPerWidth = 1f;
+
+    /// <summary>The fastest the pusher moves sideways on stage <paramref name="stage"/>, in world units per second.</summary>
+    public static float SideSpeed(int stage) => StageWidth(stage) * SideSpeedPerWidth;
+
+    /// <summary>The pusher's width on the first stage (its blade's); each passed stage scales it by a quarter more.</summary>
+    public const float PusherWidth = 1.6f;
+
+    /// <summary>The pusher's width on stage <paramref name="stage"/>: the blade grows with the pusher's body.</summary>
+    public static float PusherWidthOn(int stage) => PusherWidth * (1 + 0.25f * stage);
 }

@@ -60,7 +60,7 @@ public partial class scr_Player : Behaviour
     /// 10 units per second, 9 % at one track width per second. It also keeps the wings from stepping through the
     /// balls they hold.
     /// </summary>
-    public const float SideSpeedPerWidth = 1f;
+    public const float SideSpeedPerWidth = LevelRules.SideSpeedPerWidth;
 
     /// <summary>The fastest the pusher ever moves sideways: on the widest stage.</summary>
     public const float MaxSideSpeed = (LevelRules.FirstStageWidth + LevelRules.WidthGrowth * (LevelRules.MaxStages - 1)) * SideSpeedPerWidth;

@@ -64,8 +64,12 @@ public sealed partial class Autopilot
     const float CarelessSpeed = 9f;
     /// <summary>Balls in front of the blade from which the finger moves carefully.</summary>
     const int HeavyLoad = 8;
-    /// <summary>World units per second the blade moves sideways with a light load and with a heavy one.</summary>
-    const float FreeSpeed = 8f, CarefulSpeed = 6f;
+    /// <summary>
+    /// World units per second the finger moves the blade sideways with a light load and with a heavy one. The blade
+    /// keeps a pile at the pusher's top sideways speed (the swerve benchmark), so a careful finger need not be
+    /// slower than the pusher can go on the widest stage.
+    /// </summary>
+    const float FreeSpeed = 8f, CarefulSpeed = scr_Player.MaxSideSpeed;
     /// <summary>The blade's edge ahead of the pusher's centre, at the pusher's first size.</summary>
     const float BladeFront = 0.9f;
     /// <summary>Balls nearer the blade than this are at it already (carried, not planned for); farther behind are passed.</summary>
@@ -428,9 +432,9 @@ public sealed partial class Autopilot
                 gain[k * places + j] = discount * (counts[row + hi] - counts[row + lo]) - Danger(x, half, zNear, zFar);
             }
         }
-        // How many places the blade can shift while it crosses one slice.
+        // How many places the blade can shift while it crosses one slice: no more than the pusher follows the finger.
         float forward = MathF.Max(p.fl_speed * Time.fixedDeltaTime, 1f);
-        int shift = Math.Max(1, (int)(LateralSpeed * SliceLength / forward / Cell));
+        int shift = Math.Max(1, (int)(MathF.Min(LateralSpeed, p.SideSpeedLimit) * SliceLength / forward / Cell));
         for (int j = 0; j < places; j++) value[(Slices - 1) * places + j] = gain[(Slices - 1) * places + j];
         // A swerve with a pile in front spills some of it: each place moved costs a share of what the blade carries.
         float swerve = SwerveCost * care * carried;
@@ -471,8 +475,11 @@ public sealed partial class Autopilot
     /// <summary>How far before the stage's end (world units) the pilot stops steering a load.</summary>
     const float HoldLine = 7f;
 
-    /// <summary>Share of the carried balls one place (a tenth of a unit) of swerving is reckoned to cost.</summary>
-    const float SwerveCost = 0.01f;
+    /// <summary>
+    /// Share of the carried balls one place (a tenth of a unit) of swerving is reckoned to cost: a pile loses about
+    /// 1 % of its balls in a swerve across the track (the swerve benchmark), reckoned at twice that.
+    /// </summary>
+    const float SwerveCost = 0.0005f;
 
     /// <summary>World units per second the blade may move sideways: slower with a pile in front, which a swerve would spill.</summary>
     float LateralSpeed => carried >= HeavyLoad ? FreeSpeed + (CarefulSpeed - FreeSpeed) * (Thumb?.Traits.Care ?? 1f) : FreeSpeed;

@@ -25,11 +25,13 @@ public sealed class SeedSummary
         [property: JsonConverter(typeof(FatesMeanJson))] IReadOnlyDictionary<BallEnd, double> FatesMean);
 
     /// <param name="Skill">Who played it: a skill's name, "autopilot" or "careless".</param>
+    /// <param name="CloseWins">Won runs with a stage that ended within <see cref="CloseShare"/> of its need: the wins that were tense.</param>
     /// <param name="FailedSeeds">The seeds whose run of this level failed (see <see cref="Failures"/>).</param>
     public sealed record Level(
         [property: JsonPropertyName("level")] int Index,
         string Skill,
         int Wins,
+        int CloseWins,
         int Runs,
         IReadOnlyList<int> LostSeeds,
         IReadOnlyList<int> FailedSeeds,
@@ -39,6 +41,11 @@ public sealed class SeedSummary
         [JsonIgnore]
         public double WinRate => Runs == 0 ? 0 : Wins / (double)Runs;
     }
+
+    /// <summary>A stage passed with no more than this times its need in the cup was a close one.</summary>
+    public const double CloseShare = 1.25;
+
+    static bool Close(LevelResult r) => r.Stages.Any(s => s.Played && s.Need > 0 && s.Collected <= CloseShare * s.Need);
 
     public sealed record Map(
         [property: JsonPropertyName("map")] string Name,
@@ -87,7 +94,7 @@ public sealed class SeedSummary
                     played.Count == 0 ? 0 : played.Average(s => (double)s.Collected), played.Count == 0 ? 0 : played.Min(s => s.Collected),
                     played.Count, played.Count(s => s.Passed), fates));
             }
-            levels.Add(new Level(level, skill, runs.Count(r => r.Won), runs.Count, runs.Where(r => !r.Won).Select(r => r.Seed).Order().ToList(),
+            levels.Add(new Level(level, skill, runs.Count(r => r.Won), runs.Count(r => r.Won && Close(r)), runs.Count, runs.Where(r => !r.Won).Select(r => r.Seed).Order().ToList(),
                 failures.Where(f => f.Level == level && f.Skill == skill).Select(f => f.Seed).ToList(), stages));
         }
 
@@ -164,6 +171,14 @@ public sealed class SeedSummary
             var ordinary = Levels.Where(l => l.Skill == s && !LevelRules.IsCoinLevel(l.Index) && !LevelRules.IsGemLevel(l.Index)).ToList();
             int runs = ordinary.Sum(l => l.Runs);
             sb.Append(runs > 0 ? string.Create(Inv, $"  {ordinary.Sum(l => l.Wins) / (double)runs,9:P0}") : $"  {"-",9}");
+        }
+        sb.AppendLine();
+        sb.Append(Inv, $"  {"close",-8}");
+        foreach (string s in Skills)
+        {
+            var ordinary = Levels.Where(l => l.Skill == s && !LevelRules.IsCoinLevel(l.Index) && !LevelRules.IsGemLevel(l.Index)).ToList();
+            int wins = ordinary.Sum(l => l.Wins);
+            sb.Append(wins > 0 ? string.Create(Inv, $"  {ordinary.Sum(l => l.CloseWins) / (double)wins,9:P0}") : $"  {"-",9}");
         }
         sb.AppendLine();
     }

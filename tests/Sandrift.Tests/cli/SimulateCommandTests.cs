@@ -148,8 +148,9 @@ public class SimulateCommandTests
     public void A_level_with_obstacles_accounts_for_every_ball_of_every_judged_stage_and_a_worker_plays_it_alike()
     {
         var output = new StringWriter();
-        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "6", "--seed", "1"], output, new StringWriter()));
-        var r = LevelResult.Read(JsonDocument.Parse(Capture(6, 1)).RootElement);
+        // Held down the middle, level 23's last stage runs into its bombs and destroyers.
+        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "23", "--seed", "1", "--careless"], output, new StringWriter()));
+        var r = LevelResult.Read(JsonDocument.Parse(Capture(23, 1, careless: true)).RootElement);
         // A worker's answer is the level as the one-run command played it, down to the text.
         Assert.StartsWith(r.Text(), output.ToString().ReplaceLineEndings("\n"));
         // The stages played come first (a lost stage ends the level); each of them accounts for all its balls.
@@ -157,14 +158,14 @@ public class SimulateCommandTests
         Assert.NotEmpty(played);
         Assert.All(r.Stages.Skip(played.Count), s => Assert.False(s.Played));
         Assert.All(played, s => Assert.Equal(s.Placed, s.Fates.Total));
-        // Level 6 has bombs and destroyers: their marks show.
-        Assert.True(r.Stages.Sum(s => s.Fates[BallEnd.Thrown] + s.Fates[BallEnd.Destroyed]) > 0);
+        // Their marks show.
+        Assert.True(r.Stages.Sum(s => s.Fates[BallEnd.Thrown]) > 0 && r.Stages.Sum(s => s.Fates[BallEnd.Destroyed]) > 0);
     }
 
-    static string Capture(int level, int seed)
+    static string Capture(int level, int seed, bool careless = false)
     {
         var output = new StringWriter();
-        SimulateWorker.Serve(new SimulateOptions { FirstLevel = level, LastLevel = level }, new StringReader($"{level} {seed}\n"), output);
+        SimulateWorker.Serve(new SimulateOptions { FirstLevel = level, LastLevel = level, Careless = careless }, new StringReader($"{level} {seed}\n"), output);
         return output.ToString().Trim();
     }
 

@@ -15,10 +15,10 @@ public class CommittedMapsTests
 
     [Theory]
     [MemberData(nameof(StageNumbers))]
-    public void Every_stage_number_has_sixteen_maps_of_its_own_size_with_enough_but_not_too_many_balls(int stage)
+    public void Every_stage_number_has_a_map_for_each_of_the_first_hundred_levels_of_its_own_size_with_enough_but_not_too_many_balls(int stage)
     {
         string[] files = MapFiles(stage);
-        Assert.True(files.Length >= 16, $"stage {stage} has {files.Length} maps");
+        Assert.Equal(LevelPlan.Levels, files.Length);
         int required = scr_Cup.Requirement[stage];
         foreach (string file in files)
         {
@@ -75,7 +75,7 @@ public class CommittedMapsTests
         Directory.GetFiles(Path.Combine(MapsFolder, $"stage{stage}"), "*.png").Order(StringComparer.Ordinal).ToArray();
 
     /// <summary>[column, row], row 0 the bottom row, each pixel as the game reads its colour.</summary>
-    static Kind[,] Read(string file)
+    internal static Kind[,] Read(string file)
     {
         var (width, height, pixels) = Png.Decode(File.ReadAllBytes(file));
         var cells = new Kind[width, height];

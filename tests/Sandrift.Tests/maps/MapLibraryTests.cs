@@ -64,7 +64,7 @@ public class MapLibraryTests
         MapLibrary library = MapLibrary.Load();
 
         Assert.Empty(library.Problems);
-        Assert.All(library.Maps, stage => Assert.True(stage.Length >= 16));
+        Assert.All(library.Maps, stage => Assert.Equal(Sandrift.MapMaker.LevelPlan.Levels, stage.Length));
         // Room to spare: a designer's longer or fuller map still fits.
         Assert.All(library.Maps.SelectMany(m => m), m => Assert.True(m.height * 2 <= LevelRules.MaxMapRows, $"{m.height} rows"));
         int balls = library.Maps.SelectMany(m => m).Max(m => Enumerable.Range(0, m.width * m.height).Count(i => PixelMap.KindOf(m.GetPixel(i % m.width, i / m.width)) == 0));
