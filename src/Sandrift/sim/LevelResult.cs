@@ -65,6 +65,8 @@ public sealed record LevelResult
 {
     public int Level { get; init; }
     public int Seed { get; init; }
+    /// <summary>Who played: a person's skill ("casual"), "autopilot", or "careless".</summary>
+    public string Skill { get; init; } = HumanTraits.None.Name;
     [JsonIgnore]
     public bool Won { get; init; }
     /// <summary>"won" or "lost": how the JSON says <see cref="Won"/>.</summary>
@@ -96,7 +98,7 @@ public sealed record LevelResult
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.Append(inv, $"level {Level,3}  {(TimedOut ? "lost (time)" : Outcome),-11}  coins {Coins}  gems {Gems}  map {MapLevel}  {Seconds:0.0} s  ads {Interstitials}+{Videos}  skins {Skins} wearing {Skin}");
+        sb.Append(inv, $"level {Level,3}  {(Skill == HumanTraits.None.Name ? "" : Skill + "  ")}{(TimedOut ? "lost (time)" : Outcome),-11}  coins {Coins}  gems {Gems}  map {MapLevel}  {Seconds:0.0} s  ads {Interstitials}+{Videos}  skins {Skins} wearing {Skin}");
         for (int i = 0; i < Stages.Count; i++) sb.Append(inv, $"\n  stage {i}: {Stages[i].Text()}");
         return sb.ToString();
     }
