@@ -57,7 +57,7 @@ public partial class scr_Game
             SetWinPan();
             obj_winPanel!.SetActive(true);
             WhichEnd(true);
-            scr_Perm.i_level++;
+            scr_Perm.i_level = Saturating.Add(scr_Perm.i_level, 1);
             if (scr_Environment.bl_coinLevel) anim_endCoinGem = scr_Perm.i_coins;
             else if (scr_Environment.bl_gemLevel) anim_endCoinGem = scr_Perm.i_gems;
             BankPayout();
@@ -118,7 +118,7 @@ public partial class scr_Game
     void Claim()
     {
         scr_AD.reward = true;
-        coinCounter *= 3;
+        coinCounter = Saturating.Multiply(coinCounter, 3);
         // The panel shows what the claim pays, not the amount before it was tripled.
         txt_coins_gemsOut!.text = coinCounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The tripled amount is saved now, not after the 2 s delay: the video was watched, so it must survive a close.
@@ -136,14 +136,11 @@ public partial class scr_Game
     {
         int due = coinCounter - coinCounterBanked;
         if (due == 0) return;
-        if (scr_Environment.bl_coinLevel) scr_Perm.i_coinsValue = SaturatingAdd(scr_Perm.i_coinsValue, due);
-        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gemsValue = SaturatingAdd(scr_Perm.i_gemsValue, due);
+        if (scr_Environment.bl_coinLevel) scr_Perm.i_coinsValue = Saturating.Add(scr_Perm.i_coinsValue, due);
+        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gemsValue = Saturating.Add(scr_Perm.i_gemsValue, due);
         else return;
         coinCounterBanked = coinCounter;
     }
-
-    // A balance from a damaged or edited save may already sit near the top: it stays there instead of turning negative.
-    static int SaturatingAdd(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 
     public void ClickNext() => Invoke(nameof(GameReset), 2f);
 
@@ -153,8 +150,8 @@ public partial class scr_Game
         ad!.ShownInterstitial();
         // Whatever the win and a claim already added is not added again.
         int due = coinCounter - coinCounterBanked;
-        if (scr_Environment.bl_coinLevel) scr_Perm.i_coins = SaturatingAdd(scr_Perm.i_coins, due);
-        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gems = SaturatingAdd(scr_Perm.i_gems, due);
+        if (scr_Environment.bl_coinLevel) scr_Perm.i_coins = Saturating.Add(scr_Perm.i_coins, due);
+        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gems = Saturating.Add(scr_Perm.i_gems, due);
         coinCounter = 0;
         coinCounterBanked = 0;
         scr_Perm.Save();
