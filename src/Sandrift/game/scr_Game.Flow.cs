@@ -18,10 +18,19 @@ public partial class scr_Game
         scr_AD.revive = true;
         obj_revive!.SetActive(false);
         obj_blur!.SetActive(false);
-        cups[i_stageNow].bl_rotate = true;
+        PassStage(cups[i_stageNow], () => sound!.aud!.PlayOneShot(sound.ac_nextStage));
+    }
+
+    /// <summary>
+    /// A stage passed, by its cup's verdict or by a revive: the cup's bridge turns, the stage index moves on (the
+    /// last stage starts the win), the caller's praise shows, and the pusher grows for the next stage.
+    /// </summary>
+    internal void PassStage(scr_Cup cup, Action praise)
+    {
         i_stageNow++;
+        cup.bl_rotate = true;
         if (i_stageNow == scr_Perm.i_stages) LastStage();
-        sound!.aud!.PlayOneShot(sound.ac_nextStage);
+        praise();
         player!.GrowUp();
     }
 
@@ -50,14 +59,18 @@ public partial class scr_Game
     /// same write: paying it only at GameReset would lose it when the game is closed on the win panel, with the
     /// level already counted as won and no way to play it again.
     /// </summary>
+    /// <summary>Raised as the end panel is about to show, with whether the level was won; handlers only look.</summary>
+    internal event Action<bool>? Ended;
+
     public void End(bool win)
     {
+        Ended?.Invoke(win);
         if (win)
         {
             SetWinPan();
             obj_winPanel!.SetActive(true);
             WhichEnd(true);
-            scr_Perm.i_level++;
+            scr_Perm.i_level = Saturating.Add(scr_Perm.i_level, 1);
             if (scr_Environment.bl_coinLevel) anim_endCoinGem = scr_Perm.i_coins;
             else if (scr_Environment.bl_gemLevel) anim_endCoinGem = scr_Perm.i_gems;
             BankPayout();
@@ -118,7 +131,7 @@ public partial class scr_Game
     void Claim()
     {
         scr_AD.reward = true;
-        coinCounter *= 3;
+        coinCounter = Saturating.Multiply(coinCounter, 3);
         // The panel shows what the claim pays, not the amount before it was tripled.
         txt_coins_gemsOut!.text = coinCounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The tripled amount is saved now, not after the 2 s delay: the video was watched, so it must survive a close.
@@ -136,14 +149,11 @@ public partial class scr_Game
     {
         int due = coinCounter - coinCounterBanked;
         if (due == 0) return;
-        if (scr_Environment.bl_coinLevel) scr_Perm.i_coinsValue = SaturatingAdd(scr_Perm.i_coinsValue, due);
-        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gemsValue = SaturatingAdd(scr_Perm.i_gemsValue, due);
+        if (scr_Environment.bl_coinLevel) scr_Perm.i_coinsValue = Saturating.Add(scr_Perm.i_coinsValue, due);
+        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gemsValue = Saturating.Add(scr_Perm.i_gemsValue, due);
         else return;
         coinCounterBanked = coinCounter;
     }
-
-    // A balance from a damaged or edited save may already sit near the top: it stays there instead of turning negative.
-    static int SaturatingAdd(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 
     public void ClickNext() => Invoke(nameof(GameReset), 2f);
 
@@ -153,8 +163,8 @@ public partial class scr_Game
         ad!.ShownInterstitial();
         // Whatever the win and a claim already added is not added again.
         int due = coinCounter - coinCounterBanked;
-        if (scr_Environment.bl_coinLevel) scr_Perm.i_coins = SaturatingAdd(scr_Perm.i_coins, due);
-        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gems = SaturatingAdd(scr_Perm.i_gems, due);
+        if (scr_Environment.bl_coinLevel) scr_Perm.i_coins = Saturating.Add(scr_Perm.i_coins, due);
+        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gems = Saturating.Add(scr_Perm.i_gems, due);
         coinCounter = 0;
         coinCounterBanked = 0;
         scr_Perm.Save();

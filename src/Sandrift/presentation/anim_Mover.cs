@@ -99,7 +99,7 @@ public class anim_Mover : Behaviour
     void Credit()
     {
         credited = true;
-        scr_Perm.i_gemsValue += scr_Map.gemsCounter;
+        scr_Perm.i_gemsValue = Saturating.Add(scr_Perm.i_gemsValue, scr_Map.gemsCounter);
         scr_Perm.Save();
     }
 
