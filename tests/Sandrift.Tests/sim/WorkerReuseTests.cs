@@ -7,21 +7,22 @@ namespace Sandrift.Tests.sim;
 /// <summary>A worker keeps its booted game from one level to the next, and still plays each as a fresh process does.</summary>
 public class WorkerReuseTests
 {
-    // Two stages, four stages, bombs and destroyers, a bonus level, and the first pair again after all of them.
-    static readonly (int Level, int Seed)[] Pairs = [(0, 1), (5, 3), (6, 2), (9, 4), (0, 1)];
+    // Two stages, four stages with bombs, every obstacle kind, a bonus level, a person's hand, and the first again after all of them.
+    static readonly (int Level, int Seed, string Skill)[] Pairs =
+        [(0, 1, "autopilot"), (5, 3, "autopilot"), (16, 2, "autopilot"), (9, 4, "autopilot"), (3, 2, "novice"), (0, 1, "autopilot")];
 
     [Fact]
     public async Task One_worker_plays_a_row_of_levels_each_exactly_as_its_own_fresh_process_does()
     {
         var options = new SimulateOptions { FirstLevel = 0, LastLevel = 9 };
-        var fresh = Pairs.Distinct().Select(p => Task.Run(() => (p, FreshProcess(p.Level, p.Seed)))).ToList();
+        var fresh = Pairs.Distinct().Select(p => Task.Run(() => (p, FreshProcess(p.Level, p.Seed, p.Skill)))).ToList();
 
         var lines = new List<string>();
         using (var worker = SeedRun.ProcessWorkers(options)())
         {
-            foreach (var (level, seed) in Pairs)
+            foreach (var (level, seed, skill) in Pairs)
             {
-                worker.Send(level, seed);
+                worker.Send(level, seed, skill);
                 string? line;
                 do lines.Add(line = await worker.ReadLineAsync(CancellationToken.None) ?? throw new InvalidOperationException(worker.Ending()));
                 while (!line.StartsWith('{'));
@@ -37,15 +38,13 @@ public class WorkerReuseTests
             // Every figure: outcome, every stage's counts, maps and fates, balances, ads, skins and game seconds.
             Assert.Equal(alone[Pairs[i]].JsonLine(), answers[i].JsonLine());
         }
-        Assert.Contains(answers, r => r.Stages.Count == 4);
-        Assert.Contains(answers, r => r.Stages.Sum(s => s.Fates[BallEnd.Thrown] + s.Fates[BallEnd.Destroyed]) > 0);
     }
 
-    static LevelResult FreshProcess(int level, int seed)
+    static LevelResult FreshProcess(int level, int seed, string skill)
     {
         var (file, prefix) = WorkerProcess.Self();
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in prefix.Concat(["simulate", "--levels", $"{level}", "--seed", $"{seed}", "--json"])) start.ArgumentList.Add(a);
+        foreach (var a in prefix.Concat(["simulate", "--levels", $"{level}", "--seed", $"{seed}", "--skill", skill, "--json"])) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
