@@ -15,7 +15,7 @@ namespace Sandrift.Cli;
 /// </summary>
 public static class SimulateCommand
 {
-    public const int ExitPlayed = 0, ExitUnplayable = 1, ExitBadArguments = 2, ExitRunsFailed = 3;
+    public const int ExitPlayed = 0, ExitUnplayable = 1, ExitBadArguments = 2, ExitRunsFailed = 3, ExitNoPicture = 4;
 
     /// <summary>The highest level the command plays (the themes repeat every 60 levels; the counter goes on).</summary>
     public const int MaxLevel = SimulateArguments.MaxLevel;

@@ -173,6 +173,18 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
         line?.Clear();
         var summary = SeedSummary.Of(outcomes, clock.Elapsed.TotalSeconds);
         output.WriteLine(options.Json ? summary.Json() : summary.Text());
+        if (options.Plot is { } plot)
+        {
+            try
+            {
+                CurvePlot.Save(summary, plot);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"simulate: --plot {plot}: {e.Message}");
+                return SimulateCommand.ExitNoPicture;
+            }
+        }
         return summary.Failures.Count > 0 ? SimulateCommand.ExitRunsFailed : SimulateCommand.ExitPlayed;
     }
 
