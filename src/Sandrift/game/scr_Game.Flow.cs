@@ -255,14 +255,11 @@ public partial class scr_Game
         sound!.aud!.PlayOneShot(sound.ac_but);
     }
 
+    /// <summary>The privacy page in the browser; where none opens, its address shows in a notice.</summary>
     static void OpenPrivacyPolicy()
     {
         var host = Settings.Current.Get(GameSettings.PrivacyHost);
-        if (host == null)
-        {
-            Debug.LogWarning("scr_Game: no privacy host is set, so the privacy policy cannot be opened");
-            return;
-        }
-        Application.OpenURL($"https://{host}/privacy-policy");
+        if (host == null) Debug.LogWarning("scr_Game: no privacy host is set, so the privacy policy cannot be opened");
+        Notice.OpenOrShow("The privacy policy", host == null ? null : $"https://{host}/privacy-policy");
     }
 }
