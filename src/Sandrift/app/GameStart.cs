@@ -7,10 +7,10 @@ public static class GameStart
 {
     /// <summary>
     /// Exit codes of a game in a window: 0 played, 1 it cannot start (no display, no map, no usable data folder),
-    /// 4 the last save of progress failed (a full disk, a folder it may not write), 5 another copy runs on the data folder.
-    /// The commands that write the data folder answer 4 and 5 the same way.
+    /// 5 another copy runs on the data folder, 6 the last save of progress failed (a full disk, a folder it may not write).
+    /// The commands that write the data folder answer 5 and 6 the same way.
     /// </summary>
-    public const int ExitPlayed = 0, ExitCannotStart = 1, ExitNotSaved = 4, ExitInUse = 5;
+    public const int ExitPlayed = 0, ExitCannotStart = 1, ExitInUse = 5, ExitNotSaved = 6;
 
     /// <summary>The file in the data folder that holds the one-copy lock (<see cref="DataFolderLock"/>).</summary>
     public static string LockFileName => Identity.FilePrefix + ".lock";

@@ -37,7 +37,9 @@ public sealed partial class SimulateArguments
     /// <summary>How a seeds run's worker is started: it reads "level seed" lines and answers each with a line of JSON.</summary>
     public readonly Option<bool> Worker = new("--worker") { Hidden = true };
 
-    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, Skill, WatchAds, Spend, Worker];
+    public readonly Option<string?> Plot = new("--plot") { Description = "Draw a --seeds run's win rate per level, one line per skill, into this PNG file" };
+
+    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, Skill, Plot, WatchAds, Spend, Worker];
 
     public bool IsWorker(ParseResult parse) => parse.GetValue(Worker);
 
@@ -149,6 +151,18 @@ public sealed partial class SimulateArguments
                 return null;
             }
             options = options with { Skills = skills };
+        }
+        if (parse.GetValue(Plot) is { } plot)
+        {
+            // Refused before the run, not after an hour of it.
+            if (options.Seeds == null)
+                error = "--plot draws the win rates of a --seeds run";
+            else if (plot.Trim().Length == 0)
+                error = "--plot needs a file name";
+            else if (Directory.Exists(plot) || Platform.Services.FileKind.NotAFile(plot) is not null)
+                error = $"--plot {plot}: is {(Directory.Exists(plot) ? "a folder" : Platform.Services.FileKind.NotAFile(plot))}, not a picture file";
+            if (error != null) return null;
+            options = options with { Plot = plot };
         }
         return options;
     }

@@ -11,13 +11,13 @@ namespace Sandrift.Cli;
 /// collected and required, the map and where the balls ended, the balances and the game seconds. With
 /// <c>--seeds</c> every level is played once per seed, each from a fresh start, in parallel worker processes,
 /// and a summary of win rates is printed (<see cref="SeedRun"/>). Exit codes: 0 played, 1 the maps cannot build a
-/// level, 2 bad arguments, 3 some runs of a seeds run failed, 4 the progress could not be saved (or, in a seeds run,
-/// some run's writes failed), 5 another copy runs on the data folder.
+/// level, 2 bad arguments, 3 some runs of a seeds run failed, 4 the --plot picture could not be written, 5 another
+/// copy runs on the data folder, 6 the progress could not be saved (or, in a seeds run, some run's writes failed).
 /// </summary>
 public static class SimulateCommand
 {
-    public const int ExitPlayed = 0, ExitUnplayable = 1, ExitBadArguments = 2, ExitRunsFailed = 3;
-    public const int ExitNotSaved = GameStart.ExitNotSaved, ExitInUse = GameStart.ExitInUse;
+    public const int ExitPlayed = 0, ExitUnplayable = 1, ExitBadArguments = 2, ExitRunsFailed = 3, ExitNoPicture = 4;
+    public const int ExitInUse = GameStart.ExitInUse, ExitNotSaved = GameStart.ExitNotSaved;
 
     /// <summary>The highest level the command plays (the themes repeat every 60 levels; the counter goes on).</summary>
     public const int MaxLevel = SimulateArguments.MaxLevel;

@@ -18,10 +18,19 @@ public partial class scr_Game
         scr_AD.revive = true;
         obj_revive!.SetActive(false);
         obj_blur!.SetActive(false);
-        cups[i_stageNow].bl_rotate = true;
+        PassStage(cups[i_stageNow], () => sound!.aud!.PlayOneShot(sound.ac_nextStage));
+    }
+
+    /// <summary>
+    /// A stage passed, by its cup's verdict or by a revive: the cup's bridge turns, the stage index moves on (the
+    /// last stage starts the win), the caller's praise shows, and the pusher grows for the next stage.
+    /// </summary>
+    internal void PassStage(scr_Cup cup, Action praise)
+    {
         i_stageNow++;
+        cup.bl_rotate = true;
         if (i_stageNow == scr_Perm.i_stages) LastStage();
-        sound!.aud!.PlayOneShot(sound.ac_nextStage);
+        praise();
         player!.GrowUp();
     }
 
@@ -50,8 +59,12 @@ public partial class scr_Game
     /// same write: paying it only at GameReset would lose it when the game is closed on the win panel, with the
     /// level already counted as won and no way to play it again.
     /// </summary>
+    /// <summary>Raised as the end panel is about to show, with whether the level was won; handlers only look.</summary>
+    internal event Action<bool>? Ended;
+
     public void End(bool win)
     {
+        Ended?.Invoke(win);
         if (win)
         {
             SetWinPan();
@@ -242,14 +255,11 @@ public partial class scr_Game
         sound!.aud!.PlayOneShot(sound.ac_but);
     }
 
+    /// <summary>The privacy page in the browser; where none opens, its address shows in a notice.</summary>
     static void OpenPrivacyPolicy()
     {
         var host = Settings.Current.Get(GameSettings.PrivacyHost);
-        if (host == null)
-        {
-            Debug.LogWarning("scr_Game: no privacy host is set, so the privacy policy cannot be opened");
-            return;
-        }
-        Application.OpenURL($"https://{host}/privacy-policy");
+        if (host == null) Debug.LogWarning("scr_Game: no privacy host is set, so the privacy policy cannot be opened");
+        Notice.OpenOrShow("The privacy policy", host == null ? null : $"https://{host}/privacy-policy");
     }
 }

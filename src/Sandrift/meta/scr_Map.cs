@@ -287,6 +287,15 @@ public class scr_Map : Behaviour
         RefreshButtons();
     }
 
+    /// <summary>The grey unlock button, pressed with too few gems: it shakes, says how many are missing, and the "no" sound plays.</summary>
+    public void CantBuy()
+    {
+        ChangeCostGems();
+        if (btn_cant && btn_cant!.GetComponent<Refusal>() is { } refusal) refusal.Refuse(Refusal.Missing(cost_gems, scr_Perm.i_gemsValue));
+        scr_Perm.Vib(0);
+        if (sound is { aud: { } aud }) aud.PlayOneShot(sound.ac_no);
+    }
+
     public void Back() => scr_Fade.FadeStart(1);
 
     public void ClickButton() => sound!.aud!.PlayOneShot(sound.ac_but);

@@ -61,6 +61,21 @@ public partial class scr_Shop
     }
 
     /// <summary>
+    /// A tap on the grey price, which the balance does not cover: the button shakes and says how much is missing,
+    /// with the "no" sound, instead of doing nothing a player could see.
+    /// </summary>
+    public void CantBuy()
+    {
+        ChangeCoinCost();
+        bool gems = i_activePage == 2;
+        var button = gems ? btn_cantbuyskingem : btn_cantbuyskincoin;
+        if (button && button!.GetComponent<Refusal>() is { } refusal)
+            refusal.Refuse(gems ? Refusal.Missing(gem_cost, scr_Perm.i_gemsValue) : Refusal.Missing(coin_cost, scr_Perm.i_coinsValue));
+        scr_Perm.Vib(0);
+        if (game?.sound is { aud: { } aud } sound) aud.PlayOneShot(sound.ac_no);
+    }
+
+    /// <summary>
     /// The video reward: a random locked skin of the video page. It is the video page's skin whatever page is
     /// shown when the reward lands (the player may have slid on while the video played), and it is saved at once
     /// so that closing the window right after a watched video loses nothing.

@@ -179,6 +179,18 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
         line?.Clear();
         var summary = SeedSummary.Of(outcomes, clock.Elapsed.TotalSeconds);
         output.WriteLine(options.Json ? summary.Json() : summary.Text());
+        if (options.Plot is { } plot)
+        {
+            try
+            {
+                CurvePlot.Save(summary, plot);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"simulate: --plot {plot}: {e.Message}");
+                return SimulateCommand.ExitNoPicture;
+            }
+        }
         if (summary.Failures.Count > 0) return SimulateCommand.ExitRunsFailed;
         if (summary.SaveErrors == 0) return SimulateCommand.ExitPlayed;
         errors.WriteLine($"{summary.SaveErrors} writes of the runs' progress, reminders or reports failed in their temporary folders ({Path.GetTempPath()}): is that disk full?");

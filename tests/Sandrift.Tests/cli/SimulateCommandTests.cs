@@ -25,6 +25,8 @@ public class SimulateCommandTests
     [InlineData("--levels 0 --skill ,", "--skill")]
     [InlineData("--levels 0 --skill novice,expert", "--seeds")]
     [InlineData("--levels 0 --seeds 1-2 --careless --skill casual", "--careless")]
+    [InlineData("--levels 0 --plot curve.png", "--seeds")]
+    [InlineData("--levels 0 --seeds 1 --plot .", "a folder")]
     public void Bad_arguments_are_named_and_end_with_exit_code_2(string args, string named)
     {
         var output = new StringWriter();
@@ -149,8 +151,8 @@ public class SimulateCommandTests
     public void A_level_with_obstacles_accounts_for_every_ball_of_every_judged_stage_and_a_worker_plays_it_alike()
     {
         var output = new StringWriter();
-        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "6", "--seed", "2"], output, new StringWriter()));
-        var r = LevelResult.Read(JsonDocument.Parse(Capture(6, 2)).RootElement);
+        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "6", "--seed", "1"], output, new StringWriter()));
+        var r = LevelResult.Read(JsonDocument.Parse(Capture(6, 1)).RootElement);
         // A worker's answer is the level as the one-run command played it, down to the text.
         Assert.StartsWith(r.Text(), output.ToString().ReplaceLineEndings("\n"));
         // The stages played come first (a lost stage ends the level); each of them accounts for all its balls.

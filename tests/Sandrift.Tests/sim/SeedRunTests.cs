@@ -124,6 +124,28 @@ public class SeedRunTests
         Assert.Equal(2, json.RootElement.GetProperty("levels")[0].GetProperty("wins").GetInt32());
     }
 
+    /// <summary>--plot draws the summary as a picture after printing it; a picture that cannot be written is a message and exit code 4, the summary printed all the same.</summary>
+    [Theory]
+    [InlineData("curve.png", SimulateCommand.ExitRunsFailed)]
+    [InlineData("taken/curve.png", SimulateCommand.ExitNoPicture)]
+    public void With_plot_the_win_rates_are_drawn_into_a_png(string name, int code)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("taken"), "a file where a folder would be");
+        var options = new SimulateOptions { FirstLevel = 7, LastLevel = 7, Seeds = (1, 4), Jobs = 2, Plot = temp.File(name) };
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(code, SeedRun.Run(options, output, errors, showProgress: false, () => new CannedWorker(Answers, new())));
+        Assert.Contains("level   7  won 2 of 4", output.ToString());
+        if (code == SimulateCommand.ExitNoPicture)
+        {
+            Assert.Contains("--plot", errors.ToString());
+            return;
+        }
+        using var picture = SkiaSharp.SKBitmap.Decode(temp.File(name));
+        Assert.Equal((900, 560), (picture.Width, picture.Height));
+    }
+
     /// <summary>A run of two skills: every level once per skill, and their win rates side by side.</summary>
     [Fact]
     public void Several_skills_are_summed_up_apart_and_their_win_rates_shown_side_by_side()
