@@ -18,10 +18,19 @@ public partial class scr_Game
         scr_AD.revive = true;
         obj_revive!.SetActive(false);
         obj_blur!.SetActive(false);
-        cups[i_stageNow].bl_rotate = true;
+        PassStage(cups[i_stageNow], () => sound!.aud!.PlayOneShot(sound.ac_nextStage));
+    }
+
+    /// <summary>
+    /// A stage passed, by its cup's verdict or by a revive: the cup's bridge turns, the stage index moves on (the
+    /// last stage starts the win), the caller's praise shows, and the pusher grows for the next stage.
+    /// </summary>
+    internal void PassStage(scr_Cup cup, Action praise)
+    {
         i_stageNow++;
+        cup.bl_rotate = true;
         if (i_stageNow == scr_Perm.i_stages) LastStage();
-        sound!.aud!.PlayOneShot(sound.ac_nextStage);
+        praise();
         player!.GrowUp();
     }
 
@@ -50,8 +59,12 @@ public partial class scr_Game
     /// same write: paying it only at GameReset would lose it when the game is closed on the win panel, with the
     /// level already counted as won and no way to play it again.
     /// </summary>
+    /// <summary>Raised as the end panel is about to show, with whether the level was won; handlers only look.</summary>
+    internal event Action<bool>? Ended;
+
     public void End(bool win)
     {
+        Ended?.Invoke(win);
         if (win)
         {
             SetWinPan();
@@ -85,20 +98,18 @@ public partial class scr_Game
     public void WhichEnd(bool win)
     {
         if (!win) return;
-        switch (scr_Perm.i_level % 10)
+        int level = scr_Perm.i_level;
+        if (LevelRules.IsGemLevel(level))
         {
-            case 9:
-                obj_waGem!.SetActive(true);
-                Invoke(nameof(ActivateNoThanks), 3f);
-                break;
-            case 4:
-                obj_waCoin!.SetActive(true);
-                Invoke(nameof(ActivateNoThanks), 3f);
-                break;
-            default:
-                obj_Continue!.SetActive(true);
-                break;
+            obj_waGem!.SetActive(true);
+            Invoke(nameof(ActivateNoThanks), 3f);
         }
+        else if (LevelRules.IsCoinLevel(level))
+        {
+            obj_waCoin!.SetActive(true);
+            Invoke(nameof(ActivateNoThanks), 3f);
+        }
+        else obj_Continue!.SetActive(true);
     }
 
     public void ActivateNoThanks() => obj_noThanksWinPanel!.SetActive(true);
@@ -155,7 +166,7 @@ public partial class scr_Game
         coinCounter = 0;
         coinCounterBanked = 0;
         scr_Perm.Save();
-        scr_Fade.FadeStart(1);
+        scr_Fade.FadeStart(Scenes.Level);
     }
 
     /// <summary>
@@ -222,15 +233,15 @@ public partial class scr_Game
                 break;
             case "option": activeUI = 2; break;
             case "closeoption": activeUI = 0; break;
-            case "map": scr_Fade.FadeStart(2); break;
+            case "map": scr_Fade.FadeStart(Scenes.Map); break;
             case "continue":
                 if (scr_Environment.bl_coinLevel || scr_Environment.bl_gemLevel) ClickNext();
                 else GameReset();
                 break;
             case "nothanks": ClickNext(); break;
-            case "ClaimCoins":
-            case "ClaimGems":
-            case "Revive":
+            case RewardReason.ClaimCoins:
+            case RewardReason.ClaimGems:
+            case RewardReason.Revive:
                 ad!.ShowReward(s);
                 break;
             case "NoRevive":
@@ -242,14 +253,11 @@ public partial class scr_Game
         sound!.aud!.PlayOneShot(sound.ac_but);
     }
 
+    /// <summary>The privacy page in the browser; where none opens, its address shows in a notice.</summary>
     static void OpenPrivacyPolicy()
     {
         var host = Settings.Current.Get(GameSettings.PrivacyHost);
-        if (host == null)
-        {
-            Debug.LogWarning("scr_Game: no privacy host is set, so the privacy policy cannot be opened");
-            return;
-        }
-        Application.OpenURL($"https://{host}/privacy-policy");
+        if (host == null) Debug.LogWarning("scr_Game: no privacy host is set, so the privacy policy cannot be opened");
+        Notice.OpenOrShow("The privacy policy", host == null ? null : $"https://{host}/privacy-policy");
     }
 }

@@ -92,7 +92,7 @@ public class scr_Perm : Behaviour
         }
     }
 
-    static string SavePath => Application.persistentDataPath + "/data.dat";
+    static string SavePath => Application.persistentDataPath + "/" + DataFile.FileName;
 
     protected override void Awake()
     {

@@ -13,7 +13,8 @@ public sealed record RunOutcome(int Level, int Seed, LevelResult? Result, string
 /// <summary>
 /// Plays levels A to B once per seed S to T, every pair from a fresh start, in worker processes of this program
 /// (the game keeps its state in statics, one game per process), a few at once. Each worker plays one level after
-/// another as they are handed out, so the program and its templates start once per worker, not once per level.
+/// another as they are handed out, so the program and its templates start once per worker, not once per level;
+/// a worker that cannot show its next level would start fresh says so and is replaced by a new process.
 /// A worker that crashes or stays silent longer than the hang limit is stopped, its level reported with its
 /// seed, and a new worker takes the remaining levels.
 /// </summary>
@@ -97,6 +98,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
                 }
                 using var hang = new CancellationTokenSource(TimeSpan.FromSeconds(options.HangSeconds));
                 string? line = null;
+                bool retiring = false;
                 try
                 {
                     // Anything that is not an answer (a stray line of output) is passed over.
@@ -104,6 +106,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
                     {
                         hang.Token.ThrowIfCancellationRequested();
                         line = await worker.ReadLineAsync(hang.Token);
+                        retiring |= line?.StartsWith(SimulateWorker.Retiring, StringComparison.Ordinal) == true;
                     }
                     while (line != null && !line.StartsWith('{'));
                     failure = line == null ? $"the worker ended ({worker.Ending()})" : null;
@@ -121,6 +124,12 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
                     continue;
                 }
                 Record(Answer(level, seed, name, line!));
+                // It could not show that its next level would start fresh: a new process takes the next one.
+                if (retiring)
+                {
+                    worker.Dispose();
+                    worker = null;
+                }
             }
         }
         finally

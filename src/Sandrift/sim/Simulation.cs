@@ -120,8 +120,7 @@ public sealed class Simulation : IDisposable
             {
                 if (won == null)
                 {
-                    if (game.obj_winPanel!.activeSelf) won = true;
-                    else if (game.obj_losePanel!.activeSelf) won = false;
+                    if (verdicts.Won is { } ended) won = ended;
                     else if (Seconds - start > TimeLimit)
                     {
                         won = false;
@@ -129,6 +128,7 @@ public sealed class Simulation : IDisposable
                     }
                     if (won != null)
                     {
+                        verdicts.Stop();
                         stages = verdicts.Stages();
                         // Lost: skip to the next level, which the reload then builds.
                         if (won == false) scr_Perm.i_level = level + 1;
@@ -140,7 +140,6 @@ public sealed class Simulation : IDisposable
                     }
                 }
                 Step();
-                if (won == null && game) verdicts.Observe();
                 if (Seconds - start > TimeLimit * 2) throw new InvalidOperationException($"level {level} did not reload after its end panel");
             }
         }
@@ -164,28 +163,42 @@ public sealed class Simulation : IDisposable
     }
 
     /// <summary>
-    /// Each cup's verdict as it falls: the count that decided the stage and where the stage's own balls were at
-    /// that moment. Looked at after every frame; a verdict runs among a frame's delayed calls, after that frame's
-    /// physics, so nothing has moved or been counted between it and the look.
+    /// Each cup's verdict as it falls, told by the cup: the count that decided the stage and where the stage's own
+    /// balls were at that moment; and the level's end as its end panel is about to show.
     /// </summary>
-    sealed class Verdicts(scr_Game game)
+    sealed class Verdicts
     {
+        readonly scr_Game game;
         // Listed while the track is fresh: the kill depth switches fallen balls off, and lookups skip inactive objects.
         readonly List<BallFate> balls = Object.FindObjectsOfType<BallFate>();
-        readonly (int Collected, BallEnds Fates)?[] judged = new (int, BallEnds)?[game.cups.Length];
-        int next;
+        readonly (int Collected, BallEnds Fates)?[] judged;
+        readonly Action<bool>[] listeners;
 
-        public void Observe()
+        /// <summary>Whether the level was won, once its end panel showed.</summary>
+        public bool? Won { get; private set; }
+
+        public Verdicts(scr_Game game)
         {
-            while (next < judged.Length && Judged(next))
+            this.game = game;
+            judged = new (int, BallEnds)?[game.cups.Length];
+            listeners = new Action<bool>[game.cups.Length];
+            for (int i = 0; i < game.cups.Length; i++)
             {
-                judged[next] = Look(next);
-                next++;
+                int k = i;
+                listeners[k] = _ => judged[k] ??= Look(k);
+                game.cups[k].Verdict += listeners[k];
             }
+            game.Ended += OnEnded;
         }
 
-        // A pass moves the stage index on; a failure opens the revive offer or, with the revive spent, the lose panel.
-        bool Judged(int k) => game.i_stageNow > k || (game.i_stageNow == k && (game.obj_revive!.activeSelf || game.obj_losePanel!.activeSelf));
+        void OnEnded(bool won) => Won ??= won;
+
+        /// <summary>Hears no more: what the level ended with is kept.</summary>
+        public void Stop()
+        {
+            for (int k = 0; k < listeners.Length; k++) game.cups[k].Verdict -= listeners[k];
+            game.Ended -= OnEnded;
+        }
 
         (int, BallEnds) Look(int k)
         {

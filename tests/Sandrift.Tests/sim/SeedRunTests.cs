@@ -22,29 +22,35 @@ public class SeedRunTests
     static LevelResult Level(int level, int seed, bool won, double seconds, params StageResult[] stages)
         => new() { Level = level, Seed = seed, Won = won, Stages = stages, Seconds = seconds };
 
-    /// <summary>Answers as a worker would, from a table; a missing entry crashes, a null one never answers.</summary>
+    /// <summary>
+    /// Answers as a worker would, from a table; a missing entry crashes, a null one never answers. An answer of
+    /// several lines comes line by line, and a worker that announced it retires takes no further level.
+    /// </summary>
     sealed class CannedWorker(IReadOnlyDictionary<(int, int), string?> answers, ConcurrentBag<(int, int)> asked) : ISimulateWorker
     {
-        (int, int)? pending;
+        readonly Queue<string> lines = new();
         bool ended;
 
         public void Send(int level, int seed, string skill)
         {
             if (ended) throw new IOException("gone");
             asked.Add((level, seed));
-            pending = (level, seed);
+            if (!answers.TryGetValue((level, seed), out var answer))
+            {
+                ended = true;
+                return;
+            }
+            if (answer == null) return;
+            foreach (var l in answer.Split('\n')) lines.Enqueue(l);
+            ended = answer.StartsWith(SimulateWorker.Retiring, StringComparison.Ordinal);
         }
 
         public async Task<string?> ReadLineAsync(CancellationToken cancel)
         {
-            var key = pending!.Value;
-            if (!answers.TryGetValue(key, out var line))
-            {
-                ended = true;
-                return null;
-            }
-            if (line == null) await Task.Delay(Timeout.Infinite, cancel);
-            return line;
+            if (lines.Count > 0) return lines.Dequeue();
+            if (ended) return null;
+            await Task.Delay(Timeout.Infinite, cancel);
+            return null;
         }
 
         public void Kill() => ended = true;
@@ -122,6 +128,27 @@ public class SeedRunTests
         Assert.Equal("", errors.ToString());
         using var json = JsonDocument.Parse(output.ToString());
         Assert.Equal(2, json.RootElement.GetProperty("levels")[0].GetProperty("wins").GetInt32());
+    }
+
+    [Fact]
+    public void A_worker_that_cannot_start_its_next_level_fresh_is_replaced_and_no_run_is_lost()
+    {
+        var answers = new Dictionary<(int, int), string?>
+        {
+            [(7, 1)] = Answers[(7, 1)],
+            [(7, 2)] = SimulateWorker.Retiring + "the level changed the templates\n" + Answers[(7, 2)],
+            [(7, 3)] = Answers[(7, 3)],
+        };
+        int started = 0;
+        var options = new SimulateOptions { FirstLevel = 7, LastLevel = 7, Seeds = (1, 3), Jobs = 1 };
+        var outcomes = new SeedRun(options, () =>
+        {
+            started++;
+            return new CannedWorker(answers, new());
+        }).Run();
+        Assert.All(outcomes, o => Assert.Null(o.Failure));
+        Assert.Equal([true, false, true], outcomes.Select(o => o.Result!.Won));
+        Assert.Equal(2, started);
     }
 
     /// <summary>--plot draws the summary as a picture after printing it; a picture that cannot be written is a message and exit code 4, the summary printed all the same.</summary>
