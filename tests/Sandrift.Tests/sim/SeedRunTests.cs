@@ -214,6 +214,27 @@ public class SeedRunTests
         Assert.Equal(SimulateWorker.PlayAlone(options, 0, 3).Text(), outcomes[2].Result!.Text());
     }
 
+    [Fact]
+    public async Task A_worker_killed_in_the_middle_of_a_level_leaves_no_temporary_folder_behind()
+    {
+        var options = new SimulateOptions { FirstLevel = 0, LastLevel = 0, Seeds = (1, 1), Jobs = 1 };
+        var worker = (WorkerProcess)SeedRun.ProcessWorkers(options)();
+        string scratch = worker.Scratch;
+        try
+        {
+            worker.Send(0, 1, HumanTraits.None.Name);
+            // Killed once the level's data folder exists: the worker is playing.
+            for (int i = 0; i < 300 && Directory.GetDirectories(scratch, "sandrift-*").Length == 0; i++) await Task.Delay(100);
+            Assert.NotEmpty(Directory.GetDirectories(scratch, "sandrift-*"));
+            worker.Kill();
+        }
+        finally
+        {
+            worker.Dispose();
+        }
+        Assert.False(Directory.Exists(scratch));
+    }
+
     sealed class KillOnSeed(ISimulateWorker inner, int seed) : ISimulateWorker
     {
         public void Send(int level, int s, string skill)
