@@ -38,6 +38,23 @@ public sealed partial class Engine : IDisposable
     readonly List<(Object Obj, double At)> timedDestroys = new();
     long nextSequence;
     float fixedAccumulator;
+    readonly List<IFrameWatcher> watchers = new();
+    bool inFrame;
+
+    /// <summary>
+    /// Scaled seconds gathered towards the next fixed step. A level's fixed steps fall on the frames this says, so a
+    /// replay starts its level with the remainder its recording started with.
+    /// </summary>
+    public float FixedStepRemainder
+    {
+        get => fixedAccumulator;
+        set => fixedAccumulator = value >= 0f && value < Time.fixedDeltaTime ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a remainder lies from 0 up to the fixed step");
+    }
+
+    /// <summary>Starts telling a watcher about every frame, host pause and scene switch.</summary>
+    public void Watch(IFrameWatcher watcher) => watchers.Add(watcher);
+
+    public void Unwatch(IFrameWatcher watcher) => watchers.Remove(watcher);
 
     int? pendingLoad;
     AsyncOperation? pendingAsync;

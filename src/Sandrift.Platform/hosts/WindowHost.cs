@@ -40,6 +40,13 @@ public sealed class WindowOptions
     public bool Hidden { get; init; }
     public string? Version { get; init; }
     public bool LogToConsole { get; init; } = true;
+    /// <summary>
+    /// The game's frames are fed by the caller, as a replay feeds its recording's: the devices feed the game nothing,
+    /// and the window's size and focus change nothing in it (see <see cref="WindowHost.DrivenFrame"/>).
+    /// </summary>
+    public bool Driven { get; init; }
+    /// <summary>See <see cref="EngineOptions.RaycastOnPointerInputOnly"/>.</summary>
+    public bool RaycastOnPointerInputOnly { get; init; }
 }
 
 /// <summary>The window could not be opened; the message says why and what to install or run.</summary>
@@ -52,7 +59,7 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 /// the data folder. Losing focus or minimising is the app going to the background: the game gets
 /// OnApplicationPause(true) and stands still (unless <see cref="Application.runInBackground"/>) until it comes back.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed partial class WindowHost : IDisposable
 {
     public WindowOptions Options { get; }
     readonly GlRenderer renderer;
@@ -64,7 +71,7 @@ public sealed class WindowHost : IDisposable
     bool appliedFullScreen;
     float? fixedFrameTime;
 
-    public Engine Engine { get; }
+    public Engine Engine { get; private set; }
 
     /// <summary>Drawn after the UI, inside the frame's drawing (the benchmark's stand-in for a UI).</summary>
     internal Action? overlay;
@@ -77,7 +84,8 @@ public sealed class WindowHost : IDisposable
         Options = options;
         if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
         RaylibLog.Init();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
+        // A driven window shows the game at the size it was recorded at.
+        var flags = (options.Driven ? 0 : ConfigFlags.ResizableWindow) | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         // Opened hidden and untitled, and shown with its title once it sits where it stays and holds its first
         // picture: raylib centres it only after creating it, tools that find the window by its title must not see
@@ -96,14 +104,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             renderer = new GlRenderer();
-            Engine = new Engine(new EngineOptions
-            {
-                DataPath = options.DataPath,
-                ScreenWidth = RL.GetScreenWidth(),
-                ScreenHeight = RL.GetScreenHeight(),
-                Version = options.Version,
-                LogToConsole = options.LogToConsole,
-            });
+            Engine = NewEngine(options.DataPath);
         }
         catch
         {
@@ -115,6 +116,16 @@ public sealed class WindowHost : IDisposable
         if (options.Audio) AudioDevice.Open();
         drawCallback = Draw;
     }
+
+    Engine NewEngine(string dataPath) => new(new EngineOptions
+    {
+        DataPath = dataPath,
+        ScreenWidth = RL.GetScreenWidth(),
+        ScreenHeight = RL.GetScreenHeight(),
+        Version = Options.Version,
+        LogToConsole = Options.LogToConsole,
+        RaycastOnPointerInputOnly = Options.RaycastOnPointerInputOnly,
+    });
 
     /// <summary>
     /// Loads the first scene, as the app's start does, and shows it as built before its first frame runs: what that
@@ -209,7 +220,7 @@ public sealed class WindowHost : IDisposable
         ApplyFullScreen();
         TrackScreenSize();
         TrackBackground();
-        float dt = fixedFrameTime ?? RL.GetFrameTime();
+        float dt = fixedFrameTime ?? MeasuredFrameTime();
         RL.BeginDrawing();
         try
         {
@@ -232,6 +243,12 @@ public sealed class WindowHost : IDisposable
         HostKeys();
     }
 
+    /// <summary>
+    /// The real seconds since the last frame, in whole microseconds: finer than any frame needs, and a recording of
+    /// the frame times then holds a few digits a frame instead of a float's noise.
+    /// </summary>
+    static float MeasuredFrameTime() => (float)(Math.Round(RL.GetFrameTime() * 1e6) / 1e6);
+
     void Draw()
     {
         try
@@ -241,6 +258,7 @@ public sealed class WindowHost : IDisposable
             else renderer.Draw(RenderWorld.Current);
             Engine.ui.DrawScreen(renderer);
             overlay?.Invoke();
+            DrawBar();
             if (!screenshotRequested) note.Draw();
         }
         catch (Exception e)
@@ -255,6 +273,8 @@ public sealed class WindowHost : IDisposable
     void HostKeys()
     {
         if (WindowInput.Pressed(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
+        foreach (var (key, action) in hostKeys)
+            if (WindowInput.Pressed(key)) action();
         // Taken after the next frame, which is drawn without the host's note: a shot never shows the last one's note.
         bool take = screenshotRequested;
         screenshotRequested = WindowInput.Pressed(KeyCode.F12);

@@ -194,6 +194,9 @@ public sealed partial class TestAdNetwork
     public AdBannerSize BannerSize { get; private set; }
     public AdBannerPosition BannerPosition { get; private set; } = AdBannerPosition.Bottom;
 
+    /// <summary>A load is under way (the rewarded video's retries after a failed one among them).</summary>
+    public bool Loading => loads.Count > 0;
+
     /// <summary>The banner is on the screen.</summary>
     public bool BannerShowing => BannerLoaded && !BannerHidden;
 
