@@ -20,44 +20,47 @@ public static class Debug
     public static void LogError(object? message) => Write(LogType.Error, message?.ToString() ?? "Null");
     public static void LogException(Exception e) => Write(LogType.Exception, e.ToString());
 
+    /// <summary>
+    /// Starts this run's log file at <paramref name="path"/> (the previous run's kept beside it), or ends the current
+    /// one with null. Never throws: a log that cannot be written (a full disk, a read-only folder, something that is
+    /// not a file at its place) is said once on the error output and the run goes on without it.
+    /// </summary>
     internal static void SetLogFile(string? path)
     {
         lock (gate)
         {
             if (path == filePath) return;
-            file?.Dispose();
-            file = null;
+            CloseFile();
             filePath = path;
             if (path == null) return;
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            string? problem;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                KeepPrevious(path);
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                Directory.CreateDirectory(folder);
+                problem = PreviousRun.Keep(path);
+                if (problem != null) Console.Error.WriteLine($"Log: {problem}");
+                // Unbuffered below the writer: a line that reached the file is on disk, and a full disk fails at that line.
+                var stream = Services.SafeFile.TryCreate(path, folder, out problem, bufferSize: 0);
+                if (stream != null) file = new StreamWriter(stream) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Log file {path} cannot be written ({e.Message}); logging to the console only");
+                problem = e.Message;
             }
+            if (file == null) Console.Error.WriteLine($"Log file {path} cannot be written ({problem}); {Elsewhere}");
         }
     }
 
-    /// <summary>
-    /// The previous run's log is kept beside the new one (player.log → player-prev.log): when a player reports a
-    /// fault, the run that had it is usually the one before the run they report from.
-    /// </summary>
-    static void KeepPrevious(string path)
+    static string Elsewhere => WriteToConsole ? "logging to the console only" : "this run's log is not kept";
+
+    /// <summary>Closes the log file; what cannot be flushed any more (a full disk) is given up without a word.</summary>
+    static void CloseFile()
     {
-        if (!File.Exists(path)) return;
-        string previous = Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + "-prev" + Path.GetExtension(path));
-        try
-        {
-            File.Move(path, previous, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The previous log {path} could not be kept as {previous} ({e.Message}); it is overwritten");
-        }
+        var closing = file;
+        file = null;
+        try { closing?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
     }
 
     static void Write(LogType type, string message)
@@ -76,7 +79,12 @@ public static class Debug
                 if (type == LogType.Log) Console.Out.WriteLine(line); else Console.Error.WriteLine(line);
             }
             try { file?.WriteLine(line); }
-            catch (IOException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Said once: every later line would fail the same way, and a writer that failed still holds the line.
+                Console.Error.WriteLine($"Log file {filePath} cannot be written any more ({e.Message}); {Elsewhere}");
+                CloseFile();
+            }
         }
         MessageLogged?.Invoke(type, message);
     }

@@ -86,29 +86,51 @@ public sealed class Texture2D : Object
 
     static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
+    /// <summary>The largest PNG file that is read (64 MiB); the game's pictures are a few kilobytes.</summary>
+    public const long MaxPngFileBytes = 64L << 20;
+
     /// <summary>
-    /// Reads a PNG file. A missing file throws FileNotFoundException; a file that is not a readable PNG throws
-    /// InvalidDataException naming the file. Works without a window.
+    /// The most pixels a PNG may have to be decoded (4096 × 4096). Decoding costs 16 bytes a pixel whatever the file's
+    /// size, and a few kilobytes of PNG can claim a picture of gigabytes; such a file is refused by its header.
+    /// </summary>
+    public const long MaxPngPixels = 4096L * 4096;
+
+    /// <summary>
+    /// Reads a PNG file. A missing file throws FileNotFoundException; a file that is not a readable PNG (or not a file
+    /// at all, or too big) throws InvalidDataException naming the file. Works without a window.
     /// </summary>
     public static Texture2D LoadFromPng(string path)
     {
-        byte[] data;
-        try
+        byte[]? data = Services.SafeFile.TryReadAll(path, MaxPngFileBytes, out string? problem);
+        if (data == null)
         {
-            data = File.ReadAllBytes(path);
-        }
-        catch (FileNotFoundException)
-        {
-            throw new FileNotFoundException($"PNG file {path} does not exist", path);
-        }
-        catch (DirectoryNotFoundException)
-        {
-            throw new FileNotFoundException($"PNG file {path} does not exist", path);
+            if (problem == null) throw new FileNotFoundException($"PNG file {path} does not exist", path);
+            throw new InvalidDataException(problem);
         }
         var tex = LoadFromPng(data, path);
         tex.name = Path.GetFileNameWithoutExtension(path);
         return tex;
     }
+
+    /// <summary>
+    /// The picture size a PNG's header gives, from its first <see cref="PngHeaderBytes"/> bytes, before a pixel is
+    /// decoded. False when the bytes do not start a PNG.
+    /// </summary>
+    public static bool PngSize(ReadOnlySpan<byte> start, out int width, out int height)
+    {
+        width = height = 0;
+        // The signature, then the IHDR chunk: its length (13), its type, then width and height, big-endian.
+        if (start.Length < PngHeaderBytes || !start[..8].SequenceEqual(PngSignature) || !start.Slice(12, 4).SequenceEqual("IHDR"u8)) return false;
+        uint w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(start[16..]);
+        uint h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(start[20..]);
+        // The format allows 1 to 2³¹ − 1 each way.
+        if (w is 0 or > int.MaxValue || h is 0 or > int.MaxValue) return false;
+        (width, height) = ((int)w, (int)h);
+        return true;
+    }
+
+    /// <summary>How much of a PNG file <see cref="PngSize"/> needs.</summary>
+    public const int PngHeaderBytes = 24;
 
     /// <summary>Reads PNG data from memory; <paramref name="source"/> names it in error messages.</summary>
     public static Texture2D LoadFromPng(byte[] data, string source = "PNG data")
@@ -116,6 +138,10 @@ public sealed class Texture2D : Object
         ArgumentNullException.ThrowIfNull(data);
         if (data.Length < 33 || !data.AsSpan(0, 8).SequenceEqual(PngSignature))
             throw new InvalidDataException($"{source} is not a PNG image (it does not start with the PNG signature)");
+        if (!PngSize(data, out int width, out int height))
+            throw new InvalidDataException($"{source} is damaged: its header gives no picture size");
+        if ((long)width * height > MaxPngPixels)
+            throw new InvalidDataException($"{source} is {width} × {height} pixels, more than the {MaxPngPixels} pixels a picture may have; it is not decoded");
         return Decode(data, source);
     }
 

@@ -21,17 +21,7 @@ public static partial class FileKind
             return Directory.Exists(path) ? FileKindOf.Directory : File.Exists(path) ? FileKindOf.File : FileKindOf.Missing;
         try
         {
-            if (Stat(path, out var status) != 0) return FileKindOf.Missing;
-            return (status.Mode & 0xF000) switch
-            {
-                0x8000 => FileKindOf.File,
-                0x4000 => FileKindOf.Directory,
-                0x1000 => FileKindOf.Fifo,
-                0x2000 => FileKindOf.CharacterDevice,
-                0x6000 => FileKindOf.BlockDevice,
-                0xC000 => FileKindOf.Socket,
-                _ => FileKindOf.Other,
-            };
+            return Stat(path, out var status) != 0 ? FileKindOf.Missing : KindOfMode(status.Mode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -39,6 +29,33 @@ public static partial class FileKind
             return Of(path);
         }
     }
+
+    /// <summary>The kind of the file an open handle stands for (Unix); <see cref="FileKindOf.File"/> where that cannot be asked.</summary>
+    public static FileKindOf OfOpen(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+    {
+        ArgumentNullException.ThrowIfNull(handle);
+        if (OperatingSystem.IsWindows() || !nativeUsable) return FileKindOf.File;
+        try
+        {
+            return FStat(handle, out var status) != 0 ? FileKindOf.Other : KindOfMode(status.Mode);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            nativeUsable = false;
+            return FileKindOf.File;
+        }
+    }
+
+    static FileKindOf KindOfMode(int mode) => (mode & 0xF000) switch
+    {
+        0x8000 => FileKindOf.File,
+        0x4000 => FileKindOf.Directory,
+        0x1000 => FileKindOf.Fifo,
+        0x2000 => FileKindOf.CharacterDevice,
+        0x6000 => FileKindOf.BlockDevice,
+        0xC000 => FileKindOf.Socket,
+        _ => FileKindOf.Other,
+    };
 
     /// <summary>"a directory", "a FIFO (named pipe)", … for messages.</summary>
     public static string Describe(FileKindOf kind) => kind switch
@@ -72,4 +89,7 @@ public static partial class FileKind
 
     [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Stat", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Stat(string path, out FileStatus status);
+
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_FStat")]
+    private static partial int FStat(Microsoft.Win32.SafeHandles.SafeFileHandle fd, out FileStatus status);
 }

@@ -37,6 +37,9 @@ public sealed class Settings
 
     public static Settings Current { get; private set; } = Empty();
 
+    /// <summary>The largest settings.json that is read (1 MiB); real settings are a few hundred bytes.</summary>
+    public const long MaxJsonBytes = 1 << 20;
+
     public IReadOnlyList<string> Problems => problems;
 
     Settings(IConfiguration config) => this.config = config;
@@ -54,22 +57,24 @@ public sealed class Settings
         string dir = folder ?? AppContext.BaseDirectory;
         var extraProblems = new List<string>();
         string jsonPath = Path.Combine(dir, "settings.json");
-        if (FileKind.NotAFile(jsonPath) is { } what)
-            extraProblems.Add($"settings.json beside the program is {what}, not a file; no settings are read from it");
-        else if (File.Exists(jsonPath))
+        // Read once, through the safe opener and under a size cap: a FIFO would hang the start and a huge file would
+        // take seconds and a gigabyte to parse, while real settings are a few hundred bytes.
+        if (SafeFile.TryReadAll(jsonPath, MaxJsonBytes, out var unread) is { } json)
         {
+            // An editor may save it with a byte order mark; the text after it is what counts.
+            if (json.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
             try
             {
-                // Parsed once here so that a broken file is one clear message instead of an exception at start-up.
-                using var probe = File.OpenRead(jsonPath);
-                System.Text.Json.JsonDocument.Parse(probe, new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
-                builder.AddJsonFile(jsonPath, optional: true, reloadOnChange: false);
+                // Parsed here first so that a broken file is one clear message instead of an exception at start-up.
+                System.Text.Json.JsonDocument.Parse(json, new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true }).Dispose();
+                builder.AddJsonStream(new MemoryStream(json));
             }
-            catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidDataException)
             {
                 extraProblems.Add($"settings.json beside the program cannot be read ({e.Message}); its values are ignored");
             }
         }
+        else if (unread != null) extraProblems.Add($"settings.json beside the program cannot be read: {unread}; no settings are read from it");
         if (environment != null) builder.AddInMemoryCollection(environment.Settings());
         var args = new List<string>();
         var known = new HashSet<string>(rules.Select(r => r.Key), StringComparer.OrdinalIgnoreCase);

@@ -23,17 +23,10 @@ internal sealed class FontFile
         problem = null;
         string ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
         if (ext is not (".ttf" or ".otf")) { problem = "only .ttf and .otf fonts are used"; return null; }
-        byte[] data;
-        try
+        // A setting may name anything: a FIFO or a device is refused instead of waited on or read without end.
+        if (Services.SafeFile.TryReadAll(path, MaxBytes, out problem) is not { } data)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { problem = "the file does not exist"; return null; }
-            if (info.Length > MaxBytes) { problem = $"the file is {info.Length / (1024 * 1024)} MB, more than a font needs"; return null; }
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = e.Message;
+            problem ??= "the file does not exist";
             return null;
         }
         return Parse(path, data, out problem);

@@ -33,7 +33,7 @@ public static class GameSettings
         TestAdNetwork.SettingRules[1],
         new(AttributionCallbackObject, "a scene object name of letters, digits and underscores", v => Settings.Forms.Matches(v, "^[A-Za-z_][A-Za-z0-9_]{0,63}$"), $"install attribution calls back to \"{DefaultAttributionCallbackObject}\""),
         new(DebugAdPanel, "true or false", Settings.Forms.Bool, "the ad test panel stays hidden until F9"),
-        new(UiFont, "the path of an existing .ttf or .otf file", v => (v.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || v.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(v), "the system's bold sans font is used"),
+        new(UiFont, "the path of an existing .ttf or .otf file", v => (v.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || v.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && FileKind.Of(v) == FileKindOf.File, "the system's bold sans font is used"),
     ];
 
     /// <summary>This process's settings variables; only the program's own entry points read them.</summary>

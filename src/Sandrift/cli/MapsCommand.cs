@@ -50,7 +50,9 @@ public static class MapsCommand
     {
         string file = Path.GetFileName(entry.Path);
         if (entry.Map is not Texture2D map)
-            return new Summary(entry.Stage, null, file, null, null, null, null, null, null, [$"unreadable: {entry.Problem}"]);
+            return entry.Size is var (w, h)
+                ? new Summary(entry.Stage, null, file, w, h, null, null, null, null, PixelMap.SizeProblems(w, h, entry.Stage))
+                : new Summary(entry.Stage, null, file, null, null, null, null, null, null, [$"unreadable: {entry.Problem}"]);
 
         var positions = new List<Vector2>();
         var names = new List<string>();

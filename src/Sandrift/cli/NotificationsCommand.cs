@@ -38,8 +38,29 @@ public static class NotificationsCommand
         else if (list.Count == 0) output.WriteLine($"No reminders are scheduled in {folder}");
         else
             foreach (var n in list)
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{n.FireTimeLocal:yyyy-MM-dd HH:mm}  {n.Channel,-12}  {n.Title}  {n.Text}"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{n.FireTimeLocal:yyyy-MM-dd HH:mm}  {Shown(n.Channel),-12}  {Shown(n.Title)}  {Shown(n.Text)}"));
         return problem == null ? ExitListed : ExitDamaged;
+    }
+
+    /// <summary>
+    /// Text from the file as a terminal may show it: control characters (an escape sequence that would recolour or
+    /// clear the terminal, a line break that would fake a line of the listing) are written as escapes such as \n or
+    /// \u001B; everything else, emoji included, as it is.
+    /// </summary>
+    public static string Shown(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        var shown = new StringBuilder(text.Length + 8);
+        foreach (char c in text)
+            shown.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => string.Create(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}"),
+                _ => c.ToString(),
+            });
+        return shown.ToString();
     }
 
     public static string Json(IReadOnlyList<ScheduledNotification> list) => JsonText.Of(w =>

@@ -46,8 +46,8 @@ public static class ReplayCommand
             return ExitRefused;
         }
         if (!headless) return ReplayViewer.Run(replay, file, errors);
-        var check = ReplayCheck.Play(replay);
-        output.WriteLine(json ? check.Json(file) : check.Text());
+        var check = ReplayCheck.Play(replay, file);
+        output.WriteLine(json ? check.Json() : check.Text());
         return check.Matched ? ExitPlayed : ExitDiffered;
     }
 }

@@ -68,15 +68,15 @@ public static class SaveCommand
             string path = parseResult.GetValue(file)!;
             TextWriter error = parseResult.InvocationConfiguration.Error;
             Data data;
-            // Opening a FIFO or a device would wait for ever or read without end.
-            if (FileKind.NotAFile(source) is { } what)
+            // Through the safe opener: a FIFO or a device would wait for ever or read without end.
+            if (SafeFile.TryReadAll(source, MaxJsonBytes, out string? unread) is not { } bytes)
             {
-                error.WriteLine($"{source} is {what}, not a JSON file.");
+                error.WriteLine(unread ?? $"{source} could not be read: there is no such file.");
                 return BadInput;
             }
             try
             {
-                data = DataJson.FromJson(ReadText(source));
+                data = DataJson.FromJson(ReadText(bytes));
             }
             catch (FormatException e)
             {
@@ -98,13 +98,15 @@ public static class SaveCommand
         return write;
     }
 
+    /// <summary>The largest JSON file read (16 MiB): a save at the record's limits of 65 536 skins is a few megabytes.</summary>
+    public const long MaxJsonBytes = 16L << 20;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The file's text. Bytes that are not UTF-8 are refused, naming where, instead of turning into replacement characters.</summary>
     /// <exception cref="FormatException">The file is not UTF-8.</exception>
-    private static string ReadText(string source)
+    private static string ReadText(byte[] bytes)
     {
-        byte[] bytes = File.ReadAllBytes(source);
         int start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
         try
         {

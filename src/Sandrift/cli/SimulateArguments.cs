@@ -24,6 +24,11 @@ public sealed partial class SimulateArguments
     public readonly Option<string?> Hang = new("--hang-seconds") { Description = "Wall seconds one level of a --seeds run may take before it counts as hung (default 120)" };
     public readonly Option<bool> Json = new("--json") { Description = "Print the results as JSON" };
     public readonly Option<bool> Careless = new("--careless") { Description = "Let the autopilot steer straight ahead instead of playing well" };
+    public readonly Option<string?> Skill = new("--skill")
+    {
+        Description = "Play as a person of this skill instead of the autopilot: novice, casual, skilled or expert; with --seeds a list (novice,expert), "
+            + "\"all\" for the four, and \"autopilot\" for the autopilot beside them",
+    };
     public readonly Option<bool> WatchAds = new("--watch-ads") { Description = "Let the autopilot watch the revive and claim videos instead of declining them" };
     public readonly Option<bool> Spend = new("--spend") { Description = "Let the autopilot spend between levels: island pieces with gems and the hourly collection (the clock then runs with game time), then a skin for coins and one for gems in the shop, worn at once" };
     public readonly Option<string?> Record = new("--record") { Description = "Write each run's replay into this folder (see the replay command)" };
@@ -31,7 +36,7 @@ public sealed partial class SimulateArguments
     /// <summary>How a seeds run's worker is started: it reads "level seed" lines and answers each with a line of JSON.</summary>
     public readonly Option<bool> Worker = new("--worker") { Hidden = true };
 
-    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, WatchAds, Spend, Record, RecordLost, Worker];
+    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, Skill, WatchAds, Spend, Record, RecordLost, Worker];
 
     public bool IsWorker(ParseResult parse) => parse.GetValue(Worker);
 
@@ -142,6 +147,47 @@ public sealed partial class SimulateArguments
             error = "--jobs and --hang-seconds belong to a --seeds run";
             return null;
         }
+        if (parse.GetValue(Skill) is { } skillText)
+        {
+            if (ParseSkills(skillText, out error) is not { } skills) return null;
+            if (skills.Count > 1 && options.Seeds == null)
+            {
+                error = $"--skill {skillText}: one run plays one skill; several belong to a --seeds run";
+                return null;
+            }
+            if (options.Careless && skills.Any(s => s != HumanTraits.None))
+            {
+                error = "--careless holds the middle of the track and looks at nothing: it has no --skill";
+                return null;
+            }
+            options = options with { Skills = skills };
+        }
         return options;
+    }
+
+    /// <summary>"casual", "novice,expert", "all" or "autopilot" (any case, commas or spaces between) into the skills in the order given, each once.</summary>
+    public static List<HumanTraits>? ParseSkills(string text, out string? error)
+    {
+        error = null;
+        var skills = new List<HumanTraits>();
+        foreach (string word in text.Split([',', ' '], StringSplitOptions.RemoveEmptyEntries))
+        {
+            IEnumerable<HumanTraits>? named = word.Equals("all", StringComparison.OrdinalIgnoreCase) ? HumanTraits.Skills
+                : word.Equals(HumanTraits.None.Name, StringComparison.OrdinalIgnoreCase) ? [HumanTraits.None]
+                : HumanTraits.Named(word) is { } one ? [one] : null;
+            if (named == null)
+            {
+                error = $"--skill must name {string.Join(", ", HumanTraits.Skills.Select(s => s.Name))}, all or {HumanTraits.None.Name}, not \"{word}\"";
+                return null;
+            }
+            foreach (var s in named)
+                if (!skills.Contains(s)) skills.Add(s);
+        }
+        if (skills.Count == 0)
+        {
+            error = "--skill needs a skill: novice, casual, skilled, expert, all or autopilot";
+            return null;
+        }
+        return skills;
     }
 }

@@ -5,8 +5,8 @@ using Sandrift.Sim;
 namespace Sandrift.Cli;
 
 /// <summary>
-/// <c>simulate --levels A-B [--seed N | --seeds S-T [--jobs J]] [--data-dir D] [--json] [--careless] [--watch-ads]</c>: plays
-/// levels A to B headless with the autopilot. With <c>--seed</c> (or neither) one run plays them in order from a
+/// <c>simulate --levels A-B [--seed N | --seeds S-T [--jobs J]] [--skill S] [--data-dir D] [--json] [--careless] [--watch-ads]</c>: plays
+/// levels A to B headless with the autopilot, or as a person of a skill would. With <c>--seed</c> (or neither) one run plays them in order from a
 /// fresh progress or from the data folder given, and prints per level the outcome, per stage the balls placed,
 /// collected and required, the map and where the balls ended, the balances and the game seconds. With
 /// <c>--seeds</c> every level is played once per seed, each from a fresh start, in parallel worker processes,

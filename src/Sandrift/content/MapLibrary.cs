@@ -20,7 +20,11 @@ public sealed class MapLibrary
     /// <param name="Index">Its place among the usable maps of its stage number, the level that first draws it; null when it is skipped.</param>
     /// <param name="Map">The picture; null when it cannot be read.</param>
     /// <param name="Problem">Why it is skipped (unreadable, or flawed as <see cref="PixelMap.Problems"/> says); null when it is used.</param>
-    public sealed record Entry(int Stage, int? Index, string Path, Texture2D? Map, string? Problem);
+    public sealed record Entry(int Stage, int? Index, string Path, Texture2D? Map, string? Problem)
+    {
+        /// <summary>The size its header gives, for a map skipped by its size before it was decoded.</summary>
+        public (int Width, int Height)? Size { get; init; }
+    }
 
     readonly Texture2D[][] maps;
 
@@ -72,6 +76,20 @@ public sealed class MapLibrary
             string dir = StageFolder(folder, stage);
             foreach (string path in rootMissing ? [] : MapFiles(dir, stage, problems))
             {
+                // Judged by its header first: a map too big to play is skipped before a pixel of it costs memory.
+                if (PixelMap.HeaderProblems(path, stage, out var size, out string? unreadable) is { Count: > 0 } sizeFlaws)
+                {
+                    string why = string.Join("; ", sizeFlaws);
+                    problems.Add($"The map {path} is skipped: {why}.");
+                    entries.Add(new Entry(stage, null, path, null, why) { Size = size });
+                    continue;
+                }
+                if (unreadable != null)
+                {
+                    problems.Add($"The map {path} cannot be read and is skipped: {unreadable}.");
+                    entries.Add(new Entry(stage, null, path, null, unreadable));
+                    continue;
+                }
                 if (!Texture2D.TryLoadFromPng(path, out Texture2D? map, out string? problem) || map == null)
                 {
                     problems.Add($"The map {path} cannot be read and is skipped: {problem}.");
@@ -115,7 +133,8 @@ public sealed class MapLibrary
         }
         try
         {
-            return Directory.GetFiles(dir, "*.png", new EnumerationOptions { MatchCasing = MatchCasing.CaseInsensitive })
+            // Every entry named like a map, a directory or a FIFO too: the map reader refuses those with a message.
+            return Directory.GetFileSystemEntries(dir, "*.png", new EnumerationOptions { MatchCasing = MatchCasing.CaseInsensitive })
                 .OrderBy(System.IO.Path.GetFileName, StringComparer.Ordinal).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,3 +1,5 @@
+using Sandrift.Platform.Services;
+
 namespace Sandrift;
 
 /// <summary>
@@ -18,10 +20,7 @@ public static class PixelMap
     /// </summary>
     public static List<string> Problems(Texture2D map, int stage)
     {
-        var problems = new List<string>();
-        if (map.height < LevelRules.MinMapRows) problems.Add($"too small: {map.height} rows leave none to read (rows 2 … height − 3 are read)");
-        else if (map.height > LevelRules.MaxMapRows) problems.Add($"too long: {map.height} rows, a map has at most {LevelRules.MaxMapRows}");
-        if (map.width != LevelRules.MapWidth(stage)) problems.Add($"not centred: {map.width} columns, a stage {stage} map is {LevelRules.MapWidth(stage)} wide");
+        var problems = SizeProblems(map.width, map.height, stage);
         if (problems.Count > 0) return problems;
         int balls = 0;
         for (int r = LevelRules.MarginRows; r < map.height - LevelRules.MarginRows; r++)
@@ -30,6 +29,40 @@ public static class PixelMap
         if (balls == 0) problems.Add("no balls (only black, fully opaque pixels place a ball)");
         else if (balls > LevelRules.MaxMapBalls) problems.Add($"too many balls: {balls}, a map places at most {LevelRules.MaxMapBalls}");
         return problems;
+    }
+
+    /// <summary>What is wrong with a map of <paramref name="width"/> × <paramref name="height"/> pixels for stage number <paramref name="stage"/>, by its size alone.</summary>
+    public static List<string> SizeProblems(int width, int height, int stage)
+    {
+        var problems = new List<string>();
+        if (height < LevelRules.MinMapRows) problems.Add($"too small: {height} rows leave none to read (rows 2 … height − 3 are read)");
+        else if (height > LevelRules.MaxMapRows) problems.Add($"too long: {height} rows, a map has at most {LevelRules.MaxMapRows}");
+        if (width != LevelRules.MapWidth(stage)) problems.Add($"not centred: {width} columns, a stage {stage} map is {LevelRules.MapWidth(stage)} wide");
+        return problems;
+    }
+
+    /// <summary>
+    /// Judges the map file at <paramref name="path"/> by its PNG header alone, before a pixel is decoded: a few kilobytes
+    /// of PNG can claim a picture of gigabytes, and a map outside the size rules is skipped anyway. The size problems
+    /// (empty when the size is fine), with the size; null with <paramref name="unreadable"/> set when the file cannot be
+    /// read or does not start as a PNG.
+    /// </summary>
+    public static List<string>? HeaderProblems(string path, int stage, out (int Width, int Height) size, out string? unreadable)
+    {
+        size = default;
+        byte[]? start = SafeFile.TryReadStart(path, Texture2D.PngHeaderBytes, out _, out unreadable);
+        if (start == null)
+        {
+            unreadable ??= $"{path} does not exist";
+            return null;
+        }
+        if (!Texture2D.PngSize(start, out int width, out int height))
+        {
+            unreadable = $"{path} is not a PNG image (it does not start with the PNG signature and header)";
+            return null;
+        }
+        size = (width, height);
+        return SizeProblems(width, height, stage);
     }
 
     /// <summary>The index into <see cref="Kinds"/> of a pixel's colour, or −1 when it places nothing (white, grey, see-through).</summary>

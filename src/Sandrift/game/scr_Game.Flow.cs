@@ -57,7 +57,7 @@ public partial class scr_Game
             SetWinPan();
             obj_winPanel!.SetActive(true);
             WhichEnd(true);
-            scr_Perm.i_level++;
+            scr_Perm.i_level = Saturating.Add(scr_Perm.i_level, 1);
             if (scr_Environment.bl_coinLevel) anim_endCoinGem = scr_Perm.i_coins;
             else if (scr_Environment.bl_gemLevel) anim_endCoinGem = scr_Perm.i_gems;
             BankPayout();
@@ -118,7 +118,9 @@ public partial class scr_Game
     void Claim()
     {
         scr_AD.reward = true;
-        coinCounter *= 3;
+        coinCounter = Saturating.Multiply(coinCounter, 3);
+        // The panel shows what the claim pays, not the amount before it was tripled.
+        txt_coins_gemsOut!.text = coinCounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The tripled amount is saved now, not after the 2 s delay: the video was watched, so it must survive a close.
         BankPayout();
         scr_Perm.Save();
@@ -134,14 +136,11 @@ public partial class scr_Game
     {
         int due = coinCounter - coinCounterBanked;
         if (due == 0) return;
-        if (scr_Environment.bl_coinLevel) scr_Perm.i_coinsValue = SaturatingAdd(scr_Perm.i_coinsValue, due);
-        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gemsValue = SaturatingAdd(scr_Perm.i_gemsValue, due);
+        if (scr_Environment.bl_coinLevel) scr_Perm.i_coinsValue = Saturating.Add(scr_Perm.i_coinsValue, due);
+        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gemsValue = Saturating.Add(scr_Perm.i_gemsValue, due);
         else return;
         coinCounterBanked = coinCounter;
     }
-
-    // A balance from a damaged or edited save may already sit near the top: it stays there instead of turning negative.
-    static int SaturatingAdd(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 
     public void ClickNext() => Invoke(nameof(GameReset), 2f);
 
@@ -151,19 +150,25 @@ public partial class scr_Game
         ad!.ShownInterstitial();
         // Whatever the win and a claim already added is not added again.
         int due = coinCounter - coinCounterBanked;
-        if (scr_Environment.bl_coinLevel) scr_Perm.i_coins = SaturatingAdd(scr_Perm.i_coins, due);
-        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gems = SaturatingAdd(scr_Perm.i_gems, due);
+        if (scr_Environment.bl_coinLevel) scr_Perm.i_coins = Saturating.Add(scr_Perm.i_coins, due);
+        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gems = Saturating.Add(scr_Perm.i_gems, due);
         coinCounter = 0;
         coinCounterBanked = 0;
         scr_Perm.Save();
         scr_Fade.FadeStart(1);
     }
 
-    /// <summary>One arriving icon: the counter counts up by one; the coin sound at most every 0.05 s.</summary>
+    /// <summary>
+    /// One arriving icon: the counter counts up from the balance before the level towards the balance now, and
+    /// stands on it at the last icon (a flight carries at most 100 icons, whatever the reward); the coin sound at
+    /// most every 0.05 s.
+    /// </summary>
     public void CollectCoinGems()
     {
         cCoinGems++;
-        if (scr_CoinGems.stxt_value) scr_CoinGems.stxt_value!.text = (anim_endCoinGem + cCoinGems).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int balance = scr_Environment.bl_gemLevel ? scr_Perm.i_gemsValue : scr_Perm.i_coinsValue;
+        int icons = mover ? mover!.Icons : 0;
+        scr_CoinGems.Show(icons > 0 ? anim_endCoinGem + anim_Mover.Share(balance - anim_endCoinGem, cCoinGems, icons) : anim_endCoinGem + cCoinGems);
         if (fl_sound >= 0.05f)
         {
             sound!.aud!.PlayOneShot(sound.ac_coin, 0.8f);

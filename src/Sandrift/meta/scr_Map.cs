@@ -70,6 +70,19 @@ public class scr_Map : Behaviour
     /// </summary>
     public static DateTime EndDayUtc => endDay.Kind == DateTimeKind.Utc ? endDay : endDay.ToUniversalTime();
 
+    /// <summary>
+    /// Brings a deadline more than an hour after <paramref name="now"/> back to an hour from it: only a clock turned
+    /// back, or a damaged or edited save, sets one (up to the last moment of year 9999, where an hour more does not
+    /// exist). A deadline long past needs nothing: the collection is simply due. The deadline it had, when it moved.
+    /// </summary>
+    public static DateTime? ClampDeadline(DateTime now)
+    {
+        var was = EndDayUtc;
+        if (was - now <= CollectInterval) return null;
+        endDay = now + CollectInterval;
+        return was;
+    }
+
     public void SpawnIsland()
     {
         for (int i = 0; i < l_islands.Count; i++)
@@ -102,7 +115,9 @@ public class scr_Map : Behaviour
 
     public void RefreshButtons()
     {
-        bool afford = scr_Perm.i_gems >= cost_gems;
+        // The balance behind the counter: this runs ten times a second, and a read through the property would put
+        // the whole of a collection on the counter while its gems still fly in.
+        bool afford = scr_Perm.i_gemsValue >= cost_gems;
         btn_buy!.SetActive(afford);
         btn_cant!.SetActive(!afford);
     }
@@ -112,7 +127,8 @@ public class scr_Map : Behaviour
     public void Level()
     {
         RefreshLockedText();
-        collect = i_mapLevel * scr_UA.i_rewardMapForEachIsland;
+        // Saturating: a huge count of pieces from an edited save pays the most a balance can hold, never a negative amount.
+        collect = Math.Max(0, Saturating.Multiply(i_mapLevel, scr_UA.i_rewardMapForEachIsland));
         gemsCounter = collect;
         foreach (var t in txt_collect) t.text = collect.ToString(inv);
         ChangeCostGems();
@@ -225,8 +241,7 @@ public class scr_Map : Behaviour
         Invoke(nameof(RefreshCollect), 0.1f);
         gemsCounter = collect;
         var now = Clock.UtcNow;
-        // A deadline more than an hour away was set before the clock was turned back: it is brought back to an hour.
-        if (EndDayUtc - now > CollectInterval) endDay = now + CollectInterval;
+        ClampDeadline(now);
         if (now >= EndDayUtc)
         {
             if (i_mapLevel > 0)

@@ -64,8 +64,15 @@ public class scr_Notification : Behaviour
             Text = c,
             LargeIcon = LargeIcon,
             Color = Accent,
-            FireTime = Clock.Now.AddHours(hours),
+            FireTime = HoursFromNow(hours),
         }, id);
+
+    /// <summary>The local time <paramref name="hours"/> from now; the last moment of year 9999 for a time beyond it, which exists nowhere.</summary>
+    static DateTime HoursFromNow(double hours)
+    {
+        var now = Clock.Now;
+        return hours < (DateTime.MaxValue - now).TotalHours ? now.AddHours(hours) : DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Local);
+    }
 
     /// <summary>The device's Android API level, read from the OS build class's static int field.</summary>
     public int GetSDKLevel()
@@ -88,6 +95,7 @@ public class scr_Notification : Behaviour
             CreateNotifChannel(id);
             SendNotification(id, 72 * i + 10);
         }
+        // A deadline as far off as year 9999 still gives a fire time: the last moment there is (see HoursFromNow).
         double remaining = (scr_Map.EndDayUtc - Clock.UtcNow).TotalHours;
         CreateNotifChannel(MapChannel);
         SendNotification(MapChannel, remaining >= 1.0 / 12.0 ? remaining : 1.0);

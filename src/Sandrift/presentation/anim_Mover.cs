@@ -3,7 +3,8 @@ namespace Sandrift;
 /// <summary>
 /// The reward flight: up to 100 coin or gem icons fly one after another from the reward panel into the
 /// currency counter. In the level scene the controller credits the reward; in the map scene the flight
-/// credits the collected gems itself once its last icon is launched, and may then fly again.
+/// credits the collected gems itself once its last icon is launched, and may then fly again. The counter
+/// counts up with the arrivals and shows the whole reward on the last one, however many icons carry it.
 /// </summary>
 public class anim_Mover : Behaviour
 {
@@ -16,6 +17,16 @@ public class anim_Mover : Behaviour
     public bool mapScene;
     /// <summary>Icons created and not yet launched.</summary>
     public List<GameObject> l_o = new();
+
+    /// <summary>Icons of the flight under way, and how many of them were launched and have arrived.</summary>
+    int icons, launched, arrived;
+    float startedAt;
+    /// <summary>The map's collection being flown, and whether it is already in the balance.</summary>
+    int flying;
+    bool credited;
+
+    /// <summary>Icons of the current (or last) flight.</summary>
+    public int Icons => icons;
 
     /// <summary>The reward the flight shows; also sets the launch interval, uncapped.</summary>
     int Amount => mapScene ? scr_Map.gemsCounter : scr_Game.coinCounter;
@@ -44,8 +55,14 @@ public class anim_Mover : Behaviour
             int b = Random.Range(0, 1000);
             // The control point: the midpoint, moved left, so every icon bows out on its own curve.
             move.point[1] = move.point[0] + (move.point[2] - move.point[0]) / 2f + new Vector2(-b, 0f);
+            move.mover = this;
             l_o.Add(icon);
         }
+        icons = l_o.Count;
+        launched = arrived = 0;
+        startedAt = Time.time;
+        flying = n;
+        credited = false;
         // The counter icon is drawn above the icons that fly into it.
         tr_c.SetAsLastSibling();
         ActivateNext();
@@ -55,15 +72,51 @@ public class anim_Mover : Behaviour
     {
         if (l_o.Count > 0)
         {
-            l_o[0].SetActive(true);
-            l_o.RemoveAt(0);
-            Invoke(nameof(ActivateNext), 0.75f / Amount);
+            float interval = 0.75f / Amount;
+            // A delayed call runs at most once a frame: an interval shorter than a frame also launches the icons
+            // that fell due since the last one, so a big reward leaves within its 0.75 s and has landed before the
+            // level reloads two seconds after a claim.
+            int due = Math.Max(launched + 1, (int)((Time.time - startedAt) / interval) + 1);
+            while (l_o.Count > 0 && launched < due)
+            {
+                l_o[0].SetActive(true);
+                l_o.RemoveAt(0);
+                launched++;
+            }
+            Invoke(nameof(ActivateNext), interval);
         }
         else if (mapScene)
         {
             bl = false;
-            scr_Perm.i_gems += scr_Map.gemsCounter;
+            Credit();
         }
+    }
+
+    /// <summary>
+    /// The collection goes into the balance behind the counter: the counter shows the gems as they land, not all
+    /// of them while they still fly. Saved with the deadline the collection moved on, so a game closed now keeps both.
+    /// </summary>
+    void Credit()
+    {
+        credited = true;
+        scr_Perm.i_gemsValue = Saturating.Add(scr_Perm.i_gemsValue, scr_Map.gemsCounter);
+        scr_Perm.Save();
+    }
+
+    /// <summary>
+    /// The part of <paramref name="amount"/> the arrivals so far stand for: the whole of it on the last one, however
+    /// many icons the flight has (at most 100 carry a bigger reward).
+    /// </summary>
+    public static int Share(int amount, int arrivedIcons, int iconCount)
+        => iconCount <= 0 ? amount : (int)((long)amount * Math.Min(arrivedIcons, iconCount) / iconCount);
+
+    /// <summary>One icon of a map flight landed: the gem counter shows the balance with the gems landed so far.</summary>
+    public void Arrived()
+    {
+        arrived++;
+        if (!mapScene) return;
+        int before = credited ? scr_Perm.i_gemsValue - flying : scr_Perm.i_gemsValue;
+        scr_CoinGems.Show(before + Share(flying, arrived, icons));
     }
 
     /// <summary>
@@ -75,6 +128,6 @@ public class anim_Mover : Behaviour
         if (!mapScene || !bl) return;
         bl = false;
         l_o.Clear();
-        scr_Perm.i_gems += scr_Map.gemsCounter;
+        Credit();
     }
 }

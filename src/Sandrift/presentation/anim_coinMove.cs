@@ -2,7 +2,7 @@ namespace Sandrift;
 
 /// <summary>
 /// One flying reward icon: a one-second quadratic Bézier flight in world x and y, spinning, shrinking away at
-/// the end. On arrival in the level scene it counts itself into the controller's counter.
+/// the end. On arrival it counts itself into its flight and, in the level scene, into the controller's counter.
 /// </summary>
 public class anim_coinMove : Behaviour
 {
@@ -18,6 +18,8 @@ public class anim_coinMove : Behaviour
     public bool einmal;
     /// <summary>Spin in degrees per frame.</summary>
     public float rot_speed;
+    /// <summary>The flight it belongs to.</summary>
+    public anim_Mover? mover;
 
     protected override void Start()
     {
@@ -39,10 +41,11 @@ public class anim_coinMove : Behaviour
             var p = Vector2.ClampedLerp(m1, m2, count);
             tr.position = new Vector3(p.X, p.Y, 0f);
         }
-        else if (!bl_mapScene && !einmal)
+        else if (!einmal)
         {
             einmal = true;
-            game!.CollectCoinGems();
+            mover?.Arrived();
+            if (!bl_mapScene) game!.CollectCoinGems();
         }
         if (count >= 0.925f)
         {

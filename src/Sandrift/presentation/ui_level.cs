@@ -11,6 +11,6 @@ public class ui_level : Behaviour
             txt.text = "Bonus Level";
             txt.color = (scr_Environment.bl_coinLevel ? scr_Colors.c_gold : scr_Colors.c_grün)[2];
         }
-        else txt.text = "LEVEL " + (scr_Perm.i_level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        else txt.text = "LEVEL " + ((long)scr_Perm.i_level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -31,10 +31,13 @@ public static class DataFile
     /// </summary>
     /// <returns>False, with <paramref name="problem"/> saying why, when the save could not be written;
     /// the file at <paramref name="path"/> is then as it was.</returns>
-    public static bool Write(string path, Data data, out string? problem) => Write(path, data, out problem, ReplaceFile);
+    public static bool Write(string path, Data data, out string? problem) => Write(path, data, out problem, out _, ReplaceFile);
+
+    /// <param name="reason">On false, why in a few words, for a notice: "the disk is full".</param>
+    public static bool Write(string path, Data data, out string? problem, out string? reason) => Write(path, data, out problem, out reason, ReplaceFile);
 
     /// <param name="replace">Moves the finished temporary file (first argument) over the save (second).</param>
-    internal static bool Write(string path, Data data, out string? problem, Action<string, string> replace)
+    internal static bool Write(string path, Data data, out string? problem, out string? reason, Action<string, string> replace)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(data);
@@ -46,39 +49,30 @@ public static class DataFile
         catch (ArgumentException e)
         {
             problem = $"The progress cannot be saved: {e.Message}";
+            reason = "it does not fit the save's format";
             return false;
         }
 
         try
         {
-            string target = SaveTarget(path);
+            // A save that is a link (to another disk, a synced folder) stays a link: the file it points to is replaced, beside itself.
+            string target = SafeFile.FinalTarget(path);
             if (FileKind.NotAFile(target) is { } what)
             {
                 problem = $"The progress cannot be saved to {path}: it is {what}, not a save file; nothing was written.";
+                reason = $"{DataFile.FileName} is {what}";
                 return false;
             }
             AtomicFile.Write(target, bytes, replace);
-            problem = null;
+            problem = reason = null;
             return true;
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
             problem = $"The progress could not be saved to {path}: {e.Message}";
+            reason = WriteFailures.Reason(e);
             return false;
         }
-    }
-
-    /// <summary>
-    /// Where a save to <paramref name="path"/> really goes. A save that is a link (to another disk, a synced folder)
-    /// stays a link: the file it points to is replaced, beside itself, and the link is left as it is. Replacing the
-    /// link itself would split the progress between its target and the data folder.
-    /// </summary>
-    static string SaveTarget(string path)
-    {
-        string full = Path.GetFullPath(path);
-        if (new FileInfo(full).LinkTarget == null) return full;
-        var final = File.ResolveLinkTarget(full, returnFinalTarget: true);
-        return final == null ? full : Path.GetFullPath(final.FullName);
     }
 
     /// <summary>Null when <paramref name="path"/> can hold a save (a file or nothing); otherwise a message saying what stands there instead.</summary>
@@ -104,25 +98,9 @@ public static class DataFile
             problem = $"The save {notAFile}";
             return false;
         }
-        byte[] bytes;
-        try
+        if (SafeFile.TryReadAll(path, MaxFileBytes, out string? unread) is not { } bytes)
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-            {
-                problem = $"The save {path} is damaged: it is {stream.Length} bytes long, far more than a save can be.";
-                return false;
-            }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return false;
-        }
-        catch (Exception e) when (IsFileSystemFailure(e))
-        {
-            problem = $"The save {path} could not be read: {e.Message}";
+            if (unread != null) problem = $"The save {unread}";
             return false;
         }
 

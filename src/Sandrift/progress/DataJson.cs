@@ -142,6 +142,9 @@ public static class DataJson
     /// <summary>A list's entries, or null for a null list.</summary>
     private static IEnumerable<JsonElement>? Elements(JsonElement value, string name) => value.ValueKind switch
     {
+        // The record's own limit, said here as a bad value of the member rather than as a save that fails to write.
+        JsonValueKind.Array when value.GetArrayLength() > NrbfMember.MaxListLength
+            => throw new FormatException($"Member '{name}' has {value.GetArrayLength()} entries; a save holds at most {NrbfMember.MaxListLength} per list."),
         JsonValueKind.Array => value.EnumerateArray(),
         JsonValueKind.Null => null,
         _ => throw new FormatException($"Member '{name}' must be an array or null, not {Describe(value)}."),

@@ -62,39 +62,34 @@ public class scr_Perm : Behaviour
 
     public enum Quality { low = 0, medium = 1, high = 2 }
 
-    /// <summary>The coin balance; reading or writing it also shows it on the shared currency counter.</summary>
+    /// <summary>The coin balance; reading or writing it also shows it on the shared currency counter when the counter shows coins.</summary>
     public static int i_coins
     {
         get
         {
-            ShowOnCounter(i_coinsValue);
+            scr_CoinGems.Touched(coins: true, i_coinsValue);
             return i_coinsValue;
         }
         set
         {
             i_coinsValue = value;
-            ShowOnCounter(value);
+            scr_CoinGems.Touched(coins: true, value);
         }
     }
 
-    /// <summary>The gem balance; reading or writing it also shows it on the shared currency counter.</summary>
+    /// <summary>The gem balance; reading or writing it also shows it on the shared currency counter when the counter shows gems.</summary>
     public static int i_gems
     {
         get
         {
-            ShowOnCounter(i_gemsValue);
+            scr_CoinGems.Touched(coins: false, i_gemsValue);
             return i_gemsValue;
         }
         set
         {
             i_gemsValue = value;
-            ShowOnCounter(value);
+            scr_CoinGems.Touched(coins: false, value);
         }
-    }
-
-    static void ShowOnCounter(int value)
-    {
-        if (scr_CoinGems.stxt_value) scr_CoinGems.stxt_value!.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     static string SavePath => Application.persistentDataPath + "/data.dat";
@@ -190,24 +185,44 @@ public class scr_Perm : Behaviour
             return;
         }
         DataMembers.IntoProgress(data!);
+        // Only a damaged or edited save holds what follows; each is mended with one line and the rest of the save kept.
         if (i_level < 0)
         {
-            // Only a damaged or edited save holds one: such a level would have no stages to play.
+            // Such a level would have no stages to play.
             Debug.LogWarning($"The save's level counter is {i_level}; the game plays level 1 (counter 0) and keeps the rest of the save.");
             i_level = 0;
         }
+        if (scr_Map.i_mapLevel < 0)
+        {
+            // A negative count of pieces would sell pieces below the first, at prices below the first.
+            Debug.LogWarning($"The save's island pieces are {scr_Map.i_mapLevel}; the map starts with none built and keeps the rest of the save.");
+            scr_Map.i_mapLevel = 0;
+        }
+        if (scr_Map.ClampDeadline(Clock.UtcNow) is { } was)
+            Debug.LogWarning($"The save's island collection is due at {was:u}, further away than a collection ever waits; it is due in an hour instead.");
     }
 
     /// <summary>Writes the whole progress as one record. A failed write keeps the previous file and logs why.</summary>
+    /// <remarks>Every outcome goes to <see cref="WriteFailures"/> as <see cref="ProgressWhat"/>, so a window shows the first failure and a command says it.</remarks>
     public static void Save()
     {
         if (saveBlocked != null)
         {
             Debug.LogWarning($"Progress not saved: {saveBlocked}");
+            WriteFailures.Failed(ProgressWhat, saveBlocked, $"Progress not saved: {saveBlocked}");
             return;
         }
-        if (!DataFile.Write(SavePath, DataMembers.FromProgress(), out var problem)) Debug.LogWarning($"Progress not saved: {problem}");
+        if (DataFile.Write(SavePath, DataMembers.FromProgress(), out var problem, out var reason))
+        {
+            WriteFailures.Succeeded(ProgressWhat);
+            return;
+        }
+        Debug.LogWarning($"Progress not saved: {problem}");
+        WriteFailures.Failed(ProgressWhat, reason!, $"Progress not saved: {problem}");
     }
+
+    /// <summary>What a failed save is counted as in <see cref="WriteFailures"/>, and the first word of the player's notice.</summary>
+    public const string ProgressWhat = "Progress";
 
     /// <summary>Puts every static back to its value before start-up (a new run of the app, for tests and simulations).</summary>
     internal static void ResetStatics()

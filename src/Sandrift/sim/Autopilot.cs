@@ -23,6 +23,13 @@ public sealed partial class Autopilot
     /// <summary>Steers straight down the middle, looking at nothing.</summary>
     public bool Careless { get; init; }
 
+    /// <summary>
+    /// A person's thumb between the plan and the pointer: it looks now and then, reacts late, misses some looks,
+    /// aims imprecisely, reads only so far ahead, overlooks some obstacles and takes less care with a pile; null
+    /// for the autopilot's own tireless finger.
+    /// </summary>
+    public Thumb? Thumb { get; init; }
+
     /// <summary>Takes the revive and claim videos when a video is ready, instead of "No, thanks".</summary>
     public bool WatchAds { get; init; }
 
@@ -77,8 +84,8 @@ public sealed partial class Autopilot
     scr_Game? game;
     scr_Player? player;
     readonly List<(Transform T, Collider C, GameObject Go)> balls = new();
-    /// <summary>Destroyers and bombs, each with how far it may sway either way (bombs sway, the rest stand).</summary>
-    readonly List<(Collider C, float Sway)> dangers = new();
+    /// <summary>Destroyers and bombs, each with how far it may sway either way (bombs sway, the rest stand) and whether the player saw it.</summary>
+    readonly List<(Collider C, float Sway, bool Seen)> dangers = new();
     bool held;
     int releaseNext, wait, plan;
     float target, steer;
@@ -278,12 +285,12 @@ public sealed partial class Autopilot
             if (c.gameObject.layer is ProjectSettings.Destroyer or ProjectSettings.Bomb)
             {
                 float sway = c.GetComponentInParent<scr_Enemy2>() is { } bomb ? bomb.moveDist * 0.5f * bomb.transform.lossyScale.X : 0f;
-                dangers.Add((c, sway));
+                dangers.Add((c, sway, Thumb?.Notices() ?? true));
             }
         // A propeller's item falls where it hangs and splats whatever it lands among: its ball, as it drops and
         // once it lies, widened by the splat's reach.
         foreach (var drone in Object.FindObjectsOfType<scr_Enemy4>())
-            if (drone.item?.GetComponent<Collider>() is { } item) dangers.Add((item, SplatReach));
+            if (drone.item?.GetComponent<Collider>() is { } item) dangers.Add((item, SplatReach, Thumb?.Notices() ?? true));
     }
 
     /// <summary>How far beside a propeller's fallen item its splat takes balls.</summary>
@@ -302,6 +309,7 @@ public sealed partial class Autopilot
             Input.FeedButton(0, true);
             held = true;
             target = steer = p.tr_player!.position.X;
+            Thumb?.Hold(steer);
             return;
         }
         if (!held)
@@ -311,9 +319,11 @@ public sealed partial class Autopilot
             Input.FeedButton(0, true);
             held = true;
             steer = target = p.tr_player!.position.X;
+            Thumb?.Hold(steer);
             return;
         }
-        if (!Careless && --plan <= 0)
+        if (Thumb is { } thumb) target = Look(thumb);
+        else if (!Careless && --plan <= 0)
         {
             plan = FramesPerPlan;
             target = Plan();
@@ -325,6 +335,25 @@ public sealed partial class Autopilot
         Input.FeedPointer(p.fl_startPress + steer * p.fl_sens * wf, HoldPoint.Y);
     }
 
+    /// <summary>
+    /// A person's turn: on the frames the eyes look (and the mind is on it), the plan of what they see becomes a
+    /// decision; the answer is where the thumb's stroke is this frame.
+    /// </summary>
+    float Look(Thumb thumb)
+    {
+        float dt = Time.deltaTime;
+        if (--plan <= 0)
+        {
+            plan = thumb.FramesToNextLook(dt, FramesPerPlan);
+            if (!thumb.Misses()) thumb.Decide(Plan(thumb.Lead), dt);
+        }
+        var p = player!;
+        float catchWidth = p.fl_playerSize * BladeScale(p) * WingReach;
+        return thumb.Aim(dt, catchWidth);
+    }
+
+    static float BladeScale(scr_Player p) => (p.transform.childCount > 0 ? p.transform.GetChild(0) : p.transform).localScale.X;
+
     // The planner's grid: slices of the track ahead, and places across it for the blade's centre.
     const float SliceLength = 0.8f, Cell = 0.1f, Bin = 0.05f;
     const int Slices = (int)(Reach / SliceLength);
@@ -334,9 +363,10 @@ public sealed partial class Autopilot
     /// <summary>
     /// The best place for the blade's centre now: of all the paths across the track that the blade can follow
     /// as it drives on (a finger moves it sideways only so fast), the one that sweeps the most balls and runs
-    /// into the fewest obstacles; its first place is the target.
+    /// into the fewest obstacles; its first place is the target, or, for a player whose moves land
+    /// <paramref name="lead"/> game seconds after the look, its place where the blade will be by then.
     /// </summary>
-    float Plan()
+    float Plan(float lead = 0f)
     {
         var p = player!;
         var g = game!;
@@ -347,6 +377,9 @@ public sealed partial class Autopilot
         float half = p.fl_playerSize * 0.5f * scale;
         float front = body.position.Z + BladeFront * scale;
         float stageEnd = LevelRules.StageEnd(g.i_stageNow);
+        // A person reads the track only so many seconds ahead; the planner's grid reaches no farther than its own reach.
+        float sight = Thumb is { } thumb ? MathF.Min(Reach, thumb.Traits.Preview * p.fl_speed * Time.fixedDeltaTime) : Reach;
+        float care = Thumb?.Traits.Care ?? 1f;
         float range = MathF.Max(p.fl_rand, 0f);
         int places = (int)MathF.Floor(range * 2f / Cell + 1e-3f) + 1;
         float x0 = -range;
@@ -361,7 +394,7 @@ public sealed partial class Autopilot
             if (!c.enabled || go.layer == ProjectSettings.BallInCup) continue;
             var b = t.position;
             float dz = b.Z - front;
-            if (dz > Reach || b.Z > stageEnd || b.Y < FallenBelow) continue;
+            if (dz > sight || b.Z > stageEnd || b.Y < FallenBelow) continue;
             if (dz < AtBlade)
             {
                 // Already at the blade: it carries them wherever it goes, as long as it does not swerve.
@@ -376,10 +409,10 @@ public sealed partial class Autopilot
         for (int k = 0; k < Slices; k++)
             for (int i = 1; i <= bins; i++) counts[k * (bins + 1) + i] += counts[k * (bins + 1) + i - 1];
         // On the last stretch before the cup, a load goes in straight: a swerve there spills more than it gathers.
-        if (carried > 0 && stageEnd - front < HoldLine) return pos.X;
+        if (carried > 0 && stageEnd - front < HoldLine * care) return pos.X;
 
         if (gain.Length < Slices * places) { gain = new float[Slices * places]; value = new float[Slices * places]; }
-        Hazards(pos.Z, front);
+        Hazards(pos.Z, front, sight);
         // Only balls between the tips of the blade's wings are swept in; one met by a wing's tip or outside is pushed away.
         float reachHalf = half * WingReach;
         for (int k = 0; k < Slices; k++)
@@ -400,7 +433,7 @@ public sealed partial class Autopilot
         int shift = Math.Max(1, (int)(LateralSpeed * SliceLength / forward / Cell));
         for (int j = 0; j < places; j++) value[(Slices - 1) * places + j] = gain[(Slices - 1) * places + j];
         // A swerve with a pile in front spills some of it: each place moved costs a share of what the blade carries.
-        float swerve = SwerveCost * carried;
+        float swerve = SwerveCost * care * carried;
         for (int k = Slices - 2; k >= 0; k--)
             for (int j = 0; j < places; j++)
             {
@@ -419,6 +452,19 @@ public sealed partial class Autopilot
             float v = value[j] - StayPreference * Math.Abs(j - now);
             if (v > top) { top = v; chosen = j; }
         }
+        // Along the best path to the slice the blade reaches after the lead.
+        int ahead = Math.Min(Slices - 1, (int)(lead * forward / SliceLength));
+        for (int k = 0; k < ahead; k++)
+        {
+            int from = chosen;
+            top = float.NegativeInfinity;
+            for (int d = Math.Max(0, from - shift); d <= Math.Min(places - 1, from + shift); d++)
+            {
+                // As at the first slice, a path that is as good as another goes straight on.
+                float v = value[(k + 1) * places + d] - (swerve + StayPreference) * Math.Abs(d - from);
+                if (v > top) { top = v; chosen = d; }
+            }
+        }
         return x0 + chosen * Cell;
     }
 
@@ -429,20 +475,20 @@ public sealed partial class Autopilot
     const float SwerveCost = 0.01f;
 
     /// <summary>World units per second the blade may move sideways: slower with a pile in front, which a swerve would spill.</summary>
-    float LateralSpeed => carried >= HeavyLoad ? CarefulSpeed : FreeSpeed;
+    float LateralSpeed => carried >= HeavyLoad ? FreeSpeed + (CarefulSpeed - FreeSpeed) * (Thumb?.Traits.Care ?? 1f) : FreeSpeed;
     int carried;
 
     /// <summary>The active destroyers and bombs within reach, as boxes on the track: x from, x to, z from, z to.</summary>
     readonly List<(float X0, float X1, float Z0, float Z1)> hazards = new();
 
-    void Hazards(float z, float front)
+    void Hazards(float z, float front, float sight)
     {
         hazards.Clear();
-        foreach (var (c, sway) in dangers)
+        foreach (var (c, sway, seen) in dangers)
         {
-            if (!c || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            if (!seen || !c || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             var b = c.bounds;
-            if (b.max.Z < z - 0.5f || b.min.Z > front + Reach + 1f) continue;
+            if (b.max.Z < z - 0.5f || b.min.Z > front + sight + 1f) continue;
             hazards.Add((b.min.X - sway, b.max.X + sway, b.min.Z, b.max.Z));
         }
     }

@@ -11,14 +11,17 @@ namespace Sandrift.Sim;
 public sealed class LevelWatch
 {
     readonly int level, seed, interstitials, videos;
+    readonly string skill;
     scr_Game? game;
     Verdicts? verdicts;
     List<StageResult>? stages;
 
-    public LevelWatch(int level, int seed)
+    /// <param name="skill">Who plays, as the result names it (<see cref="LevelResult.Skill"/>).</param>
+    public LevelWatch(int level, int seed, string skill)
     {
         this.level = level;
         this.seed = seed;
+        this.skill = skill;
         var ads = TestAdNetwork.Agent;
         (interstitials, videos) = (ads.InterstitialsShown, ads.VideosShown);
     }
@@ -83,6 +86,7 @@ public sealed class LevelWatch
         {
             Level = level,
             Seed = seed,
+            Skill = skill,
             Won = Won == true,
             TimedOut = TimedOut,
             Stages = stages ?? (Playing ? verdicts!.Stages() : []),

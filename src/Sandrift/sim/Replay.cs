@@ -171,21 +171,8 @@ public sealed class Replay
     /// <exception cref="ReplayRefusedException">The file cannot be played; the message says why.</exception>
     public static Replay Read(string path)
     {
-        var kind = FileKind.Of(path);
-        if (kind == FileKindOf.Missing) throw new ReplayRefusedException($"{path}: no such file");
-        if (kind != FileKindOf.File) throw new ReplayRefusedException($"{path}: not a file ({kind.ToString().ToLowerInvariant()})");
-        byte[] bytes;
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes) throw new ReplayRefusedException($"{path}: {stream.Length} bytes, more than a replay holds ({MaxFileBytes >> 20} MB at most)");
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ReplayRefusedException($"{path}: cannot be read ({e.Message})", e);
-        }
+        var bytes = SafeFile.TryReadAll(path, MaxFileBytes, out var problem);
+        if (bytes == null) throw new ReplayRefusedException(problem ?? $"{path}: no such file");
         try
         {
             return Decode(bytes);

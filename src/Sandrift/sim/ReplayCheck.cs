@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Sandrift.Sim;
 
@@ -10,20 +12,22 @@ namespace Sandrift.Sim;
 /// </summary>
 public sealed class ReplayCheck
 {
-    public required LevelResult Result { get; init; }
-    public LevelResult? Recorded { get; init; }
-    public required IReadOnlyList<string> Differences { get; init; }
-    public int? PartedAt { get; init; }
-    public string? Parting { get; init; }
-    public int Frames { get; init; }
-    /// <summary>The frame times of the frames before the parting, summed: when in the recording it happened.</summary>
-    public double PartedAtSeconds { get; init; }
-
+    /// <summary>The replay file, as it was named.</summary>
+    public string File { get; init; } = "";
     /// <summary>The replay played as it was recorded: the same result, and the same counts at every frame.</summary>
     public bool Matched => Differences.Count == 0 && PartedAt == null;
+    public int Frames { get; init; }
+    public required IReadOnlyList<string> Differences { get; init; }
+    [JsonPropertyName("partedAtFrame")]
+    public int? PartedAt { get; init; }
+    /// <summary>The frame times of the frames before the parting, summed: when in the recording it happened.</summary>
+    public double? PartedAtSeconds { get; init; }
+    public string? Parting { get; init; }
+    public required LevelResult Result { get; init; }
+    public LevelResult? Recorded { get; init; }
 
     /// <summary>Plays the replay headless, as fast as it goes, on a temporary copy of its progress.</summary>
-    public static ReplayCheck Play(Replay replay)
+    public static ReplayCheck Play(Replay replay, string file = "")
     {
         string folder = ReplayPlayback.PrepareRun(replay);
         try
@@ -42,13 +46,14 @@ public sealed class ReplayCheck
             var recorded = replay.Result;
             return new ReplayCheck
             {
+                File = file,
                 Result = result,
                 Recorded = recorded,
                 Differences = recorded == null ? [] : ReplayPlayback.Differences(recorded, result),
                 PartedAt = playback.PartedAt,
                 Parting = playback.Parting,
                 Frames = replay.Frames.Count,
-                PartedAtSeconds = playback.PartedAt is { } k ? replay.Frames.Take(k).Sum(f => (double)f.FrameTime) : 0,
+                PartedAtSeconds = playback.PartedAt is { } k ? Math.Round(replay.Frames.Take(k).Sum(f => (double)f.FrameTime), 3) : null,
             };
         }
         finally
@@ -74,31 +79,6 @@ public sealed class ReplayCheck
         return sb.ToString();
     }
 
-    public string Json(string file) => JsonText.Of(w =>
-    {
-        w.WriteStartObject();
-        w.WriteString("file", file);
-        w.WriteBoolean("matched", Matched);
-        w.WriteNumber("frames", Frames);
-        w.WriteStartArray("differences");
-        foreach (var d in Differences) w.WriteStringValue(d);
-        w.WriteEndArray();
-        if (PartedAt is { } k)
-        {
-            w.WriteNumber("partedAtFrame", k);
-            w.WriteNumber("partedAtSeconds", Math.Round(PartedAtSeconds, 3));
-            w.WriteString("parting", Parting);
-        }
-        else
-        {
-            w.WriteNull("partedAtFrame");
-            w.WriteNull("partedAtSeconds");
-            w.WriteNull("parting");
-        }
-        w.WritePropertyName("result");
-        Result.Write(w);
-        w.WritePropertyName("recorded");
-        if (Recorded != null) Recorded.Write(w); else w.WriteNullValue();
-        w.WriteEndObject();
-    }, encoder: System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping);
+    /// <summary>The check as JSON: the replayed result in simulate's form beside the recorded one, and where they differ.</summary>
+    public string Json() => JsonSerializer.Serialize(this, SimJson.Default.ReplayCheck);
 }

@@ -94,7 +94,7 @@ public sealed class ReplayPlayback : IFrameWatcher
             Input.Feed(default);
             frame(1f / 60f, false);
         }
-        watch = new LevelWatch(header.Level, header.Seed);
+        watch = new LevelWatch(header.Level, header.Seed, replay.Result?.Skill ?? header.Player.Split(' ')[0]);
     }
 
     public void FrameStarting(float realDelta)

@@ -4,8 +4,11 @@ using Sandrift.Cli;
 
 namespace Sandrift.Sim;
 
-/// <summary>One level at one seed of a seeds run: its result, or why there is none.</summary>
-public sealed record RunOutcome(int Level, int Seed, LevelResult? Result, string? Failure);
+/// <summary>One level at one seed of a seeds run, played by one player (a skill's name, "autopilot" or "careless"): its result, or why there is none.</summary>
+public sealed record RunOutcome(int Level, int Seed, LevelResult? Result, string? Failure)
+{
+    public string Skill { get; init; } = HumanTraits.None.Name;
+}
 
 /// <summary>
 /// Plays levels A to B once per seed S to T, every pair from a fresh start, in worker processes of this program
@@ -27,19 +30,23 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
         return () => new WorkerProcess(args);
     }
 
-    /// <summary>Every level at every seed, level by level.</summary>
-    public IEnumerable<(int Level, int Seed)> Runs()
+    /// <summary>Every level at every seed for every skill, level by level.</summary>
+    public IEnumerable<(int Level, int Seed, HumanTraits Skill)> Runs()
     {
         var (s0, s1) = options.Seeds ?? (options.Seed, options.Seed);
         for (int level = options.FirstLevel; level <= options.LastLevel; level++)
-            for (long seed = s0; seed <= s1; seed++)
-                yield return (level, (int)seed);
+            foreach (var skill in options.Skills)
+                for (long seed = s0; seed <= s1; seed++)
+                    yield return (level, (int)seed, skill);
     }
+
+    /// <summary>The name a run's result carries: its skill's, or "careless".</summary>
+    string NameOf(HumanTraits skill) => (options with { Skills = [skill] }).PlayerName;
 
     public List<RunOutcome> Run()
     {
         // Longest levels first, so the last ones handed out are short and no worker is left with a long tail.
-        var queue = new Queue<(int Level, int Seed)>(Runs().OrderByDescending(r => LevelRules.StagesOf(r.Level)));
+        var queue = new Queue<(int Level, int Seed, HumanTraits Skill)>(Runs().OrderByDescending(r => LevelRules.StagesOf(r.Level)));
         int total = queue.Count, done = 0;
         var outcomes = new List<RunOutcome>(total);
         void Record(RunOutcome o)
@@ -52,16 +59,17 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
             }
             Progress?.Invoke(now, total);
         }
-        bool Next(out (int Level, int Seed) run)
+        bool Next(out (int Level, int Seed, HumanTraits Skill) run)
         {
             lock (queue) return queue.TryDequeue(out run);
         }
         var lanes = Enumerable.Range(0, Math.Max(1, Math.Min(options.Jobs, total))).Select(_ => Task.Run(() => Lane(Next, Record))).ToArray();
         Task.WaitAll(lanes);
-        return [.. outcomes.OrderBy(o => o.Level).ThenBy(o => o.Seed)];
+        var order = options.Skills.Select(NameOf).ToList();
+        return [.. outcomes.OrderBy(o => order.IndexOf(o.Skill)).ThenBy(o => o.Level).ThenBy(o => o.Seed)];
     }
 
-    delegate bool Take(out (int Level, int Seed) run);
+    delegate bool Take(out (int Level, int Seed, HumanTraits Skill) run);
 
     async Task Lane(Take next, Action<RunOutcome> record)
     {
@@ -70,17 +78,19 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
         {
             while (next(out var run))
             {
-                var (level, seed) = run;
+                var (level, seed, skill) = run;
+                string name = NameOf(skill);
+                void Record(RunOutcome o) => record(o with { Skill = name });
                 string? failure;
                 try
                 {
                     worker ??= startWorker();
-                    worker.Send(level, seed);
+                    worker.Send(level, seed, skill.Name);
                 }
                 catch (Exception e) when (e is IOException or System.ComponentModel.Win32Exception or InvalidOperationException)
                 {
                     string why = worker?.Ending() is { Length: > 0 } ending ? ending : e.Message;
-                    record(new RunOutcome(level, seed, null, $"the worker could not take it ({why})"));
+                    Record(new RunOutcome(level, seed, null, $"the worker could not take it ({why})"));
                     worker?.Dispose();
                     worker = null;
                     continue;
@@ -105,12 +115,12 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
                 }
                 if (failure != null)
                 {
-                    record(new RunOutcome(level, seed, null, failure));
+                    Record(new RunOutcome(level, seed, null, failure));
                     worker.Dispose();
                     worker = null;
                     continue;
                 }
-                record(Answer(level, seed, line!));
+                Record(Answer(level, seed, name, line!));
             }
         }
         finally
@@ -119,8 +129,8 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
         }
     }
 
-    /// <summary>A worker's line read into an outcome; an answer for another level, or one that cannot be read, is a failure.</summary>
-    public static RunOutcome Answer(int level, int seed, string line)
+    /// <summary>A worker's line read into an outcome; an answer for another level or player, or one that cannot be read, is a failure.</summary>
+    public static RunOutcome Answer(int level, int seed, string skill, string line)
     {
         try
         {
@@ -128,8 +138,8 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
             var root = doc.RootElement;
             if (root.TryGetProperty("error", out var error)) return new RunOutcome(level, seed, null, $"failed: {error.GetString()}");
             var result = LevelResult.Read(root);
-            if (result.Level != level || result.Seed != seed)
-                return new RunOutcome(level, seed, null, $"the worker answered for level {result.Level} at seed {result.Seed}");
+            if (result.Level != level || result.Seed != seed || result.Skill != skill)
+                return new RunOutcome(level, seed, null, $"the worker answered for level {result.Level} at seed {result.Seed} ({result.Skill})");
             return new RunOutcome(level, seed, result, null);
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)

@@ -19,6 +19,14 @@ public sealed record SimulateOptions
     public double HangSeconds { get; init; } = 120;
     public bool Json { get; init; }
     public bool Careless { get; init; }
+    /// <summary>
+    /// Who plays (<c>--skill</c>): the people of a seeds run in the order asked, each level at each seed played by
+    /// each of them; a single run or a worker's level is played by the first. <see cref="HumanTraits.None"/> is the autopilot.
+    /// </summary>
+    public IReadOnlyList<HumanTraits> Skills { get; init; } = [HumanTraits.None];
+    public HumanTraits Skill => Skills[0];
+    /// <summary>The name a result carries for its player: the skill's, or "careless" for the autopilot holding the middle.</summary>
+    public string PlayerName => Careless ? "careless" : Skill.Name;
     /// <summary>The autopilot watches the revive and claim videos instead of declining them (<c>--watch-ads</c>).</summary>
     public bool WatchAds { get; init; }
     /// <summary>The autopilot spends between levels: on the island map (on a clock that runs with game time), then in the shop, whose skin it wears (<c>--spend</c>).</summary>
@@ -46,5 +54,5 @@ public sealed record SimulateOptions
     }
 
     /// <summary>Who plays, as a replay names it: the built-in player and the options that change how it plays.</summary>
-    public string Player => string.Join(' ', [Careless ? "careless" : "autopilot", .. WatchAds ? ["--watch-ads"] : Array.Empty<string>(), .. Spend ? ["--spend"] : Array.Empty<string>()]);
+    public string Player => string.Join(' ', [PlayerName, .. WatchAds ? ["--watch-ads"] : Array.Empty<string>(), .. Spend ? ["--spend"] : Array.Empty<string>()]);
 }

@@ -5,7 +5,7 @@ using Sandrift.Platform.Services;
 namespace Sandrift.Sim;
 
 /// <summary>
-/// The far end of a seeds run: a process of this program that reads requests, one "level seed" line each, and
+/// The far end of a seeds run: a process of this program that reads requests, one "level seed [skill]" line each, and
 /// answers each with one line of JSON: the level's result, or <c>{"level", "seed", "error"}</c> when it could not be
 /// played. Every level is played from a fresh start, exactly as <c>simulate --levels L --seed S</c> plays it; the
 /// process only saves starting the program again. It ends when its input ends.
@@ -19,18 +19,20 @@ public static class SimulateWorker
         {
             if (line.Trim().Length == 0) continue;
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 2
+            HumanTraits? skill = null;
+            if (parts.Length is not (2 or 3)
                 || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)
-                || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)
+                || (parts.Length == 3 && (skill = SimulateArguments.ParseSkills(parts[2], out _) is [var one] ? one : null) == null))
             {
-                output.WriteLine(ErrorLine(-1, 0, $"a request is \"level seed\", not \"{line}\""));
+                output.WriteLine(ErrorLine(-1, 0, $"a request is \"level seed [skill]\", not \"{line}\""));
                 output.Flush();
                 continue;
             }
             string answer;
             try
             {
-                answer = PlayAlone(options, level, seed, environment).JsonLine();
+                answer = PlayAlone(skill == null ? options : options with { Skills = [skill] }, level, seed, environment).JsonLine();
             }
             catch (Exception e)
             {
@@ -70,12 +72,5 @@ public static class SimulateWorker
         }
     }
 
-    public static string ErrorLine(int level, int seed, string error) => JsonText.Of(w =>
-    {
-        w.WriteStartObject();
-        w.WriteNumber("level", level);
-        w.WriteNumber("seed", seed);
-        w.WriteString("error", error.ReplaceLineEndings(" "));
-        w.WriteEndObject();
-    }, indented: false);
+    public static string ErrorLine(int level, int seed, string error) => SimJson.Line(new WorkerError(level, seed, error.ReplaceLineEndings(" ")), SimJson.Default.WorkerError);
 }

@@ -20,6 +20,7 @@ public sealed class Simulation : IDisposable
 
     int frames;
     readonly int seed;
+    readonly string player;
 
     /// <param name="dataPath">The data folder whose progress the run starts from; null for a fresh temporary one.</param>
     /// <param name="prepared">The caller has started the run itself (reset, then settings); otherwise it starts here with no settings.</param>
@@ -46,7 +47,13 @@ public sealed class Simulation : IDisposable
             RaycastOnPointerInputOnly = true,
         });
         Scenes.RegisterAll();
-        Pilot = new Autopilot { Careless = options.Careless, WatchAds = options.WatchAds, Spend = options.Spend };
+        // A person's thumb draws from its own random source, seeded with the run's: the game's draws stay the same.
+        Pilot = new Autopilot
+        {
+            Careless = options.Careless, WatchAds = options.WatchAds, Spend = options.Spend,
+            Thumb = options.Skill == HumanTraits.None ? null : new Thumb(options.Skill, seed),
+        };
+        player = options.PlayerName;
         // A spending player comes back to the map hour after hour: the wall clock runs with game time from now on.
         gameClock = options.Spend;
         if (gameClock) Clock.Set(Clock.UtcNow);
@@ -121,7 +128,7 @@ public sealed class Simulation : IDisposable
     LevelResult PlayOne(int level)
     {
         double start = Seconds;
-        var watch = new LevelWatch(level, seed);
+        var watch = new LevelWatch(level, seed, player);
         while (!watch.Done)
         {
             if (watch.Playing && Seconds - start > TimeLimit) TimeOut(watch, level);

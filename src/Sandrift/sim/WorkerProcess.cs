@@ -8,8 +8,8 @@ namespace Sandrift.Sim;
 /// <summary>One worker of a seeds run as the run sees it: requests go in, lines come back, and it can be stopped.</summary>
 public interface ISimulateWorker : IDisposable
 {
-    /// <summary>Asks for one level at one seed. Throws <see cref="IOException"/> when the worker is gone.</summary>
-    void Send(int level, int seed);
+    /// <summary>Asks for one level at one seed, played by a skill (by its name; "autopilot" for the autopilot). Throws <see cref="IOException"/> when the worker is gone.</summary>
+    void Send(int level, int seed, string skill);
 
     /// <summary>The worker's next line of output; null once it has ended.</summary>
     Task<string?> ReadLineAsync(CancellationToken cancel);
@@ -73,11 +73,11 @@ public sealed class WorkerProcess : ISimulateWorker
         return (dotnet, [dll]);
     }
 
-    public void Send(int level, int seed)
+    public void Send(int level, int seed, string skill)
     {
         try
         {
-            process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} {seed}"));
+            process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} {seed} {skill}"));
         }
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
         {

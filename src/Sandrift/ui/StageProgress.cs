@@ -22,8 +22,8 @@ public class StageProgress : Behaviour
     protected override void Start()
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        txt_from!.text = (scr_Perm.i_level + 1).ToString(inv);
-        txt_to!.text = (scr_Perm.i_level + 2).ToString(inv);
+        txt_from!.text = ((long)scr_Perm.i_level + 1).ToString(inv);
+        txt_to!.text = ((long)scr_Perm.i_level + 2).ToString(inv);
         int n = Math.Clamp(scr_Perm.i_stages, 1, img_stages.Length);
         // The pills of this level spread evenly between the two numbers.
         float span = 300f, step = n > 1 ? span / (n - 1) : 0f;

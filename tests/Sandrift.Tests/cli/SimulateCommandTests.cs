@@ -20,6 +20,10 @@ public class SimulateCommandTests
     [InlineData("--levels 0 --seeds 1-2 --jobs many", "--jobs")]
     [InlineData("--levels 0 --jobs 2", "--seeds")]
     [InlineData("--levels 0 --seeds 1-2 --hang-seconds -5", "--hang-seconds")]
+    [InlineData("--levels 0 --skill genius", "--skill")]
+    [InlineData("--levels 0 --skill ,", "--skill")]
+    [InlineData("--levels 0 --skill novice,expert", "--seeds")]
+    [InlineData("--levels 0 --seeds 1-2 --careless --skill casual", "--careless")]
     public void Bad_arguments_are_named_and_end_with_exit_code_2(string args, string named)
     {
         var output = new StringWriter();
@@ -113,7 +117,7 @@ public class SimulateCommandTests
 
         using var doc = JsonDocument.Parse(output.ToString());
         var level = Assert.Single(doc.RootElement.EnumerateArray().ToList());
-        Assert.Equal(["level", "seed", "outcome", "timedOut", "stages", "coins", "gems", "mapLevel", "seconds", "interstitials", "videos", "skins", "skin"], level.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "seed", "skill", "outcome", "timedOut", "stages", "coins", "gems", "mapLevel", "seconds", "interstitials", "videos", "skins", "skin"], level.EnumerateObject().Select(p => p.Name));
         // The shipped settings keep ads on: the autopilot closes the interstitial of the reset and declines the claim video.
         Assert.Equal((1, 0), (level.GetProperty("interstitials").GetInt32(), level.GetProperty("videos").GetInt32()));
         Assert.Equal(4, level.GetProperty("level").GetInt32());

@@ -37,11 +37,13 @@ public class RewardFlightTests
     }
 
     [Fact]
-    public void A_reward_of_250_flies_100_icons_into_the_counter_which_counts_up_by_100()
+    public void A_reward_of_250_flies_100_icons_into_the_counter_which_counts_up_to_the_whole_balance()
     {
         using var f = new Flight(mapScene: false);
         scr_Game.coinCounter = 250;
         f.Game!.anim_endCoinGem = 40;
+        // What the win and the claim banked: the balance the flight ends on.
+        scr_Perm.i_coinsValue = 290;
         f.Mover.Get();
         Assert.Equal(100, f.Icons.Length);
         Assert.Equal(1, f.Launched);
@@ -49,17 +51,22 @@ public class RewardFlightTests
         Assert.All(f.Icons, i => Assert.Equal(new Vector2(64, 48), i.GetComponent<Image>()!.rectTransform.sizeDelta));
         Assert.Equal(f.Icon.parent!.childCount - 1, f.Icon.GetSiblingIndex());
 
-        Assert.True(f.Run.Host.RunUntil(() => f.Game!.cCoinGems == 100, 600));
-        Assert.Equal("140", scr_CoinGems.stxt_value!.text);
+        var shown = new List<int>();
+        Assert.True(f.Run.Host.RunUntil(() => { if (int.TryParse(scr_CoinGems.stxt_value!.text, out int v)) shown.Add(v); return f.Game!.cCoinGems == 100; }, 600));
+        Assert.Equal("290", scr_CoinGems.stxt_value!.text);
+        Assert.Equal(shown.Order(), shown);
+        Assert.Contains(shown, v => v > 40 && v < 290);
         f.Run.Seconds(1f);
         Assert.All(f.Icons, i => Assert.False(i.gameObject.activeSelf));
         Assert.Equal(100, f.Game!.cCoinGems);
     }
 
-    // reward, frames after the start, icons launched by then
+    // reward, frames after the start, icons launched by then: an interval shorter than a frame launches every
+    // icon due by that frame, so 100 icons of a reward of 250 leave in 0.3 s
     [Theory]
-    [InlineData(250, 1, 2)]
-    [InlineData(250, 10, 11)]
+    [InlineData(250, 1, 6)]
+    [InlineData(250, 10, 56)]
+    [InlineData(250, 18, 100)]
     [InlineData(4, 1, 1)]
     [InlineData(4, 11, 1)]
     [InlineData(4, 12, 2)]

@@ -26,11 +26,13 @@ public class DataFileTests
         Data before = DataCases.Typical();
         Assert.True(DataFile.Write(path, before, out _));
 
-        bool written = DataFile.Write(path, DataCases.Typical(d => d.i_coins = 99999), out string? problem,
-            replace: (_, _) => throw new IOException("No space left on device"));
+        // The system's error number travels in the exception, as the runtime raises it for ENOSPC.
+        bool written = DataFile.Write(path, DataCases.Typical(d => d.i_coins = 99999), out string? problem, out string? reason,
+            replace: (_, _) => throw new IOException("No space left on device", 28));
 
         Assert.False(written);
         Assert.Contains("No space left on device", problem);
+        Assert.Equal("the disk is full", reason);
         Assert.True(DataFile.TryRead(path, out Data? read, out _));
         DataCases.AssertSame(before, read!);
         Assert.Equal([path], Directory.GetFiles(folder.Path));

@@ -203,17 +203,28 @@ public class PermTests
     }
 
     [Fact]
-    public void Writing_a_balance_shows_it_on_the_shared_counter()
+    public void A_balance_read_or_written_shows_on_the_shared_counter_only_beside_its_own_icon()
     {
         using var run = new GameRun();
         run.Boot(Scenes.Level);
         var label = new GameObject("count").AddComponent<Text>();
         scr_CoinGems.stxt_value = label;
+        scr_CoinGems.Refresh(true);
         scr_Perm.i_coins = 12;
         scr_Perm.i_gems = 7;
-        Assert.Equal("7", label.text);
-        _ = scr_Perm.i_coins;
         Assert.Equal("12", label.text);
+        scr_Perm.i_coinsValue = 13;
+        _ = scr_Perm.i_gems;
+        Assert.Equal("12", label.text);
+        _ = scr_Perm.i_coins;
+        Assert.Equal("13", label.text);
+
+        scr_CoinGems.Refresh(false);
+        Assert.Equal("7", label.text);
+        scr_Perm.i_coins = 99;
+        Assert.Equal("7", label.text);
+        scr_Perm.i_gems = 8;
+        Assert.Equal("8", label.text);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class SeedRunTests
         (int, int)? pending;
         bool ended;
 
-        public void Send(int level, int seed)
+        public void Send(int level, int seed, string skill)
         {
             if (ended) throw new IOException("gone");
             asked.Add((level, seed));
@@ -124,6 +124,31 @@ public class SeedRunTests
         Assert.Equal(2, json.RootElement.GetProperty("levels")[0].GetProperty("wins").GetInt32());
     }
 
+    /// <summary>A run of two skills: every level once per skill, and their win rates side by side.</summary>
+    [Fact]
+    public void Several_skills_are_summed_up_apart_and_their_win_rates_shown_side_by_side()
+    {
+        RunOutcome Run(string skill, int level, int seed, bool won) => new(level, seed,
+            Level(level, seed, won, 20, Stage(20, won ? 12 : 5, 10, won, "stage0/07.png")) with { Skill = skill }, null) { Skill = skill };
+        var outcomes = new List<RunOutcome>
+        {
+            Run("novice", 7, 1, false), Run("novice", 7, 2, true), Run("novice", 9, 1, true),
+            Run("expert", 7, 1, true), Run("expert", 7, 2, true), Run("expert", 9, 1, true),
+        };
+        var summary = SeedSummary.Of(outcomes, wallSeconds: 1);
+        Assert.Equal(["novice", "expert"], summary.Skills);
+        Assert.Equal([("novice", 7, 1), ("novice", 9, 1), ("expert", 7, 2), ("expert", 9, 1)], summary.Levels.Select(l => (l.Skill, l.Index, l.Wins)));
+        Assert.Equal([1], summary.Levels[0].LostSeeds);
+
+        var text = summary.Text().Split('\n').Select(l => l.TrimEnd()).ToList();
+        Assert.Contains("level   7  novice    won 1 of 2  lost at seeds 1", text);
+        Assert.Contains("  7              50 %      100 %", text);
+        // Level 9 pays gems: it cannot be lost and stays out of the ordinary levels' share.
+        Assert.Contains("  ordinary       50 %      100 %", text);
+        using var json = JsonDocument.Parse(summary.Json());
+        Assert.Equal(["novice", "novice", "expert", "expert"], json.RootElement.GetProperty("levels").EnumerateArray().Select(l => l.GetProperty("skill").GetString()));
+    }
+
     /// <summary>Real worker processes of the game; the one that plays seed 2 is killed as soon as it has its level.</summary>
     [Fact]
     public void A_killed_worker_process_is_reported_while_the_others_play_on_as_the_one_run_command_would()
@@ -142,9 +167,9 @@ public class SeedRunTests
 
     sealed class KillOnSeed(ISimulateWorker inner, int seed) : ISimulateWorker
     {
-        public void Send(int level, int s)
+        public void Send(int level, int s, string skill)
         {
-            inner.Send(level, s);
+            inner.Send(level, s, skill);
             if (s == seed) inner.Kill();
         }
 

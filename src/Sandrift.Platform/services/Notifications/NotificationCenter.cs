@@ -69,15 +69,22 @@ public static class NotificationCenter
         return schedule;
     }
 
+    /// <summary>What a failed write of the schedule is counted as in <see cref="WriteFailures"/>.</summary>
+    public const string RemindersWhat = "Reminders";
+
     static void Store(NotificationSchedule s)
     {
         try
         {
             AtomicFile.Write(FilePath, s.ToJson());
+            WriteFailures.Succeeded(RemindersWhat);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"The notification schedule could not be written to {FilePath} ({e.Message}); it is kept for this run only");
+            string message = $"The notification schedule could not be written to {FilePath} ({e.Message}); it is kept for this run only";
+            // A pause stores the schedule once per reminder: one failure would otherwise be two dozen log lines.
+            if (!WriteFailures.Unkept(RemindersWhat)) Debug.LogWarning(message);
+            WriteFailures.Failed(RemindersWhat, WriteFailures.Reason(e), message);
         }
         loadedStamp = Stamp(FilePath);
     }

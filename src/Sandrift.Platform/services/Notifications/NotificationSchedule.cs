@@ -11,8 +11,8 @@ public sealed class NotificationSchedule
 {
     public const string FileName = "notifications.json";
 
-    // A schedule holds a few dozen entries; a file this big is not one, and is not read into memory.
-    const long MaxFileBytes = 1 << 20;
+    /// <summary>A schedule holds a few dozen entries, a few kilobytes; a file bigger than this is not one, and is not read into memory.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     public List<NotificationChannel> Channels { get; } = new();
     public List<ScheduledNotification> Notifications { get; } = new();
@@ -27,23 +27,12 @@ public sealed class NotificationSchedule
     /// </summary>
     public static NotificationSchedule Read(string folder, out string? problem)
     {
-        problem = null;
         string path = Path.Combine(folder, FileName);
-        byte[] bytes;
-        try
+        // Through the safe opener: a FIFO at its place would otherwise hang the pause and the notifications command.
+        byte[]? bytes = SafeFile.TryReadAll(path, MaxFileBytes, out problem);
+        if (bytes == null)
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes) throw new InvalidDataException($"it is {stream.Length} bytes long, far more than a schedule can be");
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new NotificationSchedule();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            problem = $"The notification schedule {path} cannot be read ({e.Message}); it counts as empty";
+            if (problem != null) problem = $"The notification schedule cannot be read ({problem}); it counts as empty";
             return new NotificationSchedule();
         }
         try
@@ -59,7 +48,10 @@ public sealed class NotificationSchedule
 
     static NotificationSchedule Parse(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        // An editor may save the file with a byte order mark, as the save's JSON is accepted with one.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+        using var doc = JsonDocument.Parse(text);
         var root = doc.RootElement;
         var s = new NotificationSchedule();
         foreach (var c in root.GetProperty("channels").EnumerateArray())

@@ -26,7 +26,7 @@ public static class PublisherSdk
     public const string AdsHostObject = "AdsUtil", NetworkAvailableMethod = "onNetWorkAviable";
 
     static readonly object gate = new();
-    static string? reportsFailedFor;
+    static string? reportsFailedFor, startedFor;
     static readonly List<string> analyticsCalls = new();
     static Action<string>? announce;
 
@@ -64,22 +64,48 @@ public static class PublisherSdk
             .Static("onDestroy", () => { }));
     }
 
-    /// <summary>Appends one record; a data folder that cannot be written is said once and the records are dropped.</summary>
+    /// <summary>What a failed record write is counted as in <see cref="WriteFailures"/>.</summary>
+    public const string ReportsWhat = "Ad reports";
+
+    /// <summary>
+    /// Appends one record. The first record of a run starts the file afresh, the previous run's records kept as
+    /// reports-prev.log, so the file holds two runs at most instead of growing with every level for ever. A file
+    /// that cannot be written is said once and its records are dropped; a link out of the data folder is not written through.
+    /// </summary>
     static void AppendReport(string table, string data)
     {
         var path = ReportsPath;
         lock (gate)
         {
+            if (startedFor != path)
+            {
+                startedFor = path;
+                if (PreviousRun.Keep(path) is { } kept) Debug.LogWarning($"Ad reports: {kept}");
+            }
+            string? problem;
+            string reason;
             try
             {
-                File.AppendAllText(path, table + "\t" + data + "\n");
+                using var stream = SafeFile.TryOpenAppend(path, Application.persistentDataPath, out problem);
+                if (stream != null)
+                {
+                    stream.Write(System.Text.Encoding.UTF8.GetBytes(table + "\t" + data + "\n"));
+                    stream.Flush();
+                    WriteFailures.Succeeded(ReportsWhat);
+                    return;
+                }
+                reason = "the file cannot be opened";
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (reportsFailedFor == path) return;
-                reportsFailedFor = path;
-                Debug.LogWarning($"Ad reports cannot be written to {path} ({e.Message}); they are dropped");
+                problem = e.Message;
+                reason = WriteFailures.Reason(e);
             }
+            string message = $"Ad reports cannot be written to {path} ({problem}); they are dropped";
+            WriteFailures.Failed(ReportsWhat, reason, message);
+            if (reportsFailedFor == path) return;
+            reportsFailedFor = path;
+            Debug.LogWarning(message);
         }
     }
 
@@ -101,7 +127,7 @@ public static class PublisherSdk
     /// <summary>A new run: the SDK as before its start.</summary>
     internal static void Reset()
     {
-        lock (gate) reportsFailedFor = null;
+        lock (gate) reportsFailedFor = startedFor = null;
         analyticsCalls.Clear();
         engineReady.Clear();
         PromotionRunning = false;
