@@ -226,6 +226,8 @@ public sealed partial class WindowHost : IDisposable
         {
             if (inBackground && !Application.runInBackground)
             {
+                // Time in the background is no frame time: coming back, the game goes on where it stood.
+                owed = 0;
                 if (!RL.IsWindowMinimized()) drawCallback();
             }
             else
@@ -243,11 +245,26 @@ public sealed partial class WindowHost : IDisposable
         HostKeys();
     }
 
+    /// <summary>Real seconds measured but not yet given to the game as frame time.</summary>
+    double owed;
+
+    /// <summary>How far from the frame rate's own tick a frame may be and still be given the tick.</summary>
+    const double TickWithin = 0.0015;
+
     /// <summary>
-    /// The real seconds since the last frame, in whole microseconds: finer than any frame needs, and a recording of
-    /// the frame times then holds a few digits a frame instead of a float's noise.
+    /// The frame time a frame gets. A frame that took about the frame rate's tick (1/60 s) gets the tick exactly, and
+    /// the difference is carried to the next frames, so game time keeps up with real time; any other frame gets the
+    /// real time owed, in whole microseconds. The game runs as smoothly as before, and a recording of the frame times
+    /// holds the few frames that were not the tick instead of a clock's noise on every frame.
     /// </summary>
-    static float MeasuredFrameTime() => (float)(Math.Round(RL.GetFrameTime() * 1e6) / 1e6);
+    float MeasuredFrameTime()
+    {
+        owed += RL.GetFrameTime();
+        double tick = 1.0 / (appliedFps > 0 ? appliedFps : 60);
+        float give = Math.Abs(owed - tick) <= TickWithin ? (float)tick : (float)(Math.Round(owed * 1e6) / 1e6);
+        owed -= give;
+        return give;
+    }
 
     void Draw()
     {

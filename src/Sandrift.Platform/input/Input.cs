@@ -100,6 +100,27 @@ public static class Input
         foreach (var k in InputFeed.KeysOf(feed.KeysPressed)) rawKeysPressedSinceLastFrame.Add(k);
     }
 
+    /// <summary>What the last frame took, with nothing pressed or released since: where a recording of a level starts from.</summary>
+    public static InputFeed StandingFeed()
+    {
+        int buttons = 0;
+        for (int i = 0; i < Buttons; i++)
+            if (rawButtons[i]) buttons |= 1 << i;
+        uint held = 0;
+        foreach (var k in keys) held |= InputFeed.Bit(k);
+        return new InputFeed(rawPointer, buttons, 0, 0, held, 0);
+    }
+
+    /// <summary>Goes on from a recorded moment: the last frame took this input, and nothing was fed since.</summary>
+    internal static void Resume(in InputFeed standing)
+    {
+        Feed(standing with { Pressed = 0, Released = 0, KeysPressed = 0 });
+        pointer = standing.Pointer;
+        keys.Clear();
+        keys.UnionWith(rawKeys);
+        Array.Clear(swallowed);
+    }
+
     /// <summary>
     /// The frame's input. While <paramref name="captureAll"/> holds (a full-screen ad is up) the game sees no
     /// buttons and no keys; a press that begins where <paramref name="claims"/> says something above the game

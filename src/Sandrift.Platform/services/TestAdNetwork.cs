@@ -261,6 +261,14 @@ public sealed partial class TestAdNetwork
 
     internal bool ClaimsPress(System.Numerics.Vector2 point) => Showing != null || (overlay != null && overlay.BannerContains(point));
 
+    /// <summary>The real clock was set on: the loads, the timed calls and the shown ad keep the time they have left.</summary>
+    internal void Shift(double seconds)
+    {
+        for (int i = 0; i < loads.Count; i++) loads[i] = loads[i] with { Due = loads[i].Due + seconds };
+        for (int i = 0; i < timed.Count; i++) timed[i] = (timed[i].Due + seconds, timed[i].Call);
+        shownAt += seconds;
+    }
+
     /// <summary>Once per frame after the UI's pointer events: finished loads, the shown ad's clock, then every callback that is due.</summary>
     internal void Pump()
     {

@@ -111,8 +111,7 @@ public sealed class ReplayPlayback : IFrameWatcher
         counts.LevelSceneSwitched();
         if (atStart || ++switches < (replay.Header.Start.AdsStarted ? 2 : 1)) return;
         var s = replay.Header.Start;
-        Random.state = new Random.State(s.Random[0], s.Random[1], s.Random[2], s.Random[3]);
-        engine.FixedStepRemainder = s.FixedRemainder;
+        engine.Resume(s.Moment());
         Clock.Set(s.ClockUtc);
         if (Screen.width != s.Screen[0] || Screen.height != s.Screen[1]) resize(s.Screen[0], s.Screen[1]);
         atStart = true;

@@ -40,6 +40,9 @@ public sealed class ReplayRecorder : IFrameWatcher
     /// <summary>The level being recorded, or null between levels.</summary>
     public Replay? Current => current;
 
+    /// <summary>The finger went down at some frame of the level being recorded: a person has played it, at least a little.</summary>
+    public bool Touched { get; private set; }
+
     /// <summary>Stops recording; what was being recorded is left as it is.</summary>
     public void Detach() => engine.Unwatch(this);
 
@@ -92,6 +95,7 @@ public sealed class ReplayRecorder : IFrameWatcher
         current = new Replay { Header = start };
         pendingStart = null;
         lastCounts = [];
+        Touched = false;
     }
 
     public void FrameStarting(float realDelta)
@@ -104,10 +108,12 @@ public sealed class ReplayRecorder : IFrameWatcher
             lastCounts = [.. now];
             r.Checkpoints.Add((frame, lastCounts));
         }
+        var feed = Input.PendingFeed();
+        if ((feed.Pressed & 1) != 0) Touched = true;
         r.Frames.Add(new ReplayFrame
         {
             FrameTime = realDelta,
-            Feed = Input.PendingFeed(),
+            Feed = feed,
             ScreenWidth = Screen.width,
             ScreenHeight = Screen.height,
             Actions = pendingActions,
@@ -128,7 +134,6 @@ public sealed class ReplayRecorder : IFrameWatcher
     /// <summary>Where a level starts, noted as its scene is switched in: before the scene's objects wake and draw.</summary>
     ReplayHeader StartHere()
     {
-        var s = Random.state;
         using var progress = JsonDocument.Parse(DataJson.ToJson(DataMembers.FromProgress()));
         return new ReplayHeader
         {
@@ -137,10 +142,8 @@ public sealed class ReplayRecorder : IFrameWatcher
             Player = player,
             Settings = settings,
             Progress = progress.RootElement.Clone(),
-            Start = new ReplayStart
+            Start = ReplayStart.Of(engine.Moment) with
             {
-                Random = [s.S0, s.S1, s.S2, s.S3],
-                FixedRemainder = engine.FixedStepRemainder,
                 ClockUtc = Clock.UtcNow,
                 Clock = clock,
                 AdsStarted = scr_AD.s_hasAdInitialized,
