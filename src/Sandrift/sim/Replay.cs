@@ -186,7 +186,8 @@ public sealed class Replay
     /// <summary>Reads a replay from the file's bytes (see <see cref="Read"/>).</summary>
     public static Replay Decode(byte[] bytes)
     {
-        var lines = Lines(Unpack(bytes));
+        bool packed = bytes.Length >= 2 && bytes[0] == 0x1f && bytes[1] == 0x8b;
+        var lines = Lines(Unpack(bytes), packed);
         if (lines.Count == 0) throw new ReplayRefusedException("not a replay: the file is empty");
         var header = ReadHeader(lines[0]);
         var replay = new Replay { Header = header };
@@ -230,7 +231,7 @@ public sealed class Replay
         }
     }
 
-    static List<string> Lines(byte[] text)
+    static List<string> Lines(byte[] text, bool packed)
     {
         string all;
         try
@@ -239,7 +240,7 @@ public sealed class Replay
         }
         catch (DecoderFallbackException e)
         {
-            throw new ReplayRefusedException($"damaged: not UTF-8 text at byte {e.Index}", e);
+            throw new ReplayRefusedException(packed ? $"damaged: not UTF-8 text at byte {e.Index}" : "not a replay: neither gzip-compressed nor text", e);
         }
         var lines = new List<string>();
         foreach (var line in all.Split('\n'))
