@@ -42,6 +42,9 @@ public sealed class HeadlessHost : IDisposable
 
     NetworkReachability reachability;
 
+    /// <summary>Whether an address the game asks to open opens (a machine with a browser); a test may say no.</summary>
+    public bool OpensUrls { get; set; } = true;
+
     /// <summary>What the device reports about its connection; a test may change it while the run goes on.</summary>
     public NetworkReachability Reachability
     {
@@ -66,7 +69,7 @@ public sealed class HeadlessHost : IDisposable
             LogToConsole = Options.LogToConsole,
             Platform = Options.Platform,
             DeviceMemoryMb = Options.DeviceMemoryMb,
-            OpenUrl = url => { openedUrls.Add(url); return true; },
+            OpenUrl = url => { openedUrls.Add(url); return OpensUrls; },
             Reachability = () => reachability,
             ServiceSeed = Options.RandomSeed,
             RaycastOnPointerInputOnly = Options.RaycastOnPointerInputOnly,

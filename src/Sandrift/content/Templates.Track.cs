@@ -91,7 +91,7 @@ public sealed partial class Templates
     /// The cup across the gap after a stage, in the cup root's space: the stage's floor top is at y 1, the gap
     /// runs from z −0.5 (the stage's end) to z 1 (the next floor's start).
     /// </summary>
-    GameObject BuildCup()
+    static GameObject BuildCup()
     {
         var root = new GameObject("Cup");
         var t = root.transform;
@@ -228,13 +228,23 @@ public sealed partial class Templates
         Kit.Sphere(go, 0.1f);
         var rb = go.AddComponent<Rigidbody>();
         rb.mass = BallMass;
-        rb.drag = 0.1f;
-        rb.angularDrag = 0.5f;
+        rb.drag = BallDrag;
+        rb.angularDrag = BallAngularDrag;
         Effects.Burst("Puff", go.transform, Vector3.Zero, new Effects.Look(10, 1f, 2.5f, 0.06f, 0.12f, 0.3f, 0.5f, 0.3f,
             [Color.white, Kit.Hex(0xFFE9A8), Kit.Hex(0xBFEFFF)]));
         go.AddComponent<BallFate>();
         return go;
     }
+
+    /// <summary>
+    /// How quickly a ball loses its speed and its spin, per second. A pile is balls rolling on balls: with
+    /// little damping it flows like water, and when the blade stops or turns back after a swerve the pile rolls
+    /// on past the wings' tips. Damped, it settles against the blade as a heap does. Measured with the swerve
+    /// benchmark (a pile of each stage's need, lanes changed at the pusher's top sideways speed): at 0.1 and 0.5
+    /// 6.1 % of the piled balls were lost per swerve, at 1 and 3 1.1 %; the cups catch more of the placed balls
+    /// too (the autopilot's share 0.89 → 0.93).
+    /// </summary>
+    public const float BallDrag = 1f, BallAngularDrag = 3f;
 
     /// <summary>Mass of a ball; the bomb's strength is tuned against it.</summary>
     public const float BallMass = 1f;

@@ -15,6 +15,9 @@ public class scr_CameraMapMove : Behaviour
     protected override void Start()
     {
         tr = transform;
+        // The haze behind the island fades into the sky: the palette's random fog tint, set as the scene was
+        // created, would show as a band of another colour above the sea.
+        if (GetComponent<Camera>() is { } cam) RenderSettings.fogColor = cam.backgroundColor;
         v3_cam = tr.localPosition;
         obj_left!.SetActive(false);
         obj_right!.SetActive(true);

@@ -144,7 +144,7 @@ public class scr_Map : Behaviour
     public void Buy(int i)
     {
         if (i_mapLevel >= l_all.Count) return;
-        if (i == 1) ad!.ShowReward("MapWatch");
+        if (i == 1) ad!.ShowReward(RewardReason.MapWatch);
         else if (i == 0) LevelUP(false);
     }
 
@@ -287,7 +287,16 @@ public class scr_Map : Behaviour
         RefreshButtons();
     }
 
-    public void Back() => scr_Fade.FadeStart(1);
+    /// <summary>The grey unlock button, pressed with too few gems: it shakes, says how many are missing, and the "no" sound plays.</summary>
+    public void CantBuy()
+    {
+        ChangeCostGems();
+        if (btn_cant && btn_cant!.GetComponent<Refusal>() is { } refusal) refusal.Refuse(Refusal.Missing(cost_gems, scr_Perm.i_gemsValue));
+        scr_Perm.Vib(0);
+        if (sound is { aud: { } aud }) aud.PlayOneShot(sound.ac_no);
+    }
+
+    public void Back() => scr_Fade.FadeStart(Scenes.Level);
 
     public void ClickButton() => sound!.aud!.PlayOneShot(sound.ac_but);
 }

@@ -82,6 +82,16 @@ public static class SoundSynth
         return Finish(b, 0.8f);
     }
 
+    /// <summary>"Uh-uh": two short low buzzes, the second a step lower, for an action that cannot be done.</summary>
+    public static float[] No()
+    {
+        var b = Buffer(0.32f);
+        (float, float)[] buzz = [(1f, 1f), (3f, 0.3f), (5f, 0.12f), (7f, 0.05f)];
+        Note(b, 0.00f, 0.13f, 233.08f, 1f, 6f, buzz, attack: 0.006f);
+        Note(b, 0.16f, 0.16f, 196.00f, 1f, 6f, buzz, attack: 0.006f);
+        return Finish(b, 0.6f);
+    }
+
     static float[] Buffer(float seconds) => new float[(int)MathF.Ceiling(seconds * SampleRate)];
 
     /// <summary>

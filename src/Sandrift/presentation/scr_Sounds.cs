@@ -8,6 +8,8 @@ public class scr_Sounds : Behaviour
 {
     public AudioSource? aud;
     public AudioClip? ac_but, ac_win, ac_nextStage, ac_coin, ac_unlock, ac_perfect;
+    /// <summary>An action that cannot be done (a price not covered).</summary>
+    public AudioClip? ac_no;
 
     static Engine? madeFor;
     static AudioClip[] made = [];
@@ -21,6 +23,7 @@ public class scr_Sounds : Behaviour
         ac_coin ??= clips[3];
         ac_unlock ??= clips[4];
         ac_perfect ??= clips[5];
+        ac_no ??= clips[6];
     }
 
     protected override void Start()
@@ -40,6 +43,7 @@ public class scr_Sounds : Behaviour
             AudioClip.Create(nameof(ac_coin), SoundSynth.CoinTing(), SoundSynth.SampleRate),
             AudioClip.Create(nameof(ac_unlock), SoundSynth.UnlockChime(), SoundSynth.SampleRate),
             AudioClip.Create(nameof(ac_perfect), SoundSynth.PerfectFanfare(), SoundSynth.SampleRate),
+            AudioClip.Create(nameof(ac_no), SoundSynth.No(), SoundSynth.SampleRate),
         ];
         return made;
     }

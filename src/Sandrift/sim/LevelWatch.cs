@@ -3,14 +3,14 @@ using Sandrift.Platform.Services;
 namespace Sandrift.Sim;
 
 /// <summary>
-/// Follows one level from its menu to its reload, looking after every frame: when its scene is up, each cup's
-/// verdict as it falls, the end panel that says won or lost, and the reload after it; then it tells the level's
+/// Follows one level from its menu to its reload: when its scene is up, each cup's verdict as it falls, the end
+/// panel that says won or lost, and the reload after it (looked at after every frame); then it tells the level's
 /// result. A level scene that goes before the level ended was left for the island map: the next level scene goes
 /// on with the same level. It only looks; the one who plays decides what to do about what it sees.
 /// </summary>
 public sealed class LevelWatch
 {
-    readonly int level, seed, interstitials, videos;
+    readonly int level, seed, interstitials, videos, writeFailures;
     readonly string skill;
     scr_Game? game;
     Verdicts? verdicts;
@@ -24,6 +24,7 @@ public sealed class LevelWatch
         this.skill = skill;
         var ads = TestAdNetwork.Agent;
         (interstitials, videos) = (ads.InterstitialsShown, ads.VideosShown);
+        writeFailures = WriteFailures.Count;
     }
 
     /// <summary>Won or lost once the end panel showed (or the player ended the level); null while it goes on.</summary>
@@ -59,10 +60,7 @@ public sealed class LevelWatch
             else verdicts = null;
             return;
         }
-        if (Won != null) return;
-        verdicts.Observe();
-        if (game!.obj_winPanel!.activeSelf) End(won: true);
-        else if (game.obj_losePanel!.activeSelf) End(won: false);
+        if (Won == null && verdicts.Won is { } won) End(won);
     }
 
     /// <summary>Ends the level now, as its end panel would: its stages are looked at as they stand.</summary>
@@ -71,7 +69,8 @@ public sealed class LevelWatch
         if (!Playing) throw new InvalidOperationException("only a level being played can end");
         Won = won;
         TimedOut = timedOut;
-        stages = verdicts!.Stages();
+        verdicts!.Stop();
+        stages = verdicts.Stages();
         JustEnded = true;
     }
 
@@ -98,32 +97,47 @@ public sealed class LevelWatch
             Skins = scr_Perm.skin_models.Count(s => s.gekauft),
             Skin = scr_Perm.skin_selected?.str_skin ?? "",
             MapLevel = scr_Map.i_mapLevel,
+            SaveErrors = WriteFailures.Count - writeFailures,
         };
     }
 
     /// <summary>
-    /// Each cup's verdict as it falls: the count that decided the stage and where the stage's own balls were at
-    /// that moment. Looked at after every frame; a verdict runs among a frame's delayed calls, after that frame's
-    /// physics, so nothing has moved or been counted between it and the look.
+    /// Each cup's verdict as it falls, told by the cup: the count that decided the stage and where the stage's own
+    /// balls were at that moment; and the level's end as its end panel is about to show.
     /// </summary>
-    sealed class Verdicts(scr_Game game)
+    sealed class Verdicts
     {
+        readonly scr_Game game;
         // Listed while the track is fresh: the kill depth switches fallen balls off, and lookups skip inactive objects.
         readonly List<BallFate> balls = Object.FindObjectsOfType<BallFate>();
-        readonly (int Collected, BallEnds Fates)?[] judged = new (int, BallEnds)?[game.cups.Length];
-        int next;
+        readonly (int Collected, BallEnds Fates)?[] judged;
+        readonly Action<bool>[] listeners;
 
-        public void Observe()
+        /// <summary>Whether the level was won, once its end panel showed.</summary>
+        public bool? Won { get; private set; }
+
+        public Verdicts(scr_Game game)
         {
-            while (next < judged.Length && Judged(next))
+            this.game = game;
+            judged = new (int, BallEnds)?[game.cups.Length];
+            listeners = new Action<bool>[game.cups.Length];
+            for (int i = 0; i < game.cups.Length; i++)
             {
-                judged[next] = Look(next);
-                next++;
+                int k = i;
+                listeners[k] = _ => judged[k] ??= Look(k);
+                game.cups[k].Verdict += listeners[k];
             }
+            game.Ended += OnEnded;
         }
 
-        // A pass moves the stage index on; a failure opens the revive offer or, with the revive spent, the lose panel.
-        bool Judged(int k) => game.i_stageNow > k || (game.i_stageNow == k && (game.obj_revive!.activeSelf || game.obj_losePanel!.activeSelf));
+        void OnEnded(bool won) => Won ??= won;
+
+        /// <summary>Hears no more: what the level ended with is kept.</summary>
+        public void Stop()
+        {
+            for (int k = 0; k < listeners.Length; k++) game.cups[k].Verdict -= listeners[k];
+            game.Ended -= OnEnded;
+        }
 
         (int, BallEnds) Look(int k)
         {

@@ -18,14 +18,8 @@ public enum ReplayAction
     TimeOut = 2,
 }
 
-/// <summary>One recorded frame: the frame time the host gave it and what was fed before it.</summary>
-public struct ReplayFrame
-{
-    public float FrameTime;
-    public InputFeed Feed;
-    public int ScreenWidth, ScreenHeight;
-    public ReplayAction Actions;
-}
+/// <summary>One recorded frame: the frame time the host gave it, what was fed before it, the screen's size, and what the run did.</summary>
+public readonly record struct ReplayFrame(float FrameTime, InputFeed Feed, int ScreenWidth, int ScreenHeight, ReplayAction Actions = ReplayAction.None);
 
 /// <summary>A replay file could not be read or is not one this game plays; the message says what differs.</summary>
 public sealed class ReplayRefusedException(string message, Exception? inner = null) : Exception(message, inner);
@@ -90,7 +84,7 @@ public sealed class Replay
     void WriteFrames(Stream to)
     {
         using var w = new Utf8JsonWriter(to);
-        var previous = new ReplayFrame { FrameTime = Header.Start.FrameTime, ScreenWidth = Header.Start.Screen[0], ScreenHeight = Header.Start.Screen[1] };
+        var previous = new ReplayFrame(Header.Start.FrameTime, default, Header.Start.Screen[0], Header.Start.Screen[1]);
         int pause = 0, checkpoint = 0;
         for (int i = 0; i < Frames.Count;)
         {
@@ -191,7 +185,7 @@ public sealed class Replay
         if (lines.Count == 0) throw new ReplayRefusedException("not a replay: the file is empty");
         var header = ReadHeader(lines[0]);
         var replay = new Replay { Header = header };
-        var previous = new ReplayFrame { FrameTime = header.Start.FrameTime, ScreenWidth = header.Start.Screen[0], ScreenHeight = header.Start.Screen[1] };
+        var previous = new ReplayFrame(header.Start.FrameTime, default, header.Start.Screen[0], header.Start.Screen[1]);
         for (int i = 1; i < lines.Count; i++)
         {
             try
@@ -292,16 +286,17 @@ public sealed class Replay
         var e = doc.RootElement;
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException("a frame line is an object");
         int index = Frames.Count;
-        var f = previous;
+        float frameTime = previous.FrameTime;
+        var (width, height) = (previous.ScreenWidth, previous.ScreenHeight);
         var feed = previous.Feed with { Pressed = 0, Released = 0, KeysPressed = 0 };
-        f.Actions = ReplayAction.None;
+        var actions = ReplayAction.None;
         int n = 1;
         foreach (var p in e.EnumerateObject())
         {
             var value = p.Value;
             switch (p.Name)
             {
-                case "t": f.FrameTime = value.GetSingle(); break;
+                case "t": frameTime = value.GetSingle(); break;
                 case "x": feed = feed with { Pointer = feed.Pointer with { X = value.GetSingle() } }; break;
                 case "y": feed = feed with { Pointer = feed.Pointer with { Y = value.GetSingle() } }; break;
                 case "b": feed = feed with { Buttons = Mask(value) }; break;
@@ -310,15 +305,16 @@ public sealed class Replay
                 case "k": feed = feed with { Keys = Keys(value) }; break;
                 case "kd": feed = feed with { KeysPressed = Keys(value) }; break;
                 case "s":
-                    (f.ScreenWidth, f.ScreenHeight) = (value[0].GetInt32(), value[1].GetInt32());
-                    if (f.ScreenWidth <= 0 || f.ScreenHeight <= 0 || value.GetArrayLength() != 2) throw new FormatException("a screen is [width, height] in pixels");
+                    if (value.GetArrayLength() != 2) throw new FormatException("a screen is [width, height] in pixels");
+                    (width, height) = (value[0].GetInt32(), value[1].GetInt32());
+                    if (width <= 0 || height <= 0) throw new FormatException("a screen is [width, height] in pixels");
                     break;
                 case "pause":
                     foreach (var b in value.EnumerateArray()) Pauses.Add((index, b.GetBoolean()));
                     break;
                 case "do":
                     foreach (var a in value.EnumerateArray())
-                        f.Actions |= a.GetString() switch
+                        actions |= a.GetString() switch
                         {
                             "skip-lost" => ReplayAction.SkipLost,
                             "time-out" => ReplayAction.TimeOut,
@@ -336,17 +332,13 @@ public sealed class Replay
                     throw new FormatException($"no field \"{p.Name}\"");
             }
         }
-        if (!float.IsFinite(f.FrameTime) || f.FrameTime < 0f || !float.IsFinite(feed.Pointer.X) || !float.IsFinite(feed.Pointer.Y))
+        if (!float.IsFinite(frameTime) || frameTime < 0f || !float.IsFinite(feed.Pointer.X) || !float.IsFinite(feed.Pointer.Y))
             throw new FormatException("frame times and positions are finite, and frame times not negative");
-        f.Feed = feed;
+        var f = new ReplayFrame(frameTime, feed, width, height, actions);
         Frames.Add(f);
-        if (n > 1)
-        {
-            var rest = f;
-            rest.Feed = feed with { Pressed = 0, Released = 0, KeysPressed = 0 };
-            rest.Actions = ReplayAction.None;
-            for (int i = 1; i < n; i++) Frames.Add(rest);
-        }
+        // The frames after the first bring nothing new: nothing pressed or released, nothing done.
+        var rest = f with { Feed = feed with { Pressed = 0, Released = 0, KeysPressed = 0 }, Actions = ReplayAction.None };
+        for (int i = 1; i < n; i++) Frames.Add(rest);
         return f;
     }
 

@@ -52,7 +52,8 @@ public sealed record ReplayStart
     /// <summary>Scaled seconds gathered towards the next fixed step: which frames the fixed steps fall on.</summary>
     public float FixedRemainder { get; init; }
     /// <summary>Where the pointer stood (pixels, y from the top), the buttons and the keys held.</summary>
-    public float[] Pointer { get; init; } = [0f, 0f];
+    [JsonPropertyName("pointer")]
+    public float[] PointerAt { get; init; } = [0f, 0f];
     public int Buttons { get; init; }
     public string[] Keys { get; init; } = [];
     /// <summary>The UI had something under the pointer.</summary>
@@ -79,7 +80,7 @@ public sealed record ReplayStart
         FixedTime = m.FixedTime,
         FrameCount = m.FrameCount,
         FixedRemainder = m.FixedStepRemainder,
-        Pointer = [m.Input.Pointer.X, m.Input.Pointer.Y],
+        PointerAt = [m.Input.Pointer.X, m.Input.Pointer.Y],
         Buttons = m.Input.Buttons,
         Keys = [.. InputFeed.KeysOf(m.Input.Keys).Select(k => k.ToString())],
         PointerOverSomething = m.PointerOverSomething,
@@ -95,7 +96,7 @@ public sealed record ReplayStart
         FixedTime = FixedTime,
         FrameCount = FrameCount,
         FixedStepRemainder = FixedRemainder,
-        Input = new InputFeed(new Vector2(Pointer[0], Pointer[1]), Buttons, 0, 0, Keys.Aggregate(0u, (mask, k) => mask | InputFeed.Bit(Enum.Parse<KeyCode>(k))), 0),
+        Input = new InputFeed(new Vector2(PointerAt[0], PointerAt[1]), Buttons, 0, 0, Keys.Aggregate(0u, (mask, k) => mask | InputFeed.Bit(Enum.Parse<KeyCode>(k))), 0),
         PointerOverSomething = PointerOverSomething,
     };
 
@@ -105,7 +106,7 @@ public sealed record ReplayStart
         if (!(FixedRemainder >= 0f && FixedRemainder < 0.02f)) return $"the fixed step remainder {FixedRemainder} is not within a step";
         if (!double.IsFinite(Time) || Time < 0 || !float.IsFinite(UnscaledTime) || !float.IsFinite(Realtime) || !float.IsFinite(FixedTime) || FrameCount < 0)
             return "the clocks are not times";
-        if (Pointer.Length != 2 || !float.IsFinite(Pointer[0]) || !float.IsFinite(Pointer[1])) return "the pointer is [x, y] in pixels";
+        if (PointerAt.Length != 2 || !float.IsFinite(PointerAt[0]) || !float.IsFinite(PointerAt[1])) return "the pointer is [x, y] in pixels";
         if (Buttons is < 0 or > 7) return $"the button mask {Buttons} is not one of 0 to 7";
         if (Keys.FirstOrDefault(k => !Enum.TryParse<KeyCode>(k, out var key) || key == KeyCode.None || key.ToString() != k) is { } bad) return $"no key \"{bad}\"";
         if (Clock is not (ReplayClock.Wall or ReplayClock.Game)) return $"the clock runs \"{ReplayClock.Wall}\" or \"{ReplayClock.Game}\", not \"{Clock}\"";

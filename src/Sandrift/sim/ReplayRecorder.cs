@@ -110,14 +110,7 @@ public sealed class ReplayRecorder : IFrameWatcher
         }
         var feed = Input.PendingFeed();
         if ((feed.Pressed & 1) != 0) Touched = true;
-        r.Frames.Add(new ReplayFrame
-        {
-            FrameTime = realDelta,
-            Feed = feed,
-            ScreenWidth = Screen.width,
-            ScreenHeight = Screen.height,
-            Actions = pendingActions,
-        });
+        r.Frames.Add(new ReplayFrame(realDelta, feed, Screen.width, Screen.height, pendingActions));
         pendingActions = ReplayAction.None;
     }
 

@@ -27,6 +27,8 @@ public sealed record SimulateOptions
     public HumanTraits Skill => Skills[0];
     /// <summary>The name a result carries for its player: the skill's, or "careless" for the autopilot holding the middle.</summary>
     public string PlayerName => Careless ? "careless" : Skill.Name;
+    /// <summary>Where a seeds run draws its win rates per level as a picture (<c>--plot</c>); null for none.</summary>
+    public string? Plot { get; init; }
     /// <summary>The autopilot watches the revive and claim videos instead of declining them (<c>--watch-ads</c>).</summary>
     public bool WatchAds { get; init; }
     /// <summary>The autopilot spends between levels: on the island map (on a clock that runs with game time), then in the shop, whose skin it wears (<c>--spend</c>).</summary>

@@ -15,6 +15,7 @@ public class SimulateCommandTests
     [InlineData("--levels 0-1 --seed one", "--seed")]
     [InlineData("--levels 0 --seeds 1-x", "--seeds")]
     [InlineData("--levels 0 --seeds 5-2", "comes before")]
+    [InlineData("--levels 0 --seeds 0-99999999", "at most 10000 seeds")]
     [InlineData("--levels 0 --seed 1 --seeds 1-2", "one of them")]
     [InlineData("--levels 0 --seeds 1-2 --jobs 0", "--jobs")]
     [InlineData("--levels 0 --seeds 1-2 --jobs many", "--jobs")]
@@ -25,6 +26,8 @@ public class SimulateCommandTests
     [InlineData("--levels 0 --skill novice,expert", "--seeds")]
     [InlineData("--levels 0 --seeds 1-2 --careless --skill casual", "--careless")]
     [InlineData("--levels 0 --record-lost", "--record DIR")]
+    [InlineData("--levels 0 --plot curve.png", "--seeds")]
+    [InlineData("--levels 0 --seeds 1 --plot .", "a folder")]
     public void Bad_arguments_are_named_and_end_with_exit_code_2(string args, string named)
     {
         var output = new StringWriter();
@@ -118,7 +121,7 @@ public class SimulateCommandTests
 
         using var doc = JsonDocument.Parse(output.ToString());
         var level = Assert.Single(doc.RootElement.EnumerateArray().ToList());
-        Assert.Equal(["level", "seed", "skill", "outcome", "timedOut", "stages", "coins", "gems", "mapLevel", "seconds", "interstitials", "videos", "skins", "skin"], level.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "seed", "skill", "outcome", "timedOut", "stages", "coins", "gems", "mapLevel", "seconds", "interstitials", "videos", "skins", "skin", "saveErrors"], level.EnumerateObject().Select(p => p.Name));
         // The shipped settings keep ads on: the autopilot closes the interstitial of the reset and declines the claim video.
         Assert.Equal((1, 0), (level.GetProperty("interstitials").GetInt32(), level.GetProperty("videos").GetInt32()));
         Assert.Equal(4, level.GetProperty("level").GetInt32());
@@ -149,8 +152,8 @@ public class SimulateCommandTests
     public void A_level_with_obstacles_accounts_for_every_ball_of_every_judged_stage_and_a_worker_plays_it_alike()
     {
         var output = new StringWriter();
-        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "6", "--seed", "2"], output, new StringWriter()));
-        var r = LevelResult.Read(JsonDocument.Parse(Capture(6, 2)).RootElement);
+        Assert.Equal(SimulateCommand.ExitPlayed, SimulateCommand.Run(["--levels", "6", "--seed", "1"], output, new StringWriter()));
+        var r = LevelResult.Read(JsonDocument.Parse(Capture(6, 1)).RootElement);
         // A worker's answer is the level as the one-run command played it, down to the text.
         Assert.StartsWith(r.Text(), output.ToString().ReplaceLineEndings("\n"));
         // The stages played come first (a lost stage ends the level); each of them accounts for all its balls.

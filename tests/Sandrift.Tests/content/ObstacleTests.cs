@@ -26,8 +26,9 @@ public class ObstacleTests : IDisposable
     {
         var template = kind == "Wall" ? scene.T.wall : scene.T.boden;
         scene.Place(template, new Vector3(0f, kind == "Wall" ? -0.9f : 0f, 5f));
-        var ball = scene.Ball(new Vector3(0f, -0.9f, 3f));
-        var passing = scene.Ball(new Vector3(1.4f, -0.9f, 3f));
+        // A loose ball is damped: it rolls a unit or so from a push like this.
+        var ball = scene.Ball(new Vector3(0f, -0.9f, 4f));
+        var passing = scene.Ball(new Vector3(1.4f, -0.9f, 4f));
         ball.GetComponent<Rigidbody>()!.velocity = passing.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 3f);
 
         Assert.True(scene.Run.Host.RunUntil(() => Hidden(ball), 90));

@@ -104,12 +104,13 @@ public class ThinPartTests
         level.Player.fl_speed = 0f;
         // The blade's body, its face 0.875 ahead.
         var pusher = level.Player.transform.GetChild(0).position;
+        // The body stands on the floor: a ball rests 0.1 above it.
         (Vector3 at, Vector3 v, Func<Vector3, bool> through) = part switch
         {
-            Blade.Wall => Shot(pusher + new Vector3(0.2f, -0.9f, 2.5f), new Vector3(0f, 0f, -speed), p => p.Z < pusher.Z + 0.5f),
+            Blade.Wall => Shot(pusher + new Vector3(0.2f, 0.1f, 2.5f), new Vector3(0f, 0f, -speed), p => p.Z < pusher.Z + 0.5f),
             // From inside the blade's mouth out through a wing.
-            Blade.WingLeft => Shot(pusher + new Vector3(-0.3f, -0.9f, 1.02f), new Vector3(-speed, 0f, 0f), p => p.X < pusher.X - 0.85f),
-            Blade.WingRight => Shot(pusher + new Vector3(0.3f, -0.9f, 1.02f), new Vector3(speed, 0f, 0f), p => p.X > pusher.X + 0.85f),
+            Blade.WingLeft => Shot(pusher + new Vector3(-0.3f, 0.1f, 1.02f), new Vector3(-speed, 0f, 0f), p => p.X < pusher.X - 0.85f),
+            Blade.WingRight => Shot(pusher + new Vector3(0.3f, 0.1f, 1.02f), new Vector3(speed, 0f, 0f), p => p.X > pusher.X + 0.85f),
             _ => throw new ArgumentOutOfRangeException(nameof(part)),
         };
         Volley(level.Run, at, v, through);

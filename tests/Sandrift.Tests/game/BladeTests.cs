@@ -56,4 +56,41 @@ public class BladeTests
         level.Run.Seconds(0.5f);
         Assert.True(InFront() >= pile - 2, $"{pile - InFront()} of the pile's {pile} balls were lost");
     }
+
+    /// <summary>
+    /// On every later stage a pile of as many balls as its cup needs stays in front of the grown blade when the
+    /// pusher changes lanes at its top sideways speed, across half the steering range or all of it.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0.5f)]
+    [InlineData(2, 0.5f)]
+    [InlineData(3, 0.5f)]
+    [InlineData(3, 1f)]
+    public void A_pile_of_the_stages_need_holds_through_a_swerve(int stage, float share)
+    {
+        var o = SwerveScene.Run(stage, share, flick: 0.1f);
+        int need = LevelRules.Requirement[stage];
+        Assert.True(o.Pile >= need * 9 / 10, $"only {o.Pile} of {need} balls made the pile");
+        Assert.True(o.Lost <= o.Pile / 20, $"{o.Lost} of the pile's {o.Pile} balls were lost");
+    }
+
+    /// <summary>The pusher's body grows from the floor: on the last stage the collect wall still reaches from under the floor to the grown blade's top.</summary>
+    [Fact]
+    public void The_grown_blade_stands_on_the_floor()
+    {
+        using var level = new PlayedLevel(5);
+        level.PressAndHold();
+        for (int k = 1; k < LevelRules.MaxStages; k++)
+        {
+            level.Game.i_stageNow = k;
+            level.Player.GrowUp();
+        }
+        level.Run.Seconds(5f);
+        float scale = 1 + 0.25f * (LevelRules.MaxStages - 1);
+        Assert.Equal(scale, level.Player.transform.GetChild(0).localScale.X, 0.01f);
+        var wall = level.Player.box_collectWall!.bounds;
+        const float floorTop = -1f;
+        Assert.True(wall.min.Y < floorTop, $"the collect wall's foot is at {wall.min.Y:0.00}, above the floor");
+        Assert.True(wall.max.Y >= floorTop + SkinModels.BladeHeight * scale - 0.02f, $"the collect wall's top is {wall.max.Y - floorTop:0.00} above the floor");
+    }
 }

@@ -4,13 +4,17 @@ public static partial class LevelScene
 {
     /// <summary>
     /// The play camera's place relative to its rig, which follows the pusher 2.5 above and 4.25 behind it: high
-    /// enough above and behind that it looks down on the blade at about 55° and sees the pile in front of it over
-    /// the skin, at every growth step (each moves it further up and back along its offset from the skin) and on
-    /// tall screens (which move it further along this offset).
+    /// enough above and behind that it looks down on the blade at nearly 60° and sees into the pile in front of
+    /// it over the skin (from 54° the blade's top hid the pile's first rows), at every growth step (each
+    /// moves it further up and back along its offset from the skin) and on tall screens (which move it further
+    /// along this offset).
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0f, 6f, -1f);
-    /// <summary>Degrees the play camera looks down: the pusher sits in the lower third, the track ahead above it.</summary>
-    public const float CameraPitch = 42f;
+    public static readonly Vector3 CameraOffset = new(0f, 7f, -0.5f);
+    /// <summary>
+    /// Degrees the play camera looks down: the pusher sits in the lower third, and the track shows some 22 units
+    /// ahead of it, well over a second of driving on every stage.
+    /// </summary>
+    public const float CameraPitch = 52f;
 
     /// <summary>Depth of the collect wall's collider behind the blade's face.</summary>
     const float CollectWallDepth = 1.6f;
@@ -88,7 +92,7 @@ public static partial class LevelScene
         // Every part that carries a collider is tagged too: a trigger sees the collider that touched it, and the bomb
         // goes off only for the pusher's own parts.
         var body = new GameObject("Body", root.transform) { tag = "Player", layer = ProjectSettings.Player };
-        body.transform.localPosition = new Vector3(0f, 0f, SkinModels.BladeAhead);
+        body.transform.localPosition = SkinModels.BodyPosition;
         var blade = SkinModels.Blade();
         body.AddComponent<MeshFilter>().sharedMesh = blade;
         body.AddComponent<MeshRenderer>().sharedMaterial = t.skinMaterial;
@@ -96,8 +100,8 @@ public static partial class LevelScene
         // its top speed cannot cross it in one step.
         var wall = new GameObject("CollectWall", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         // It reaches deep below the floor's top: a ball pushed out of its lower face would be wedged in the floor.
-        wall.size = new Vector3(1.6f, SkinModels.BladeHeight + 1f, CollectWallDepth);
-        wall.center = new Vector3(0f, -1.5f + SkinModels.BladeHeight * 0.5f, SkinModels.BladeFace - CollectWallDepth * 0.5f);
+        wall.size = new Vector3(SkinModels.BladeWidth, SkinModels.BladeHeight + 1f, CollectWallDepth);
+        wall.center = new Vector3(0f, -0.5f + SkinModels.BladeHeight * 0.5f, SkinModels.BladeFace - CollectWallDepth * 0.5f);
         // The blade's ends bend forward a little: without them the pile slides off the corners and rolls away
         // along the track's edges. Their colliders are thicker than the wings look, on the outer side, so a
         // sideways sweep does not step through the balls it holds.
@@ -113,8 +117,8 @@ public static partial class LevelScene
         }
         var sense = new GameObject("Sense", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         sense.isTrigger = true;
-        sense.size = new Vector3(1.6f, 1.2f, 1.6f);
-        sense.center = new Vector3(0f, -0.4f, 0.1f);
+        sense.size = new Vector3(SkinModels.BladeWidth, 1.2f, 1.6f);
+        sense.center = new Vector3(0f, 0.6f, 0.1f);
 
         var perfect = PerfectZone(player, root.transform);
 

@@ -31,7 +31,7 @@ public static class SkinGalleryScene
             var pusher = new GameObject($"Pusher-{t.skins[i].str_skin}");
             pusher.transform.position = new Vector3((i % 6 - 2.5f) * 2.3f, 0f, (i / 6) * 3.2f);
             var body = new GameObject("Body", pusher.transform);
-            body.transform.localPosition = new Vector3(0f, 0f, SkinModels.BladeAhead);
+            body.transform.localPosition = SkinModels.BodyPosition;
             Kit.Show(body, blade, t.skinMaterial);
             var skin = Object.Instantiate(t.skins[i].obj_skin!, pusher.transform);
             skin.transform.localPosition = new Vector3(0f, -1f, 0f);

@@ -165,6 +165,14 @@ internal static class Icons
         }
     });
 
+    /// <summary>Vibration off: the phone without its buzz, struck through, with a gap cut round the stroke.</summary>
+    public static Sprite VibrateOff => Make("vibrate-off", p =>
+    {
+        Vector2 a = V(-0.56f, 0.6f), b = V(0.56f, -0.6f);
+        p.Fill(q => Subtract(Subtract(Box(q, Vector2.Zero, V(0.3f, 0.6f), 0.12f), Box(q, V(0f, 0.02f), V(0.19f, 0.44f), 0.04f)), Segment(q, a, b, 0.15f)), Color.white);
+        p.Fill(q => Segment(q, a, b, 0.065f), Color.white);
+    });
+
     /// <summary>A pointing hand for the "tap to play" hint: index finger up, the rest folded.</summary>
     public static Sprite Hand => Make("hand", p =>
     {
