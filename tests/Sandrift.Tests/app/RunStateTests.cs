@@ -220,6 +220,7 @@ public class RunStateTests
             return Expression.Lambda(t, Expression.Default(invoke.ReturnType), parameters).Compile();
         }
         if (t.IsInterface || t.IsAbstract) return null;
+        if (t.IsArray) return Array.CreateInstance(t.GetElementType()!, 1);
         return RuntimeHelpers.GetUninitializedObject(t);
     }
 
