@@ -19,7 +19,8 @@ public class RunStateTests
     /// <summary>Caches left alone on purpose, each with its reason: they rebuild themselves for a new engine or hold the same thing in every run.</summary>
     static readonly Dictionary<string, string> Caches = new()
     {
-        ["Sandrift.Templates.built"] = "the templates, rebuilt when a new engine runs",
+        ["Sandrift.Templates.built"] = "the templates, rebuilt when a new engine runs unless handed over",
+        ["Sandrift.Templates.handOver"] = "a worker's leave for its next engine to take over the templates, given only once their digest matched the one taken as built",
         ["Sandrift.Templates.builtFor"] = "the engine the templates were built for",
         ["Sandrift.Templates.library"] = "the map files read from disk, the same for every run",
         ["Sandrift.scr_Sounds.made"] = "the synthesised clips, made again for a new engine",

@@ -22,29 +22,35 @@ public class SeedRunTests
     static LevelResult Level(int level, int seed, bool won, double seconds, params StageResult[] stages)
         => new() { Level = level, Seed = seed, Won = won, Stages = stages, Seconds = seconds };
 
-    /// <summary>Answers as a worker would, from a table; a missing entry crashes, a null one never answers.</summary>
+    /// <summary>
+    /// Answers as a worker would, from a table; a missing entry crashes, a null one never answers. An answer of
+    /// several lines comes line by line, and a worker that announced it retires takes no further level.
+    /// </summary>
     sealed class CannedWorker(IReadOnlyDictionary<(int, int), string?> answers, ConcurrentBag<(int, int)> asked) : ISimulateWorker
     {
-        (int, int)? pending;
+        readonly Queue<string> lines = new();
         bool ended;
 
         public void Send(int level, int seed, string skill)
         {
             if (ended) throw new IOException("gone");
             asked.Add((level, seed));
-            pending = (level, seed);
+            if (!answers.TryGetValue((level, seed), out var answer))
+            {
+                ended = true;
+                return;
+            }
+            if (answer == null) return;
+            foreach (var l in answer.Split('\n')) lines.Enqueue(l);
+            ended = answer.StartsWith(SimulateWorker.Retiring, StringComparison.Ordinal);
         }
 
         public async Task<string?> ReadLineAsync(CancellationToken cancel)
         {
-            var key = pending!.Value;
-            if (!answers.TryGetValue(key, out var line))
-            {
-                ended = true;
-                return null;
-            }
-            if (line == null) await Task.Delay(Timeout.Infinite, cancel);
-            return line;
+            if (lines.Count > 0) return lines.Dequeue();
+            if (ended) return null;
+            await Task.Delay(Timeout.Infinite, cancel);
+            return null;
         }
 
         public void Kill() => ended = true;
@@ -124,6 +130,27 @@ public class SeedRunTests
         Assert.Equal(2, json.RootElement.GetProperty("levels")[0].GetProperty("wins").GetInt32());
     }
 
+    [Fact]
+    public void A_worker_that_cannot_start_its_next_level_fresh_is_replaced_and_no_run_is_lost()
+    {
+        var answers = new Dictionary<(int, int), string?>
+        {
+            [(7, 1)] = Answers[(7, 1)],
+            [(7, 2)] = SimulateWorker.Retiring + "the level changed the templates\n" + Answers[(7, 2)],
+            [(7, 3)] = Answers[(7, 3)],
+        };
+        int started = 0;
+        var options = new SimulateOptions { FirstLevel = 7, LastLevel = 7, Seeds = (1, 3), Jobs = 1 };
+        var outcomes = new SeedRun(options, () =>
+        {
+            started++;
+            return new CannedWorker(answers, new());
+        }).Run();
+        Assert.All(outcomes, o => Assert.Null(o.Failure));
+        Assert.Equal([true, false, true], outcomes.Select(o => o.Result!.Won));
+        Assert.Equal(2, started);
+    }
+
     /// <summary>--plot draws the summary as a picture after printing it; a picture that cannot be written is a message and exit code 4, the summary printed all the same.</summary>
     [Theory]
     [InlineData("curve.png", SimulateCommand.ExitRunsFailed)]
@@ -143,7 +170,7 @@ public class SeedRunTests
             return;
         }
         using var picture = SkiaSharp.SKBitmap.Decode(temp.File(name));
-        Assert.Equal((900, 560), (picture.Width, picture.Height));
+        Assert.Equal((1000, 560), (picture.Width, picture.Height));
     }
 
     /// <summary>A run of two skills: every level once per skill, and their win rates side by side.</summary>
@@ -185,6 +212,27 @@ public class SeedRunTests
         Assert.All([outcomes[0], outcomes[2]], o => Assert.True(o.Result is { Won: true, Level: 0 }, o.Failure));
         // What a worker process answered is what this process plays for the same level and seed.
         Assert.Equal(SimulateWorker.PlayAlone(options, 0, 3).Text(), outcomes[2].Result!.Text());
+    }
+
+    [Fact]
+    public async Task A_worker_killed_in_the_middle_of_a_level_leaves_no_temporary_folder_behind()
+    {
+        var options = new SimulateOptions { FirstLevel = 0, LastLevel = 0, Seeds = (1, 1), Jobs = 1 };
+        var worker = (WorkerProcess)SeedRun.ProcessWorkers(options)();
+        string scratch = worker.Scratch;
+        try
+        {
+            worker.Send(0, 1, HumanTraits.None.Name);
+            // Killed once the level's data folder exists: the worker is playing.
+            for (int i = 0; i < 300 && Directory.GetDirectories(scratch, "sandrift-*").Length == 0; i++) await Task.Delay(100);
+            Assert.NotEmpty(Directory.GetDirectories(scratch, "sandrift-*"));
+            worker.Kill();
+        }
+        finally
+        {
+            worker.Dispose();
+        }
+        Assert.False(Directory.Exists(scratch));
     }
 
     sealed class KillOnSeed(ISimulateWorker inner, int seed) : ISimulateWorker
