@@ -114,7 +114,11 @@ public sealed class WindowHost : IDisposable
         }
         if (options.Audio) AudioDevice.Open();
         drawCallback = Draw;
+        Services.WriteFailures.FirstOfItsKind += ShowWriteFailure;
     }
+
+    /// <summary>The first failed write of each kind (the save, the reminders) is said on screen once, long enough to read.</summary>
+    void ShowWriteFailure(Services.WriteFailure failure) => note.ShowFor(6.0, failure.Notice);
 
     /// <summary>
     /// Loads the first scene, as the app's start does, and shows it as built before its first frame runs: what that
@@ -358,6 +362,7 @@ public sealed class WindowHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Services.WriteFailures.FirstOfItsKind -= ShowWriteFailure;
         Engine.Dispose();
         GlfwButtonHook.Forget();
         AudioDevice.Close();

@@ -3,32 +3,31 @@ using Sandrift.Platform.Services;
 namespace Sandrift;
 
 // The three formats: what the game asks for, and how each SDK callback becomes an event and a report.
-// Scene codes of the reports: 1 interstitial, 5 rewarded video, 6 banner.
 public partial class BriskoAdsManager
 {
     // ---- interstitial ----
 
     public void RequestInterstitialAd(bool isRetry = false)
     {
-        ReportAd("", 1, 101, true, 0, false);
+        ReportAd("", AdScene.Interstitial, AdAction.LoadAsked, true, AdFailure.None, false);
         lastCallRequestISTime = GetTimeStamp();
         if (Sdk.IsInterstitialReady())
         {
             Debug.Log(nameof(BriskoAdsManager) + " RequestInterstitialAd warning: is loaded");
-            ReportAd("", 1, 105, true, 0, false);
+            ReportAd("", AdScene.Interstitial, AdAction.AlreadyLoaded, true, AdFailure.None, false);
             return;
         }
         if (isInterstitialAdLoading)
         {
             Debug.Log(nameof(BriskoAdsManager) + " RequestInterstitialAd warning: is loading");
-            ReportAd("", 1, 106, true, 0, false);
+            ReportAd("", AdScene.Interstitial, AdAction.AlreadyLoading, true, AdFailure.None, false);
             return;
         }
         ISRetryCount = isRetry ? ISRetryCount + 1 : 0;
         Sdk.LoadInterstitial();
         requestISTime = GetTimeStamp();
         isInterstitialAdLoading = true;
-        ReportAd("", 1, 8, true, 0, false);
+        ReportAd("", AdScene.Interstitial, AdAction.LoadStarted, true, AdFailure.None, false);
     }
 
     public bool IsInterstitialReady() => Sdk.IsInterstitialReady();
@@ -36,14 +35,14 @@ public partial class BriskoAdsManager
     public bool ShowInterstitialAd(long scene1 = 0, int cid = 0, int completion = 0, int retry_show = 0)
     {
         (interstitialScene1, interstitialCid, interstitialCompletion, interstitialRetry_show) = (scene1, cid, completion, retry_show);
-        ReportAdShowChance(1, scene1, cid, completion, retry_show);
+        ReportAdShowChance(AdScene.Interstitial, scene1, cid, completion, retry_show);
         lastCallShowISTime = GetTimeStamp();
         if (Sdk.IsInterstitialReady())
         {
             Sdk.ShowInterstitial();
             return true;
         }
-        ReportAd("", 1, 10, true, 0, false, scene1, cid, completion, retry_show);
+        ReportAd("", AdScene.Interstitial, AdAction.ShowMissed, true, AdFailure.None, false, scene1, cid, completion, retry_show);
         RequestInterstitialAd(false);
         return false;
     }
@@ -80,7 +79,7 @@ public partial class BriskoAdsManager
             CancelInvoke(nameof(TryRequestAdsTimed));
         }
         isInterstitialAdLoading = false;
-        ReportAd("", 1, 103, true, 0, false);
+        ReportAd("", AdScene.Interstitial, AdAction.Loaded, true, AdFailure.None, false);
         Debug.Log(nameof(InterstitialAdReadyEvent));
         Raise(_briskoAdsInterstitialOnAdLoaded);
     }
@@ -92,7 +91,7 @@ public partial class BriskoAdsManager
         isInterstitialAdLoading = false;
         // Reported before the retry starts a new load, so that the record carries the failed load's duration
         // (reported after it, every retried failure would read 0 s).
-        ReportAd("", 1, 104, true, NoReachFailure(), false);
+        ReportAd("", AdScene.Interstitial, AdAction.LoadFailed, true, NoReachFailure(), false);
         if (ISRetryCount < 3) RequestInterstitialAd(true);
         else StartAdTimer();
     }
@@ -101,14 +100,14 @@ public partial class BriskoAdsManager
     {
         Debug.Log(nameof(InterstitialAdOpenedEvent));
         Raise(_briskoAdsInterstitialOnAdOpening);
-        ReportAd("", 1, 1, true, 0, false, interstitialScene1, interstitialCid, interstitialCompletion, interstitialRetry_show);
+        ReportAd("", AdScene.Interstitial, AdAction.Displayed, true, AdFailure.None, false, interstitialScene1, interstitialCid, interstitialCompletion, interstitialRetry_show);
     }
 
     void InterstitialAdClickedEvent()
     {
         Debug.Log(nameof(InterstitialAdClickedEvent));
         Raise(_briskoAdsInterstitialOnAdClick);
-        ReportAd("", 1, 2, true, 0, false, interstitialScene1, interstitialCid, interstitialCompletion, interstitialRetry_show);
+        ReportAd("", AdScene.Interstitial, AdAction.Clicked, true, AdFailure.None, false, interstitialScene1, interstitialCid, interstitialCompletion, interstitialRetry_show);
     }
 
     void InterstitialAdClosedEvent()
@@ -116,7 +115,7 @@ public partial class BriskoAdsManager
         Debug.Log(nameof(InterstitialAdClosedEvent));
         Raise(_briskoAdsInterstitialOnAdClosed);
         RequestInterstitialAd(false);
-        ReportAd("", 1, 7, true, 0, false, interstitialScene1, interstitialCid, interstitialCompletion, interstitialRetry_show);
+        ReportAd("", AdScene.Interstitial, AdAction.Closed, true, AdFailure.None, false, interstitialScene1, interstitialCid, interstitialCompletion, interstitialRetry_show);
     }
 
     void InterstitialAdShowSucceededEvent() => Debug.Log(nameof(InterstitialAdShowSucceededEvent));
@@ -134,7 +133,7 @@ public partial class BriskoAdsManager
     public bool ShowRewardedVideoAd(long scene1 = 0, int cid = 0, int completion = 0, int retry_show = 0)
     {
         (rewardVideoScene1, rewardVideoCid, rewardVideoCompletion, rewardVideoRetry_show) = (scene1, cid, completion, retry_show);
-        ReportAdShowChance(5, scene1, cid, completion, retry_show);
+        ReportAdShowChance(AdScene.RewardedVideo, scene1, cid, completion, retry_show);
         lastCallShowRVTime = GetTimeStamp();
         isReportVideoStart = false;
         if (Sdk.IsRewardedVideoAvailable())
@@ -142,7 +141,7 @@ public partial class BriskoAdsManager
             Sdk.ShowRewardedVideo();
             return true;
         }
-        ReportAd("", 5, 10, true, 0, false, scene1, cid, completion, retry_show);
+        ReportAd("", AdScene.RewardedVideo, AdAction.ShowMissed, true, AdFailure.None, false, scene1, cid, completion, retry_show);
         return false;
     }
 
@@ -152,7 +151,7 @@ public partial class BriskoAdsManager
         {
             Raise(_briskoAdsRewardVideoOnAdLoaded);
             isRewardedVideoAdLoading = false;
-            ReportAd("", 5, 103, true, 0, false);
+            ReportAd("", AdScene.RewardedVideo, AdAction.Loaded, true, AdFailure.None, false);
         }
         Debug.Log("RewardedVideoAvailabilityChangedEvent: " + available);
     }
@@ -175,7 +174,7 @@ public partial class BriskoAdsManager
     {
         if (isReportVideoStart) return;
         isReportVideoStart = true;
-        ReportAd("", 5, 3, true, 0, false, rewardVideoScene1, rewardVideoCid, rewardVideoCompletion, rewardVideoRetry_show);
+        ReportAd("", AdScene.RewardedVideo, AdAction.VideoStarted, true, AdFailure.None, false, rewardVideoScene1, rewardVideoCid, rewardVideoCompletion, rewardVideoRetry_show);
     }
 
     void RewardedVideoAdEndedEvent() => Debug.Log(nameof(RewardedVideoAdEndedEvent));
@@ -184,12 +183,12 @@ public partial class BriskoAdsManager
     {
         Debug.Log(nameof(RewardedVideoAdRewardedEvent));
         Raise(_briskoAdsRewardVideoOnAdRewarded);
-        ReportAd("", 5, 4, true, 0, false, rewardVideoScene1, rewardVideoCid, rewardVideoCompletion, rewardVideoRetry_show);
+        ReportAd("", AdScene.RewardedVideo, AdAction.Rewarded, true, AdFailure.None, false, rewardVideoScene1, rewardVideoCid, rewardVideoCompletion, rewardVideoRetry_show);
     }
 
     void RewardedVideoAdClickedEvent(AdPlacement placement)
     {
-        ReportAd("", 5, 2, true, 0, false, rewardVideoScene1, rewardVideoCid, rewardVideoCompletion, rewardVideoRetry_show);
+        ReportAd("", AdScene.RewardedVideo, AdAction.Clicked, true, AdFailure.None, false, rewardVideoScene1, rewardVideoCid, rewardVideoCompletion, rewardVideoRetry_show);
         Raise(_briskoAdsRewardVideoOnAdClick);
     }
 
@@ -197,7 +196,7 @@ public partial class BriskoAdsManager
     {
         Debug.Log(nameof(RewardedVideoAdClosedEvent));
         Raise(_briskoAdsRewardVideoOnAdClosed);
-        ReportAd("", 5, 7, true, 0, false, rewardVideoScene1, rewardVideoCid, rewardVideoCompletion, rewardVideoRetry_show);
+        ReportAd("", AdScene.RewardedVideo, AdAction.Closed, true, AdFailure.None, false, rewardVideoScene1, rewardVideoCid, rewardVideoCompletion, rewardVideoRetry_show);
     }
 
     void RewardedVideoAdShowFailedEvent(AdError error)
@@ -213,12 +212,12 @@ public partial class BriskoAdsManager
         m_size = size;
         m_position = position;
         isRequstBanner = true;
-        ReportAd("", 6, 101, true, 0, false);
+        ReportAd("", AdScene.Banner, AdAction.LoadAsked, true, AdFailure.None, false);
         lastCallRequestBannerTime = GetTimeStamp();
         if (isBannerAdLoading)
         {
             Debug.Log(nameof(BriskoAdsManager) + " RequestBanner warning:banner is loading");
-            ReportAd("", 6, 106, true, 0, false);
+            ReportAd("", AdScene.Banner, AdAction.AlreadyLoading, true, AdFailure.None, false);
             return;
         }
         var sdkSize = (int)size switch
@@ -232,20 +231,20 @@ public partial class BriskoAdsManager
         requestBannerTime = GetTimeStamp();
         isBannerAdLoaded = false;
         isBannerAdLoading = true;
-        ReportAd("", 6, 8, true, 0, false);
+        ReportAd("", AdScene.Banner, AdAction.LoadStarted, true, AdFailure.None, false);
     }
 
     public void ShowBannerView(long scene1 = 0, int cid = 0, int completion = 0, int retry_show = 0)
     {
         (bannerScene1, bannerCid, bannerCompletion, bannerRetry_show) = (scene1, cid, completion, retry_show);
-        ReportAdShowChance(6, scene1, cid, completion, retry_show);
+        ReportAdShowChance(AdScene.Banner, scene1, cid, completion, retry_show);
         lastCallShowBannerTime = GetTimeStamp();
         if (isBannerAdLoaded)
         {
-            ReportAd("", 6, 1, true, 0, false, scene1, cid, completion, retry_show);
+            ReportAd("", AdScene.Banner, AdAction.Displayed, true, AdFailure.None, false, scene1, cid, completion, retry_show);
             Sdk.DisplayBanner();
         }
-        else ReportAd("", 6, 10, true, isBannerAdLoading ? 1 : 2, false, scene1, cid, completion, retry_show);
+        else ReportAd("", AdScene.Banner, AdAction.ShowMissed, true, AdFailure.Loading(isBannerAdLoading), false, scene1, cid, completion, retry_show);
     }
 
     public void HiddenBannerView()
@@ -258,7 +257,7 @@ public partial class BriskoAdsManager
     {
         isRequstBanner = false;
         Sdk.DestroyBanner();
-        ReportAd("", 6, 7, true, 0, false, bannerScene1, bannerCid, bannerCompletion, bannerRetry_show);
+        ReportAd("", AdScene.Banner, AdAction.Closed, true, AdFailure.None, false, bannerScene1, bannerCid, bannerCompletion, bannerRetry_show);
     }
 
     void BannerAdLoadedEvent()
@@ -267,9 +266,9 @@ public partial class BriskoAdsManager
         Raise(_briskoAdsBannerOnAdLoaded);
         isBannerAdLoaded = true;
         isBannerAdLoading = false;
-        ReportAd("", 6, 103, true, 0, false);
+        ReportAd("", AdScene.Banner, AdAction.Loaded, true, AdFailure.None, false);
         // A loaded banner is on the screen without a further call, so it counts as displayed.
-        ReportAd("", 6, 1, true, 0, false, bannerScene1, bannerCid, bannerCompletion, bannerRetry_show);
+        ReportAd("", AdScene.Banner, AdAction.Displayed, true, AdFailure.None, false, bannerScene1, bannerCid, bannerCompletion, bannerRetry_show);
     }
 
     void BannerAdLoadFailedEvent(AdError error)
@@ -278,7 +277,7 @@ public partial class BriskoAdsManager
         Raise(_briskoAdsBannerOnAdFailedToLoad);
         isBannerAdLoaded = false;
         isBannerAdLoading = false;
-        ReportAd("", 6, 104, true, NoReachFailure(), false);
+        ReportAd("", AdScene.Banner, AdAction.LoadFailed, true, NoReachFailure(), false);
     }
 
     void BannerAdClickedEvent()
@@ -303,11 +302,11 @@ public partial class BriskoAdsManager
     {
         Debug.Log(nameof(BannerAdLeftApplicationEvent));
         Raise(_briskoAdsBannerOnAdLeavingApplication);
-        ReportAd("", 6, 2, true, 0, false, bannerScene1, bannerCid, bannerCompletion, bannerRetry_show);
+        ReportAd("", AdScene.Banner, AdAction.Clicked, true, AdFailure.None, false, bannerScene1, bannerCid, bannerCompletion, bannerRetry_show);
     }
 
     /// <summary>A failed load's failure code: 2 while the device reports no internet reachability, 4 otherwise.</summary>
-    static int NoReachFailure() => Application.internetReachability == NetworkReachability.NotReachable ? 2 : 4;
+    static int NoReachFailure() => Application.internetReachability == NetworkReachability.NotReachable ? AdFailure.NoInternet : AdFailure.Reachable;
 
     void setupCallBacks()
     {

@@ -97,15 +97,15 @@ public partial class BriskoAdsManager : Behaviour
 
     void initRewardedVideoAd()
     {
-        ReportAd("", 5, 101, true, 0, false);
+        ReportAd("", AdScene.RewardedVideo, AdAction.LoadAsked, true, AdFailure.None, false);
         if (isRewardedVideoAdLoading)
         {
             Debug.Log(nameof(BriskoAdsManager) + " RequestRewardedVideoAd warning: is loading");
-            ReportAd("", 5, 106, true, 0, false);
+            ReportAd("", AdScene.RewardedVideo, AdAction.AlreadyLoading, true, AdFailure.None, false);
             return;
         }
         isRewardedVideoAdLoading = true;
-        ReportAd("", 5, 8, true, 0, false);
+        ReportAd("", AdScene.RewardedVideo, AdAction.LoadStarted, true, AdFailure.None, false);
     }
 
     protected override void OnApplicationPause(bool pause)

@@ -158,11 +158,11 @@ public class scr_AD : Behaviour
     {
         switch (reason)
         {
-            case "ClaimCoins": game!.GetClaimCoins(); break;
-            case "ClaimGems": game!.GetClaimGems(); break;
-            case "Revive": game!.Revive(); break;
-            case "MapWatch": map!.LevelUP(true); break;
-            case "SkinWatch": shop!.WatchNewSkin(); break;
+            case RewardReason.ClaimCoins: game!.GetClaimCoins(); break;
+            case RewardReason.ClaimGems: game!.GetClaimGems(); break;
+            case RewardReason.Revive: game!.Revive(); break;
+            case RewardReason.MapWatch: map!.LevelUP(true); break;
+            case RewardReason.SkinWatch: shop!.WatchNewSkin(); break;
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Sandrift.Cli;
 /// <c>screenshot (--scene N | --preview NAME) --frames F --out FILE.png [--size WxH]</c>: shows one of the game's
 /// scenes or a named preview in a real window for F frames of 1/60 s and saves the last one as a PNG;
 /// <c>screenshot --list</c> names the previews. Exit codes: 0 saved, 1 the picture could not be written,
-/// 2 bad arguments, 3 no display to open a window on.
+/// 2 bad arguments, 3 no display to open a window on, 5 another copy runs on the --data-dir folder.
 /// </summary>
 public static partial class ScreenshotCommand
 {
@@ -123,6 +123,9 @@ public static partial class ScreenshotCommand
             Console.Error.WriteLine($"screenshot: {problem}");
             return ExitNoDisplay;
         }
+        // A data folder given is played in, and saved into, like the game's own: one copy at a time.
+        using var folderLock = dataDir == null ? null : GameStart.TakeDataFolder(dataDir, Console.Error);
+        if (dataDir != null && folderLock == null) return GameStart.ExitInUse;
         bool ownData = dataDir == null;
         string data = dataDir ?? Path.Combine(Path.GetTempPath(), "sandrift-shot-" + Guid.NewGuid().ToString("N"));
         string outPath = Path.GetFullPath(output);

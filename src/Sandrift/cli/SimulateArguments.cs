@@ -17,6 +17,9 @@ public sealed partial class SimulateArguments
 
     public const int MaxJobs = 256;
 
+    /// <summary>The most seeds a seeds run takes: as many as <c>--levels</c> takes levels.</summary>
+    public const int MaxSeeds = MaxLevel + 1;
+
     public readonly Option<string> Levels = new("--levels") { Description = "The levels to play, counted from 0: A-B, or one level A", Required = true };
     public readonly Option<string?> Seed = new("--seed") { Description = "Seed of the game's random draws for one run of the levels in order (default 1)" };
     public readonly Option<string?> Seeds = new("--seeds") { Description = "Play every level once per seed S to T, each from a fresh start, in parallel worker processes: S-T, or one seed S" };
@@ -103,6 +106,12 @@ public sealed partial class SimulateArguments
                 return null;
             }
             if (ParseRange("--seeds", seedsText, int.MaxValue, "1-5 or 3", out error) is not { } seeds) return null;
+            // As many seeds as --levels takes levels: 0-99999999 would queue a hundred million runs.
+            if ((long)seeds.Last - seeds.First + 1 > MaxSeeds)
+            {
+                error = $"--seeds {seedsText}: at most {MaxSeeds} seeds in one run";
+                return null;
+            }
             options = options with { Seeds = seeds };
         }
         if (parse.GetValue(Jobs) is { } jobsText)

@@ -98,20 +98,18 @@ public partial class scr_Game
     public void WhichEnd(bool win)
     {
         if (!win) return;
-        switch (scr_Perm.i_level % 10)
+        int level = scr_Perm.i_level;
+        if (LevelRules.IsGemLevel(level))
         {
-            case 9:
-                obj_waGem!.SetActive(true);
-                Invoke(nameof(ActivateNoThanks), 3f);
-                break;
-            case 4:
-                obj_waCoin!.SetActive(true);
-                Invoke(nameof(ActivateNoThanks), 3f);
-                break;
-            default:
-                obj_Continue!.SetActive(true);
-                break;
+            obj_waGem!.SetActive(true);
+            Invoke(nameof(ActivateNoThanks), 3f);
         }
+        else if (LevelRules.IsCoinLevel(level))
+        {
+            obj_waCoin!.SetActive(true);
+            Invoke(nameof(ActivateNoThanks), 3f);
+        }
+        else obj_Continue!.SetActive(true);
     }
 
     public void ActivateNoThanks() => obj_noThanksWinPanel!.SetActive(true);
@@ -168,7 +166,7 @@ public partial class scr_Game
         coinCounter = 0;
         coinCounterBanked = 0;
         scr_Perm.Save();
-        scr_Fade.FadeStart(1);
+        scr_Fade.FadeStart(Scenes.Level);
     }
 
     /// <summary>
@@ -235,15 +233,15 @@ public partial class scr_Game
                 break;
             case "option": activeUI = 2; break;
             case "closeoption": activeUI = 0; break;
-            case "map": scr_Fade.FadeStart(2); break;
+            case "map": scr_Fade.FadeStart(Scenes.Map); break;
             case "continue":
                 if (scr_Environment.bl_coinLevel || scr_Environment.bl_gemLevel) ClickNext();
                 else GameReset();
                 break;
             case "nothanks": ClickNext(); break;
-            case "ClaimCoins":
-            case "ClaimGems":
-            case "Revive":
+            case RewardReason.ClaimCoins:
+            case RewardReason.ClaimGems:
+            case RewardReason.Revive:
                 ad!.ShowReward(s);
                 break;
             case "NoRevive":

@@ -95,7 +95,7 @@ public partial class scr_Player : Behaviour
     {
         if (!scr_Perm.bl_accept) return;
         vibTime += Time.deltaTime;
-        float widthFactor = Screen.width / 720f;
+        float widthFactor = ReferenceCanvas.WidthFactor;
         if (Input.GetMouseButtonDown(0))
         {
             fl_startPress = Input.mousePosition.X - tr_player!.position.X * fl_sens * widthFactor;

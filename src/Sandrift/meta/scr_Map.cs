@@ -144,7 +144,7 @@ public class scr_Map : Behaviour
     public void Buy(int i)
     {
         if (i_mapLevel >= l_all.Count) return;
-        if (i == 1) ad!.ShowReward("MapWatch");
+        if (i == 1) ad!.ShowReward(RewardReason.MapWatch);
         else if (i == 0) LevelUP(false);
     }
 
@@ -296,7 +296,7 @@ public class scr_Map : Behaviour
         if (sound is { aud: { } aud }) aud.PlayOneShot(sound.ac_no);
     }
 
-    public void Back() => scr_Fade.FadeStart(1);
+    public void Back() => scr_Fade.FadeStart(Scenes.Level);
 
     public void ClickButton() => sound!.aud!.PlayOneShot(sound.ac_but);
 }

@@ -39,7 +39,7 @@ public partial class scr_Shop
     {
         if (i == 1)
         {
-            game!.ad!.ShowReward("SkinWatch");
+            game!.ad!.ShowReward(RewardReason.SkinWatch);
             scr_Perm.Save();
             return;
         }

@@ -34,7 +34,7 @@ public class scr_Perm : Behaviour
     /// Why nothing is written this run, or null: a damaged save that could not be moved aside (saving over it would
     /// lose it), or a data.dat that is not a file at all (a directory, a device), which is never replaced.
     /// </summary>
-    static string? saveBlocked;
+    static string? saveBlocked, blockedReason;
 
     static scr_Perm()
     {
@@ -92,7 +92,7 @@ public class scr_Perm : Behaviour
         }
     }
 
-    static string SavePath => Application.persistentDataPath + "/data.dat";
+    static string SavePath => Application.persistentDataPath + "/" + DataFile.FileName;
 
     protected override void Awake()
     {
@@ -168,6 +168,7 @@ public class scr_Perm : Behaviour
         if (DataFile.NotASaveFile(path) is { } notAFile)
         {
             saveBlocked = notAFile;
+            blockedReason = $"{DataFile.FileName} is {FileKind.Describe(FileKind.Of(path))}";
             Debug.LogWarning($"{notAFile} The game starts afresh and saves nothing this run.");
             return;
         }
@@ -180,6 +181,7 @@ public class scr_Perm : Behaviour
             else
             {
                 saveBlocked = "the damaged save is still in place";
+                blockedReason = "the damaged save could not be moved aside";
                 Debug.LogWarning($"{problem} It could not be moved aside ({moveProblem}), so progress will not be saved over it this run.");
             }
             return;
@@ -209,7 +211,7 @@ public class scr_Perm : Behaviour
         if (saveBlocked != null)
         {
             Debug.LogWarning($"Progress not saved: {saveBlocked}");
-            WriteFailures.Failed(ProgressWhat, saveBlocked, $"Progress not saved: {saveBlocked}");
+            WriteFailures.Failed(ProgressWhat, blockedReason!, $"Progress not saved: {saveBlocked}");
             return;
         }
         if (DataFile.Write(SavePath, DataMembers.FromProgress(), out var problem, out var reason))
@@ -230,6 +232,6 @@ public class scr_Perm : Behaviour
         i_stages = 0; i_level = 0; lastwatchad = DateTime.MinValue; i_coinsValue = 0; rate = false; i_gemsValue = 0;
         bl_vibrate = false; bl_hapticUser = true; bl_soundUser = true; bl_accept = false; bl_permgibts = false;
         skin_models = new List<Skin>(); l_gekauft = new List<bool>(); l_skin = new List<string>(); skin_selected = null;
-        saveBlocked = null;
+        saveBlocked = blockedReason = null;
     }
 }

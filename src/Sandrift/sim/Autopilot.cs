@@ -66,8 +66,11 @@ public sealed partial class Autopilot
     const int HeavyLoad = 8;
     /// <summary>World units per second the blade moves sideways with a light load and with a heavy one.</summary>
     const float FreeSpeed = 8f, CarefulSpeed = 6f;
-    /// <summary>The blade's edge ahead of the pusher's centre, at the pusher's first size.</summary>
-    const float BladeFront = 0.9f;
+    /// <summary>
+    /// The line the planner counts balls from, in the body's units ahead of its origin: a little ahead of the
+    /// blade's face, where the plans were tuned (planning from the face itself changes which balls each plan counts).
+    /// </summary>
+    const float BladeFront = SkinModels.BladeFace + PlanAhead, PlanAhead = 0.025f;
     /// <summary>Balls nearer the blade than this are at it already (carried, not planned for); farther behind are passed.</summary>
     const float AtBlade = 0.4f, PassedBehind = 0.3f;
     /// <summary>Below this height a ball has fallen off the stage.</summary>
@@ -331,7 +334,7 @@ public sealed partial class Autopilot
         else if (Careless) target = 0f;
         // A finger moves quickly but not instantly, and more carefully with a pile in front of the blade.
         steer = MoveTowards(steer, target, (Careless ? CarelessSpeed : LateralSpeed) * Time.deltaTime);
-        float wf = Screen.width / 720f;
+        float wf = ReferenceCanvas.WidthFactor;
         Input.FeedPointer(p.fl_startPress + steer * p.fl_sens * wf, HoldPoint.Y);
     }
 
@@ -371,7 +374,7 @@ public sealed partial class Autopilot
         var p = player!;
         var g = game!;
         var pos = p.tr_player!.position;
-        // The body (the first child) carries the blade and grows; its face is 0.9 of the body's units ahead of it.
+        // The body (the first child) carries the blade and grows; the planner's line is BladeFront of the body's units ahead of it.
         var body = p.transform.childCount > 0 ? p.transform.GetChild(0) : p.transform;
         float scale = body.localScale.X;
         float half = p.fl_playerSize * 0.5f * scale;

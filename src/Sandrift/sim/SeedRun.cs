@@ -20,6 +20,15 @@ public sealed record RunOutcome(int Level, int Seed, LevelResult? Result, string
 /// </summary>
 public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> startWorker)
 {
+    /// <summary>
+    /// The memory a worker takes at its peak: its resident size reached about 195 MB in a Release build over levels
+    /// 0 to 59, with the program, its templates and one level's scene.
+    /// </summary>
+    public const long WorkerBytes = 200L << 20;
+
+    /// <summary>How many workers fit at once in <paramref name="memoryBytes"/> of memory; one at least.</summary>
+    public static int JobsMemoryHolds(long memoryBytes) => (int)Math.Clamp(memoryBytes / WorkerBytes, 1, int.MaxValue);
+
     /// <summary>Called after every finished level with the levels done and the total, from any thread.</summary>
     public Action<int, int>? Progress { get; init; }
 
@@ -160,6 +169,12 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
     /// <summary>The whole seeds command: checks, runs with a progress line where one is wanted, prints the summary.</summary>
     public static int Run(SimulateOptions options, TextWriter output, TextWriter errors, bool showProgress, Func<ISimulateWorker>? workers = null)
     {
+        int holds = JobsMemoryHolds(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);
+        if (options.Jobs > holds)
+        {
+            errors.WriteLine($"--jobs {options.Jobs}: this machine's memory holds {holds} workers of about {WorkerBytes >> 20} MB each; {holds} play at once");
+            options = options with { Jobs = holds };
+        }
         var clock = Stopwatch.StartNew();
         var line = showProgress ? new ProgressLine(errors, clock) : null;
         var run = new SeedRun(options, workers ?? ProcessWorkers(options)) { Progress = line == null ? null : line.Show };
@@ -185,7 +200,10 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
                 return SimulateCommand.ExitNoPicture;
             }
         }
-        return summary.Failures.Count > 0 ? SimulateCommand.ExitRunsFailed : SimulateCommand.ExitPlayed;
+        if (summary.Failures.Count > 0) return SimulateCommand.ExitRunsFailed;
+        if (summary.SaveErrors == 0) return SimulateCommand.ExitPlayed;
+        errors.WriteLine($"{summary.SaveErrors} writes of the runs' progress, reminders or reports failed in their temporary folders ({Path.GetTempPath()}): is that disk full?");
+        return SimulateCommand.ExitNotSaved;
     }
 
     /// <summary>"12 of 300 levels played, 0:45 elapsed, about 1:20 left" on one line of a terminal, rewritten in place.</summary>

@@ -100,6 +100,7 @@ public sealed class Simulation : IDisposable
     LevelResult PlayOne(int level)
     {
         double start = Seconds;
+        int writeFailures = WriteFailures.Count;
         var ads = TestAdNetwork.Agent;
         int interstitials = ads.InterstitialsShown, videos = ads.VideosShown;
         bool? won = null;
@@ -159,6 +160,7 @@ public sealed class Simulation : IDisposable
             Skins = scr_Perm.skin_models.Count(s => s.gekauft),
             Skin = scr_Perm.skin_selected?.str_skin ?? "",
             MapLevel = scr_Map.i_mapLevel,
+            SaveErrors = WriteFailures.Count - writeFailures,
         };
     }
 

@@ -28,6 +28,7 @@ public sealed class WorkerProcess : ISimulateWorker
 
     readonly Process process;
     readonly Queue<string> errorTail = new();
+    readonly string scratch;
 
     public WorkerProcess(IEnumerable<string> arguments)
     {
@@ -40,6 +41,10 @@ public sealed class WorkerProcess : ISimulateWorker
             UseShellExecute = false,
         };
         foreach (var a in prefix.Concat(arguments)) start.ArgumentList.Add(a);
+        // The worker's temporary folders (a data folder per level) go into one of its own, which this side removes when
+        // the worker has gone: a worker that was killed cannot remove its own.
+        scratch = Directory.CreateTempSubdirectory("sandrift-worker-").FullName;
+        start.Environment[OperatingSystem.IsWindows() ? "TMP" : "TMPDIR"] = scratch;
         process = new Process { StartInfo = start };
         process.ErrorDataReceived += (_, e) =>
         {
@@ -50,7 +55,15 @@ public sealed class WorkerProcess : ISimulateWorker
                 while (errorTail.Count > KeptErrorLines) errorTail.Dequeue();
             }
         };
-        process.Start();
+        try
+        {
+            process.Start();
+        }
+        catch
+        {
+            Directory.Delete(scratch, recursive: true);
+            throw;
+        }
         process.BeginErrorReadLine();
         process.StandardInput.AutoFlush = true;
     }
@@ -118,6 +131,13 @@ public sealed class WorkerProcess : ISimulateWorker
             if (!process.WaitForExit(5000)) Kill();
         }
         catch (Exception e) when (e is IOException or InvalidOperationException) { Kill(); }
+        try { process.WaitForExit(5000); }
+        catch (InvalidOperationException) { }
         process.Dispose();
+        try { Directory.Delete(scratch, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    /// <summary>The folder the worker's temporary files go into; gone once the worker is disposed.</summary>
+    public string Scratch => scratch;
 }

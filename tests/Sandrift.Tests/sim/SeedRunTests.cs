@@ -170,7 +170,7 @@ public class SeedRunTests
             return;
         }
         using var picture = SkiaSharp.SKBitmap.Decode(temp.File(name));
-        Assert.Equal((900, 560), (picture.Width, picture.Height));
+        Assert.Equal((1000, 560), (picture.Width, picture.Height));
     }
 
     /// <summary>A run of two skills: every level once per skill, and their win rates side by side.</summary>
@@ -212,6 +212,27 @@ public class SeedRunTests
         Assert.All([outcomes[0], outcomes[2]], o => Assert.True(o.Result is { Won: true, Level: 0 }, o.Failure));
         // What a worker process answered is what this process plays for the same level and seed.
         Assert.Equal(SimulateWorker.PlayAlone(options, 0, 3).Text(), outcomes[2].Result!.Text());
+    }
+
+    [Fact]
+    public async Task A_worker_killed_in_the_middle_of_a_level_leaves_no_temporary_folder_behind()
+    {
+        var options = new SimulateOptions { FirstLevel = 0, LastLevel = 0, Seeds = (1, 1), Jobs = 1 };
+        var worker = (WorkerProcess)SeedRun.ProcessWorkers(options)();
+        string scratch = worker.Scratch;
+        try
+        {
+            worker.Send(0, 1, HumanTraits.None.Name);
+            // Killed once the level's data folder exists: the worker is playing.
+            for (int i = 0; i < 300 && Directory.GetDirectories(scratch, "sandrift-*").Length == 0; i++) await Task.Delay(100);
+            Assert.NotEmpty(Directory.GetDirectories(scratch, "sandrift-*"));
+            worker.Kill();
+        }
+        finally
+        {
+            worker.Dispose();
+        }
+        Assert.False(Directory.Exists(scratch));
     }
 
     sealed class KillOnSeed(ISimulateWorker inner, int seed) : ISimulateWorker

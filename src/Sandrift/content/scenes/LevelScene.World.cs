@@ -100,7 +100,7 @@ public static partial class LevelScene
         // its top speed cannot cross it in one step.
         var wall = new GameObject("CollectWall", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         // It reaches deep below the floor's top: a ball pushed out of its lower face would be wedged in the floor.
-        wall.size = new Vector3(1.6f, SkinModels.BladeHeight + 1f, CollectWallDepth);
+        wall.size = new Vector3(SkinModels.BladeWidth, SkinModels.BladeHeight + 1f, CollectWallDepth);
         wall.center = new Vector3(0f, -0.5f + SkinModels.BladeHeight * 0.5f, SkinModels.BladeFace - CollectWallDepth * 0.5f);
         // The blade's ends bend forward a little: without them the pile slides off the corners and rolls away
         // along the track's edges. Their colliders are thicker than the wings look, on the outer side, so a
@@ -117,7 +117,7 @@ public static partial class LevelScene
         }
         var sense = new GameObject("Sense", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         sense.isTrigger = true;
-        sense.size = new Vector3(1.6f, 1.2f, 1.6f);
+        sense.size = new Vector3(SkinModels.BladeWidth, 1.2f, 1.6f);
         sense.center = new Vector3(0f, 0.6f, 0.1f);
 
         var perfect = PerfectZone(player, root.transform);

@@ -65,9 +65,9 @@ internal static class EndLayout
         var cont = UiButtons.Make(b, "obj_Continue", UiKit.Centre, new Vector2(0f, -320f), new Vector2(440f, 136f), ButtonColor.grün, "CONTINUE", null,
             () => game.Button("continue"), gloss: true, fontSize: 54);
         var waCoin = UiButtons.Make(b, "obj_waCoin", UiKit.Centre, new Vector2(0f, -320f), new Vector2(460f, 136f), ButtonColor.gold, "CLAIM x3", Icons.Video,
-            () => game.Button("ClaimCoins"), gloss: true, shine: true, fontSize: 54);
+            () => game.Button(RewardReason.ClaimCoins), gloss: true, shine: true, fontSize: 54);
         var waGem = UiButtons.Make(b, "obj_waGem", UiKit.Centre, new Vector2(0f, -320f), new Vector2(460f, 136f), ButtonColor.grün, "CLAIM x3", Icons.Video,
-            () => game.Button("ClaimGems"), gloss: true, shine: true, fontSize: 54);
+            () => game.Button(RewardReason.ClaimGems), gloss: true, shine: true, fontSize: 54);
         VideoNotice(waCoin);
         VideoNotice(waGem);
         var noThanks = UiButtons.TextButton(b, "obj_noThanksWinPanel", "No, thanks", UiKit.Centre, new Vector2(0f, -460f), () => game.Button("nothanks"));

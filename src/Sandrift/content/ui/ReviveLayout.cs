@@ -36,7 +36,7 @@ internal static class ReviveLayout
 
         // No sunburst behind this button: inside the card it would draw over the card, its text and the button.
         var but = UiButtons.Make(face, "Watch", UiKit.Centre, new Vector2(0f, -250f), new Vector2(440f, 136f), ButtonColor.grün, "REVIVE", Icons.Video,
-            () => game.Button("Revive"), gloss: true, fontSize: 54);
+            () => game.Button(RewardReason.Revive), gloss: true, fontSize: 54);
         var usable = but.AddComponent<ButtonUsable>();
         usable.button = but.GetComponent<Button>();
         usable.obj_unusableWhile = offline;

@@ -44,7 +44,7 @@ internal static class ShopLayout
             game.Button("");
         });
         // Everything but the dim and the back button sits on this content, which fits itself between the bars.
-        var s = UiKit.Rect(shopUI.transform, "Content", UiKit.Centre, Vector2.Zero, new Vector2(720f, 1280f));
+        var s = UiKit.Rect(shopUI.transform, "Content", UiKit.Centre, Vector2.Zero, ReferenceCanvas.Size);
         var fit = s.gameObject.AddComponent<FitHeight>();
         (fit.top, fit.bottom) = (ContentTop, ContentBottom);
         // Under the back button and the counter (112 high, 28 from the top, and their lip), over the banner's strip.
