@@ -91,7 +91,7 @@ public sealed partial class Templates
     /// The cup across the gap after a stage, in the cup root's space: the stage's floor top is at y 1, the gap
     /// runs from z −0.5 (the stage's end) to z 1 (the next floor's start).
     /// </summary>
-    GameObject BuildCup()
+    static GameObject BuildCup()
     {
         var root = new GameObject("Cup");
         var t = root.transform;
