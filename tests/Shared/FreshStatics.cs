@@ -175,6 +175,7 @@ internal static class FreshStatics
             return Expression.Lambda(t, Expression.Default(invoke.ReturnType), parameters).Compile();
         }
         if (t.IsInterface || t.IsAbstract) return null;
+        if (t.IsArray) return Array.CreateInstance(t.GetElementType()!, 1);
         return RuntimeHelpers.GetUninitializedObject(t);
     }
 

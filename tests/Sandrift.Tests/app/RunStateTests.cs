@@ -11,6 +11,7 @@ public class RunStateTests
     static readonly Dictionary<string, string> Caches = new()
     {
         ["Sandrift.Templates.built"] = "the templates, rebuilt when a new engine runs unless handed over",
+        ["Sandrift.Templates.handing"] = "whether this process is a worker that hands its templates on, set by the worker around all its runs",
         ["Sandrift.Templates.handOver"] = "a worker's leave for its next engine to take over the templates, given only once their digest matched the one taken as built",
         ["Sandrift.Templates.builtFor"] = "the engine the templates were built for",
         ["Sandrift.Templates.library"] = "the map files read from disk, the same for every run",
