@@ -5,8 +5,9 @@ using Sandrift.Sim;
 namespace Sandrift.Bench;
 
 /// <summary>
-/// `seeds [--levels A-B] [--seeds S-T] [--jobs N]`: the simulate command's seeds run, levels 0–59 at seeds 1–5 with
-/// as many workers as cores by default. Prints its wall time and the game seconds it played per wall second,
+/// `seeds [--levels A-B] [--seeds S-T] [--jobs N] [--skill S]`: the simulate command's seeds run, levels 0–59 at
+/// seeds 1–5 with as many workers as cores by default, played by the autopilot or the skills given (`all` for a
+/// designer's four-skill curve). Prints its wall time and the game seconds it played per wall second,
 /// beside the same figure of one worker alone (the first seed's levels, one process), and how much of the
 /// cores' worth the parallel run reaches.
 /// </summary>
@@ -22,15 +23,16 @@ public static class SeedsBench
         var levels = SimulateArguments.ParseRange("--levels", Arg("--levels", "0-59"), SimulateArguments.MaxLevel, "0-59", out var levelsError);
         var seeds = SimulateArguments.ParseRange("--seeds", Arg("--seeds", "1-5"), int.MaxValue, "1-5", out var seedsError) is { } s && levels is { } l ? (l, s) : default;
         // A bad --levels is reported even when --seeds is good.
-        string? error = levelsError ?? seedsError;
+        var skills = SimulateArguments.ParseSkills(Arg("--skill", HumanTraits.None.Name), out var skillError);
+        string? error = levelsError ?? seedsError ?? skillError;
         if (error != null || !int.TryParse(Arg("--jobs", Environment.ProcessorCount.ToString()), out int jobs) || jobs < 1)
         {
             Console.Error.WriteLine(error ?? "--jobs must be a whole number of at least 1");
             return 2;
         }
         var ((first, last), (s0, s1)) = seeds;
-        var options = new SimulateOptions { FirstLevel = first, LastLevel = last, Seeds = (s0, s1), Jobs = jobs };
-        Console.WriteLine($"levels {first}-{last} at seeds {s0}-{s1}, {jobs} workers, {Environment.ProcessorCount} cores");
+        var options = new SimulateOptions { FirstLevel = first, LastLevel = last, Seeds = (s0, s1), Jobs = jobs, Skills = skills! };
+        Console.WriteLine($"levels {first}-{last} at seeds {s0}-{s1} by {string.Join(", ", skills!.Select(k => k.Name))}, {jobs} workers, {Environment.ProcessorCount} cores");
 
         var single = Measure(options with { Seeds = (s0, s0), Jobs = 1 });
         Console.WriteLine($"  one worker, seed {s0}: {single.Game:0} game s in {single.Wall:0.0} wall s = {single.Rate:0} game s per wall s");

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -103,7 +102,7 @@ public static class StateDigest
                     return;
             }
             if (o is Object engineObject) Add(engineObject.destroyed ? 1UL : 0UL);
-            foreach (var read in shape.Fields) Value(read(o));
+            foreach (var f in shape.Fields) Value(f.GetValue(o));
         }
 
         void GameObjectValue(GameObject go)
@@ -151,7 +150,7 @@ public static class StateDigest
         public Kind Kind;
         public ulong Id;
         public int Size;
-        public Func<object, object?>[] Fields = [];
+        public FieldInfo[] Fields = [];
 
         public static Shape Of(Type type) => shapes.GetOrAdd(type, Make);
 
@@ -169,12 +168,11 @@ public static class StateDigest
             }
             else if (type != typeof(string) && !type.IsArray && !typeof(Delegate).IsAssignableFrom(type))
             {
-                var fields = new List<Func<object, object?>>();
-                var o = Expression.Parameter(typeof(object), "o");
+                var fields = new List<FieldInfo>();
                 for (var t = type; t != null && t != typeof(object); t = t.BaseType)
                     foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                         if (!f.IsDefined(typeof(NonSerializedAttribute), false) && !f.FieldType.IsPointer && !f.FieldType.IsByRefLike)
-                            fields.Add(Expression.Lambda<Func<object, object?>>(Expression.Convert(Expression.Field(Expression.Convert(o, type), f), typeof(object)), o).Compile());
+                            fields.Add(f);
                 shape.Fields = [.. fields];
             }
             return shape;

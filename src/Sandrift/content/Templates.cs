@@ -31,8 +31,11 @@ public sealed partial class Templates
             ProjectSettings.Apply();
             using (engine.TemplateScope()) built = new Templates();
             built.roots = [.. engine.TemplateRoots];
-            built.switches = [.. built.roots.SelectMany(r => r.GetComponentsInChildren<Transform>(true)).Select(t => (t.gameObject, t.gameObject.activeSelf))];
-            built.asBuilt = built.Digest();
+            if (Handing)
+            {
+                built.switches = [.. built.roots.SelectMany(r => r.GetComponentsInChildren<Transform>(true)).Select(t => (t.gameObject, t.gameObject.activeSelf))];
+                built.asBuilt = built.Digest();
+            }
         }
         return built;
     }
@@ -46,6 +49,7 @@ public sealed partial class Templates
     /// </summary>
     public static bool KeepForNextEngine()
     {
+        if (!Handing) throw new InvalidOperationException("templates are handed on only between engines of a worker that said so before building them");
         // A level switches parts of templates on and off as designed (a bonus level shows its kind of treasure on
         // the bonus decorations): put back as built, they are as a fresh process has them; the digest checks the rest.
         if (built != null)
@@ -56,12 +60,22 @@ public sealed partial class Templates
         return handOver;
     }
 
-    /// <summary>The next engine builds its own templates.</summary>
-    public static void BuildAfresh()
+    /// <summary>
+    /// Whether templates built from now on take the digest that handing them on needs (a worker's, for a few
+    /// milliseconds); a run that plays once in its process leaves it off. Setting it makes the next engine build its own.
+    /// </summary>
+    public static bool Handing
     {
-        handOver = false;
-        built = null;
+        get => handing;
+        set
+        {
+            handing = value;
+            handOver = false;
+            built = null;
+        }
     }
+
+    static bool handing;
 
     [NonSerialized] GameObject[] roots = [];
     [NonSerialized] ulong asBuilt;

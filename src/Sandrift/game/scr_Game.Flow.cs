@@ -73,7 +73,7 @@ public partial class scr_Game
             scr_Perm.i_level = Saturating.Add(scr_Perm.i_level, 1);
             if (scr_Environment.bl_coinLevel) anim_endCoinGem = scr_Perm.i_coins;
             else if (scr_Environment.bl_gemLevel) anim_endCoinGem = scr_Perm.i_gems;
-            BankPayout();
+            PayOut(show: false);
             scr_Perm.Save();
         }
         else
@@ -133,22 +133,31 @@ public partial class scr_Game
         // The panel shows what the claim pays, not the amount before it was tripled.
         txt_coins_gemsOut!.text = coinCounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The tripled amount is saved now, not after the 2 s delay: the video was watched, so it must survive a close.
-        BankPayout();
+        PayOut(show: false);
         scr_Perm.Save();
         mover!.Get();
         ClickNext();
     }
 
     /// <summary>
-    /// Adds to the balance the part of this level's currency not yet added. The backing fields are written, not the
-    /// properties, so the counter keeps showing the balance of the win while the flying icons count up to it.
+    /// Adds to the balance the part of this level's currency not yet added: at the win, at a claim and at the
+    /// reset, so nothing is paid twice. At the win and the claim the backing fields are written, not the
+    /// properties, so the counter keeps showing the balance of the win while the flying icons count up to it;
+    /// the reset (<paramref name="show"/>) writes the property, which puts the balance on the counter.
     /// </summary>
-    static void BankPayout()
+    static void PayOut(bool show)
     {
         int due = coinCounter - coinCounterBanked;
-        if (due == 0) return;
-        if (scr_Environment.bl_coinLevel) scr_Perm.i_coinsValue = Saturating.Add(scr_Perm.i_coinsValue, due);
-        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gemsValue = Saturating.Add(scr_Perm.i_gemsValue, due);
+        if (scr_Environment.bl_coinLevel)
+        {
+            int balance = Saturating.Add(scr_Perm.i_coinsValue, due);
+            if (show) scr_Perm.i_coins = balance; else scr_Perm.i_coinsValue = balance;
+        }
+        else if (scr_Environment.bl_gemLevel)
+        {
+            int balance = Saturating.Add(scr_Perm.i_gemsValue, due);
+            if (show) scr_Perm.i_gems = balance; else scr_Perm.i_gemsValue = balance;
+        }
         else return;
         coinCounterBanked = coinCounter;
     }
@@ -159,10 +168,7 @@ public partial class scr_Game
     public void GameReset()
     {
         ad!.ShownInterstitial();
-        // Whatever the win and a claim already added is not added again.
-        int due = coinCounter - coinCounterBanked;
-        if (scr_Environment.bl_coinLevel) scr_Perm.i_coins = Saturating.Add(scr_Perm.i_coins, due);
-        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gems = Saturating.Add(scr_Perm.i_gems, due);
+        PayOut(show: true);
         coinCounter = 0;
         coinCounterBanked = 0;
         scr_Perm.Save();

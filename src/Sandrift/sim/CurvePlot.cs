@@ -28,7 +28,7 @@ public static class CurvePlot
     {
         using var plot = Draw(summary);
         int levels = summary.Levels.Count == 0 ? 1 : summary.Levels.Max(l => l.Index) - summary.Levels.Min(l => l.Index) + 1;
-        var png = plot.GetImageBytes(Math.Clamp(160 + levels * 14, 900, 2400), 560, ImageFormat.Png);
+        var png = plot.GetImageBytes(Math.Clamp(360 + levels * 14, 1000, 2600), 560, ImageFormat.Png);
         Platform.Services.AtomicFile.Write(path, png);
     }
 
@@ -43,7 +43,8 @@ public static class CurvePlot
         for (int level = first; level <= last; level++)
             if (LevelRules.IsCoinLevel(level) || LevelRules.IsGemLevel(level))
             {
-                var column = plot.Add.VerticalSpan(level - 0.4, level + 0.4);
+                // A span across x: a column over the level.
+                var column = plot.Add.HorizontalSpan(level - 0.4, level + 0.4);
                 column.FillStyle.Color = Colors.Gray.WithAlpha(0.12);
                 column.LineStyle.Width = 0;
             }
@@ -65,8 +66,8 @@ public static class CurvePlot
         plot.XLabel("level");
         plot.YLabel("runs won (%)");
         plot.Axes.SetLimits(left, right, 0, 102);
-        plot.Legend.Alignment = Alignment.LowerLeft;
-        plot.ShowLegend();
+        // Beside the plot, where it covers no line.
+        plot.ShowLegend(Edge.Right);
         return plot;
     }
 

@@ -21,7 +21,7 @@ public static class SimulateWorker
 
     public static int Serve(SimulateOptions options, TextReader input, TextWriter output, SettingsEnvironment? environment = null)
     {
-        Templates.BuildAfresh();
+        Templates.Handing = true;
         try
         {
             string? line;
@@ -59,7 +59,7 @@ public static class SimulateWorker
         }
         finally
         {
-            Templates.BuildAfresh();
+            Templates.Handing = false;
         }
         return SimulateCommand.ExitPlayed;
     }

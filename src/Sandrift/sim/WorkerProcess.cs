@@ -69,18 +69,20 @@ public sealed class WorkerProcess : ISimulateWorker
     }
 
     /// <summary>
-    /// How to start this program again: its own executable, or the .NET host with the game's assembly when it runs
-    /// through <c>dotnet</c> or inside another program (a test runner, the benchmarks).
+    /// How to start this program again: the executable this process runs from (the game's launcher, or a
+    /// single-file build, which has no assembly files to point at), or the .NET host with the game's assembly when
+    /// it runs through <c>dotnet</c> or inside another program (a test runner, the benchmarks), where the build puts
+    /// the game's files beside that program's.
     /// </summary>
     public static (string File, string[] Prefix) Self()
     {
         var game = typeof(SimulateCommand).Assembly;
-        string dll = game.Location;
+        string name = game.GetName().Name!;
+        string dll = Path.Combine(AppContext.BaseDirectory, name + ".dll");
         string? path = Environment.ProcessPath;
         bool viaDotnet = path != null && Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
         if (Assembly.GetEntryAssembly() == game && path != null) return viaDotnet ? (path, [dll]) : (path, []);
-        // The build puts the game's own launcher beside its assembly.
-        string launcher = Path.Combine(Path.GetDirectoryName(dll)!, Path.GetFileNameWithoutExtension(dll) + (OperatingSystem.IsWindows() ? ".exe" : ""));
+        string launcher = Path.Combine(AppContext.BaseDirectory, name + (OperatingSystem.IsWindows() ? ".exe" : ""));
         if (File.Exists(launcher)) return (launcher, []);
         string dotnet = viaDotnet ? path! : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         return (dotnet, [dll]);

@@ -34,14 +34,17 @@ public class GameStartTests
         Assert.True(xvfb != null, "xvfb-run is missing: apt-get install -y xvfb");
         using var temp = new TempFolder();
         var psi = new System.Diagnostics.ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-n", ScreenshotCommandTests.FreeDisplayGuess(), "-s", "-screen 0 640x480x24 -extension GLX", "dotnet", typeof(GameStart).Assembly.Location, "--data-dir", temp.Path })
+        // xvfb-run answers with its own exit code when its clean-up fails (5, seen on a busy machine): the game's
+        // own code is written out beside its messages, so that is what the test reads.
+        foreach (var a in new[] { "-a", "-n", ScreenshotCommandTests.FreeDisplayGuess(), "-s", "-screen 0 640x480x24 -extension GLX",
+                     "sh", "-c", "\"$@\"; echo \"game exit code $?\" >&2", "sh", "dotnet", typeof(GameStart).Assembly.Location, "--data-dir", temp.Path })
             psi.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         await p.StandardOutput.ReadToEndAsync();
         await p.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
         string errors = await stderr;
-        Assert.True(p.ExitCode == GameStart.ExitCannotStart, $"exit code {p.ExitCode}:\n{errors}");
+        Assert.True(errors.Contains($"game exit code {GameStart.ExitCannotStart}\n", StringComparison.Ordinal), $"xvfb-run exit code {p.ExitCode}:\n{errors}");
         Assert.Contains("OpenGL", errors);
     }
 

@@ -170,7 +170,7 @@ public class SeedRunTests
             return;
         }
         using var picture = SkiaSharp.SKBitmap.Decode(temp.File(name));
-        Assert.Equal((900, 560), (picture.Width, picture.Height));
+        Assert.Equal((1000, 560), (picture.Width, picture.Height));
     }
 
     /// <summary>A run of two skills: every level once per skill, and their win rates side by side.</summary>

@@ -57,7 +57,7 @@ public class WorkerReuseTests
     [Fact]
     public void Templates_a_run_changed_are_built_again_and_building_them_draws_no_random_numbers()
     {
-        Templates.BuildAfresh();
+        Templates.Handing = true;
         try
         {
             Random.InitState(7);
@@ -84,7 +84,7 @@ public class WorkerReuseTests
         }
         finally
         {
-            Templates.BuildAfresh();
+            Templates.Handing = false;
         }
     }
 }
