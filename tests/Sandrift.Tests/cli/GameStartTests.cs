@@ -30,9 +30,9 @@ public class GameStartTests
     [Trait(VirtualScreen.Needs, VirtualScreen.Display)]
     public async Task A_display_without_opengl_is_a_message_and_exit_code_1_not_a_crash()
     {
-        using var screen = await VirtualScreen.StartAsync("640x480x24", "-extension", "GLX");
+        using var screen = await VirtualScreen.Start(screen: "640x480x24", options: ["-extension", "GLX"]);
         using var temp = new TempFolder();
-        var (exit, _, errors) = await screen.Run(TimeSpan.FromMinutes(2), "dotnet", typeof(GameStart).Assembly.Location, "--data-dir", temp.Path);
+        var (exit, _, errors) = await screen.RunToEnd(TimeSpan.FromMinutes(2), "dotnet", typeof(GameStart).Assembly.Location, "--data-dir", temp.Path);
         Assert.True(exit == GameStart.ExitCannotStart, $"exit code {exit}:\n{errors}");
         Assert.Contains("OpenGL", errors);
     }

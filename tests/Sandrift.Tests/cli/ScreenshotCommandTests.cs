@@ -124,8 +124,8 @@ public class ScreenshotCommandTests
             // new screen, nothing else is.
             for (int attempt = 1; ; attempt++)
             {
-                using var screen = await VirtualScreen.StartAsync();
-                var (exit, output, errors) = await screen.Run(TimeSpan.FromMinutes(2), "dotnet", dll, "screenshot", "--preview", preview, "--frames", "30", "--out", shot, "--size", $"{width}x{height}");
+                using var screen = await VirtualScreen.Start();
+                var (exit, output, errors) = await screen.RunToEnd(TimeSpan.FromMinutes(2), "dotnet", dll, "screenshot", "--preview", preview, "--frames", "30", "--out", shot, "--size", $"{width}x{height}");
                 bool lostDisplay = exit == 1 && errors.Contains("Failed to open display", StringComparison.Ordinal);
                 if (lostDisplay && attempt < 3) continue;
                 Assert.True(exit == 0, $"screenshot exited with {exit}:\n{output}\n{errors}");

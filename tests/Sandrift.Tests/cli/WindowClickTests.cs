@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Sandrift.Tests.cli;
 
 /// <summary>
@@ -12,17 +10,12 @@ public class WindowClickTests
     [Trait(VirtualScreen.Needs, VirtualScreen.Display)]
     public async Task A_click_whose_press_and_release_come_together_accepts_the_privacy_terms()
     {
-        using var screen = await VirtualScreen.StartAsync();
-        string xdotool = VirtualScreen.Require("xdotool", "xdotool");
+        using var screen = await VirtualScreen.Start();
         using var temp = new TempFolder();
-        using var game = Process.Start(screen.On("dotnet", typeof(GameStart).Assembly.Location, "--data-dir", temp.Path))!;
-        // Drained, so a chatty game never blocks on a full pipe.
-        _ = game.StandardOutput.ReadToEndAsync();
-        _ = game.StandardError.ReadToEndAsync();
+        var (game, _, _) = screen.Run("dotnet", typeof(GameStart).Assembly.Location, "--data-dir", temp.Path);
         try
         {
-            var (_, window, _) = await screen.Run(TimeSpan.FromSeconds(60), xdotool, "search", "--sync", "--onlyvisible", "--name", "Sandrift");
-            string id = window.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+            string id = await screen.Window("Sandrift");
             Assert.True(id.Length > 0, "the game's window never showed");
 
             // ACCEPT on the consent panel of a first start: the reference layout's (0, −190) about the centre,
@@ -31,7 +24,7 @@ public class WindowClickTests
             bool accepted = false;
             for (int attempt = 0; attempt < 40 && !accepted; attempt++)
             {
-                await screen.Run(TimeSpan.FromSeconds(60), xdotool, "mousemove", "--window", id, "270", "622", "click", "1");
+                await screen.Xdotool("mousemove", "--window", id, "270", "622", "click", "1");
                 await Task.Delay(500);
                 accepted = DataFile.TryRead(save, out var data, out _) && data!.bl_accept;
             }
@@ -40,6 +33,7 @@ public class WindowClickTests
         finally
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.Dispose();
         }
     }
 }
