@@ -74,6 +74,7 @@ public static class ScreensShot
             ("notice", 0, false, g => Notice.Show("The privacy policy could not be opened. It is at", "https://example.com/privacy-policy"), 40),
             ("rate", 11, true, g => { Start(g); g.LastStage(); g.obj_rate!.GetComponent<scr_Rate>()!.ClickStar(4); }, 40),
             ("praise", 0, true, g => { Start(g); g.obj_perfectText!.SetActive(true); }, 14),
+            ("magnet", 0, true, g => { Start(g); g.player!.obj_perfect!.SetActive(true); }, 20),
         ];
         string? only = args.Length > 1 ? args[1] : null;
         foreach (var s in states)

@@ -11,11 +11,21 @@ public sealed partial class Engine
     /// <param name="realDelta">Real seconds since the previous frame, as measured by the host.</param>
     public void Frame(float realDelta, Action? draw = null)
     {
-        if (ads.HoldsApp)
+        for (int i = 0; i < watchers.Count; i++) watchers[i].FrameStarting(realDelta);
+        inFrame = true;
+        try
         {
-            HeldFrame(realDelta, draw);
-            return;
+            if (ads.HoldsApp) HeldFrame(realDelta, draw);
+            else GameFrame(realDelta, draw);
         }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    void GameFrame(float realDelta, Action? draw)
+    {
         AdvanceTime(realDelta);
         Input.BeginFrame(ads.CapturesInput, claimsPress);
         AdvanceAsyncLoads();

@@ -30,6 +30,7 @@ public sealed partial class Engine
         foreach (var root in old.roots.ToArray()) DestroyObject(root);
         old.isLoaded = false;
         physics.OnSceneUnloaded();
+        for (int i = 0; i < watchers.Count; i++) watchers[i].SceneSwitching(buildIndex);
         var scene = new Scene(buildIndex, name);
         activeScene = scene;
         buildingScene = scene;

@@ -194,6 +194,9 @@ public sealed partial class TestAdNetwork
     public AdBannerSize BannerSize { get; private set; }
     public AdBannerPosition BannerPosition { get; private set; } = AdBannerPosition.Bottom;
 
+    /// <summary>A load is under way (the rewarded video's retries after a failed one among them).</summary>
+    public bool Loading => loads.Count > 0;
+
     /// <summary>The banner is on the screen.</summary>
     public bool BannerShowing => BannerLoaded && !BannerHidden;
 
@@ -257,6 +260,14 @@ public sealed partial class TestAdNetwork
     internal bool CoversScreen => Showing != null && overlay != null;
 
     internal bool ClaimsPress(System.Numerics.Vector2 point) => Showing != null || (overlay != null && overlay.BannerContains(point));
+
+    /// <summary>The real clock was set on: the loads, the timed calls and the shown ad keep the time they have left.</summary>
+    internal void Shift(double seconds)
+    {
+        for (int i = 0; i < loads.Count; i++) loads[i] = loads[i] with { Due = loads[i].Due + seconds };
+        for (int i = 0; i < timed.Count; i++) timed[i] = (timed[i].Due + seconds, timed[i].Call);
+        shownAt += seconds;
+    }
 
     /// <summary>Once per frame after the UI's pointer events: finished loads, the shown ad's clock, then every callback that is due.</summary>
     internal void Pump()

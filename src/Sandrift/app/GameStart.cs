@@ -1,4 +1,5 @@
 using Sandrift.Platform.Services;
+using Sandrift.Sim;
 
 namespace Sandrift;
 
@@ -43,8 +44,14 @@ public static class GameStart
         try
         {
             using var host = new WindowHost(new WindowOptions { DataPath = dataPath, Identity = Identity, Msaa = Settings.Current.GetBool(GameSettings.WindowMsaa, WindowOptions.GpuLikely) });
+            // Seeded from the clock as before, but from a seed of its own, which every replay of the run names.
+            int seed = Environment.TickCount;
+            Random.InitState(seed);
+            var replays = new WindowRecording(host, dataPath, seed);
             host.Boot(Scenes.Loading);
-            return Ended(host.Run(), Console.Error);
+            int exit = host.Run();
+            replays.Close();
+            return Ended(exit, Console.Error);
         }
         catch (WindowUnavailableException e)
         {

@@ -10,6 +10,8 @@ public sealed partial class Templates
     public GameObject zylinder = null!, bomb = null!, wall = null!, boden = null!, propeller = null!;
     /// <summary>Ball meshes of ordinary levels; the level counter picks one.</summary>
     public Mesh[] ballMeshes = [];
+    /// <summary>The ball shapes of each theme, in the colours that read on its floor (beach … asia, bonus).</summary>
+    public readonly List<Mesh[]> themeBalls = new();
     public Mesh coinMesh = null!, gemMesh = null!;
     public Material coinMaterial = null!, gemMaterial = null!;
     /// <summary>The level pixel maps per stage number, in level order.</summary>
@@ -281,5 +283,6 @@ public sealed partial class Templates
         env.l_groundMat = groundMats;
         env.l_bridgeMat = bridgeMats;
         env.l_bridgeMatOut = bridgeOutMats;
+        env.l_ballMeshes = themeBalls;
     }
 }

@@ -113,7 +113,7 @@ public class ScreenshotCommandTests
     }
 
     /// <returns>The picture and what the program wrote to its output.</returns>
-    static async Task<(Texture2D Picture, string Output)> Photograph(string preview)
+    internal static async Task<(Texture2D Picture, string Output)> Photograph(string preview, int width = 360, int height = 640)
     {
         string? xvfb = FindOnPath("xvfb-run");
         Assert.True(xvfb != null, "xvfb-run is missing: the window test needs a virtual X screen. Install it with: apt-get install -y xvfb (plus libgl1 libglx-mesa0 libgl1-mesa-dri for software OpenGL).");
@@ -125,11 +125,13 @@ public class ScreenshotCommandTests
             // number; the loser's window then finds no display. That run is repeated, nothing else is.
             for (int attempt = 1; ; attempt++)
             {
-                var (exit, output, errors) = await RunScreenshot(xvfb!, dll, preview, shot);
-                if (exit == 1 && attempt < 3 && errors.Contains("Failed to open display", StringComparison.Ordinal)) continue;
+                var (exit, output, errors) = await RunScreenshot(xvfb!, dll, preview, shot, width, height);
+                bool lostDisplay = (exit == 1 && errors.Contains("Failed to open display", StringComparison.Ordinal))
+                    || (exit == 3 && (errors + output).Contains("Cannot connect to the X display", StringComparison.Ordinal));
+                if (lostDisplay && attempt < 3) continue;
                 Assert.True(exit == 0, $"screenshot exited with {exit}:\n{output}\n{errors}");
                 var tex = Texture2D.LoadFromPng(shot);
-                Assert.Equal((360, 640), (tex.width, tex.height));
+                Assert.Equal((width, height), (tex.width, tex.height));
                 return (tex, output);
             }
         }
@@ -139,10 +141,10 @@ public class ScreenshotCommandTests
         }
     }
 
-    static async Task<(int Exit, string Output, string Errors)> RunScreenshot(string xvfb, string dll, string preview, string shot)
+    static async Task<(int Exit, string Output, string Errors)> RunScreenshot(string xvfb, string dll, string preview, string shot, int width, int height)
     {
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-n", FreeDisplayGuess(), "-s", "-screen 0 1280x1400x24", "dotnet", dll, "screenshot", "--preview", preview, "--frames", "30", "--out", shot, "--size", "360x640" })
+        foreach (var a in new[] { "-a", "-n", FreeDisplayGuess(), "-s", "-screen 0 1280x1400x24", "dotnet", dll, "screenshot", "--preview", preview, "--frames", "30", "--out", shot, "--size", $"{width}x{height}" })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
