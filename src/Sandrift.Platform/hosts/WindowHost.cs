@@ -93,6 +93,8 @@ public sealed partial class WindowHost : IDisposable
         RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         using (RaylibLog.Opening(options.Identity.WindowTitle))
             RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
+        // The window library holds its own connection now: the check's may go without the server resetting.
+        DisplayCheck.Release();
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
         if (options.Hidden) RL.SetWindowTitle(options.Identity.WindowTitle);
@@ -105,6 +107,7 @@ public sealed partial class WindowHost : IDisposable
         {
             renderer = new GlRenderer();
             Engine = NewEngine(options.DataPath);
+            if (DisplayCheck.Note is { } waited) Debug.Log(waited);
         }
         catch
         {
