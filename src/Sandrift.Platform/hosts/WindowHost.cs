@@ -251,7 +251,27 @@ public sealed partial class WindowHost : IDisposable
         ShowWindowOnce();
         if (inBackground && RL.IsWindowMinimized()) Thread.Sleep(50);
         HostKeys();
+        GiveBackAfterLoad();
     }
+
+    int scenesTidied, framesSinceSwitch;
+
+    /// <summary>
+    /// A scene load leaves the garbage of the scene before it and of its own building, and the collector keeps the
+    /// room it grew for them. Once the new scene's first frames have run, one full collection hands that room back:
+    /// the window then holds what it uses (a few megabytes of live objects) instead of its high-water mark. It
+    /// happens behind the fade that every scene switch shows.
+    /// </summary>
+    void GiveBackAfterLoad()
+    {
+        if (Engine.scenesSwitched == scenesTidied) return;
+        if (++framesSinceSwitch < FramesBeforeTidy) return;
+        scenesTidied = Engine.scenesSwitched;
+        framesSinceSwitch = 0;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    const int FramesBeforeTidy = 3;
 
     /// <summary>Real seconds measured but not yet given to the game as frame time.</summary>
     double owed;

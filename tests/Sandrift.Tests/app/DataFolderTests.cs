@@ -67,6 +67,7 @@ public class DataFolderTests
 
     /// <summary>Two windows on one folder: the second shows why it does not start, in a window of its own, and goes once it is read.</summary>
     [SkippableFact]
+    [Trait(VirtualScreen.Needs, VirtualScreen.Display)]
     public async Task A_second_window_says_which_copy_holds_the_folder_and_leaves_the_first_playing()
     {
         string? missing = VirtualScreen.Missing();

@@ -6,13 +6,12 @@ namespace Sandrift.Tests.cli;
 /// </summary>
 public class WindowClickTests
 {
-    [Fact]
+    [SkippableFact]
+    [Trait(VirtualScreen.Needs, VirtualScreen.Display)]
     public async Task A_click_whose_press_and_release_come_together_accepts_the_privacy_terms()
     {
-        if (!OperatingSystem.IsLinux()) return;
-        Assert.True(VirtualScreen.Missing() == null, VirtualScreen.Missing());
-        using var temp = new TempFolder();
         using var screen = await VirtualScreen.Start();
+        using var temp = new TempFolder();
         var (game, _, _) = screen.Run("dotnet", typeof(GameStart).Assembly.Location, "--data-dir", temp.Path);
         try
         {
