@@ -4,6 +4,7 @@ namespace Sandrift.Tests.cli;
 public class BusyDisplayTests
 {
     [SkippableFact]
+    [Trait(VirtualScreen.Needs, VirtualScreen.Display)]
     public async Task A_display_that_comes_up_a_moment_late_is_waited_for_and_the_wait_is_logged()
     {
         string? missing = VirtualScreen.Missing();
