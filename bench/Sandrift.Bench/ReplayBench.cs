@@ -120,15 +120,16 @@ public static class ReplayBench
 
 /// <summary>
 /// The recorder's call at the start of a frame, on a level being played (the pusher driving, its cups counting): what
-/// recording costs every frame, and what it allocates (the frame kept, its list's growth amortised).
+/// recording costs every frame, and what it allocates once its lists have grown (nothing).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class ReplayRecordBench : IDisposable
 {
-    const int Frames = 1000;
+    /// <summary>An hour of frames: long enough to time, and the recorder's lists grown once and reused after.</summary>
+    const int Frames = 200_000;
     HeadlessHost host = null!;
-    ReplayRecorder? recorder;
+    ReplayRecorder recorder = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -141,14 +142,14 @@ public class ReplayRecordBench : IDisposable
         host.Step(3);
         host.PointerDown(360f, 900f);
         host.Step(300);
+        recorder = new ReplayRecorder(host.Engine, "autopilot", 1);
     }
 
-    /// <summary>A recording that begins here, as at the level's switch; its first frame finds the level's cups.</summary>
+    /// <summary>The last level done, and a recording that begins here as at the level's switch; its first frame finds the level's cups.</summary>
     [IterationSetup]
-    public void FreshRecording()
+    public void NextLevel()
     {
-        if (recorder != null) host.Engine.Unwatch(recorder);
-        recorder = new ReplayRecorder(host.Engine, "autopilot", 1);
+        recorder.LevelDone(new LevelResult());
         recorder.SceneSwitching(Scenes.Level);
         recorder.FrameStarting(1f / 60f);
     }
@@ -156,7 +157,7 @@ public class ReplayRecordBench : IDisposable
     [Benchmark(OperationsPerInvoke = Frames)]
     public void RecordFrame()
     {
-        for (int i = 0; i < Frames; i++) recorder!.FrameStarting(1f / 60f);
+        for (int i = 0; i < Frames; i++) recorder.FrameStarting(1f / 60f);
     }
 
     [GlobalCleanup]
