@@ -15,7 +15,7 @@ public sealed partial class Engine
         inFrame = true;
         try
         {
-            if (ads.HoldsApp) HeldFrame(realDelta, draw);
+            if (screen.HoldsFrame) HeldFrame(realDelta, draw);
             else GameFrame(realDelta, draw);
         }
         finally
@@ -27,7 +27,7 @@ public sealed partial class Engine
     void GameFrame(float realDelta, Action? draw)
     {
         AdvanceTime(realDelta);
-        Input.BeginFrame(ads.CapturesInput, claimsPress);
+        Input.BeginFrame(screen.CapturesInput, claimsPress);
         AdvanceAsyncLoads();
         RunStarts();
         FixedSteps();
@@ -59,12 +59,12 @@ public sealed partial class Engine
         draw?.Invoke();
     }
 
-    /// <summary>The outside world's callbacks, on the main thread: connectivity, messages by name, then the ad network's.</summary>
+    /// <summary>The outside world's callbacks, on the main thread: connectivity, messages by name, then the screen service's.</summary>
     void PumpServices()
     {
         networkWatch.Pump();
         Services.SceneMessages.Pump(this);
-        ads.Pump();
+        screen.Pump();
     }
 
     void AdvanceTime(float realDelta)

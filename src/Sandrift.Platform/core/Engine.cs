@@ -26,7 +26,8 @@ public sealed partial class Engine : IDisposable
     internal readonly CoroutineRunner coroutines;
     internal readonly PhysicsWorld physics;
     internal readonly UiSystem ui;
-    internal readonly Services.TestAdNetwork ads;
+    /// <summary>The service that may take the screen over the game, as the host gave it.</summary>
+    internal readonly IScreenService screen;
     internal readonly Services.InstallAttribution attribution = new();
     internal readonly Services.NetworkWatch networkWatch = new();
     internal readonly List<(string Object, string Method, string Message)> messages = new();
@@ -68,7 +69,7 @@ public sealed partial class Engine : IDisposable
         invokes.Shift(scaled);
         coroutines.Shift(scaled, real);
         for (int i = 0; i < timedDestroys.Count; i++) timedDestroys[i] = (timedDestroys[i].Obj, timedDestroys[i].At + scaled);
-        ads.Shift(real);
+        screen.Shift(real);
         networkWatch.Shift(real);
         ui.Resume(m.Input.Pointer, m.PointerOverSomething, (float)unscaled);
         Random.state = m.Random;
@@ -116,8 +117,8 @@ public sealed partial class Engine : IDisposable
         activeScene = new Scene(-1, "Empty");
         physics = new PhysicsWorld(this);
         ui = new UiSystem(this);
-        ads = new Services.TestAdNetwork(this, options.ServiceSeed ?? Environment.TickCount);
-        claimsPress = p => ads.ClaimsPress(p) || ui.gui.Claims(p);
+        screen = options.ScreenService?.Invoke(this) ?? IScreenService.None;
+        claimsPress = p => screen.ClaimsPress(p) || ui.gui.Claims(p);
     }
 
     public void Dispose()

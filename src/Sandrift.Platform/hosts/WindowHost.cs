@@ -126,6 +126,7 @@ public sealed partial class WindowHost : IDisposable
         Version = Options.Version,
         LogToConsole = Options.LogToConsole,
         RaycastOnPointerInputOnly = Options.RaycastOnPointerInputOnly,
+        ScreenService = Services.TestAdNetwork.Make,
     });
 
     /// <summary>The first failed write of each kind (the save, the reminders) is said on screen once, long enough to read.</summary>
@@ -276,7 +277,7 @@ public sealed partial class WindowHost : IDisposable
         try
         {
             // A full-screen ad covers the whole window: the world and the app's canvases under it are not drawn.
-            if (Engine.ads.CoversScreen) RL.ClearBackground(Raylib_cs.Color.Black);
+            if (Engine.screen.CoversScreen) RL.ClearBackground(Raylib_cs.Color.Black);
             else renderer.Draw(RenderWorld.Current);
             Engine.ui.DrawScreen(renderer);
             overlay?.Invoke();
