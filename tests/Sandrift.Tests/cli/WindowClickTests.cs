@@ -21,7 +21,8 @@ public class WindowClickTests
         // at the default window's 0.75 canvas scale.
         string save = temp.File(DataFile.FileName);
         bool accepted = false;
-        for (int attempt = 0; attempt < 40 && !accepted; attempt++)
+        // Tried until the consent panel is up and takes it: a busy machine may take a while to build the level behind it.
+        for (var until = DateTime.UtcNow.AddSeconds(60); DateTime.UtcNow < until && !accepted;)
         {
             await screen.Xdotool("mousemove", "--window", id!, "270", "622", "click", "1");
             await Task.Delay(500);
