@@ -93,6 +93,8 @@ public sealed partial class WindowHost : IDisposable
         RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         using (RaylibLog.Opening(options.Identity.WindowTitle))
             RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
+        // The window library holds its own connection now: the check's may go without the server resetting.
+        DisplayCheck.Release();
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
         if (options.Hidden) RL.SetWindowTitle(options.Identity.WindowTitle);
@@ -105,6 +107,7 @@ public sealed partial class WindowHost : IDisposable
         {
             renderer = new GlRenderer();
             Engine = NewEngine(options.DataPath);
+            if (DisplayCheck.Note is { } waited) Debug.Log(waited);
         }
         catch
         {
@@ -248,7 +251,27 @@ public sealed partial class WindowHost : IDisposable
         ShowWindowOnce();
         if (inBackground && RL.IsWindowMinimized()) Thread.Sleep(50);
         HostKeys();
+        GiveBackAfterLoad();
     }
+
+    int scenesTidied, framesSinceSwitch;
+
+    /// <summary>
+    /// A scene load leaves the garbage of the scene before it and of its own building, and the collector keeps the
+    /// room it grew for them. Once the new scene's first frames have run, one full collection hands that room back:
+    /// the window then holds what it uses (a few megabytes of live objects) instead of its high-water mark. It
+    /// happens behind the fade that every scene switch shows.
+    /// </summary>
+    void GiveBackAfterLoad()
+    {
+        if (Engine.scenesSwitched == scenesTidied) return;
+        if (++framesSinceSwitch < FramesBeforeTidy) return;
+        scenesTidied = Engine.scenesSwitched;
+        framesSinceSwitch = 0;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    const int FramesBeforeTidy = 3;
 
     /// <summary>Real seconds measured but not yet given to the game as frame time.</summary>
     double owed;
