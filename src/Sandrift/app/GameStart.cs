@@ -71,9 +71,9 @@ public static class GameStart
         var held = DataFolderLock.TryTake(folder, LockFileName, out var holder, out var problem);
         if (held == null)
         {
-            string[] lines = ["Sandrift is already running on this data folder.", $"{holder} holds {folder}: close that copy first, or give this one another folder with --data-dir."];
+            string[] lines = [$"Sandrift is already running on the data folder {folder} ({holder}).", "Close that copy first, or start this one with --data-dir and another folder."];
             errors.WriteLine(string.Join(" ", lines));
-            if (window) MessageWindow.Show(Identity.WindowTitle, lines);
+            if (window) MessageWindow.Show($"{Identity.WindowTitle}: already running", lines);
             return null;
         }
         if (problem != null) errors.WriteLine($"Warning: {problem}; another copy on this folder would not be stopped.");

@@ -63,64 +63,66 @@ public class UnwritableFolderTests
     [SkippableTheory]
     [InlineData("simulate")]
     [InlineData("save write")]
-    [InlineData("window")]
-    public async Task On_a_full_disk_the_old_save_is_kept_and_the_failure_said(string command)
+    public void On_a_full_disk_a_command_keeps_the_old_save_and_says_why(string command)
     {
         using var disk = new FullDisk();
-        string? missing = command == "window" ? VirtualScreen.Missing() : null;
-        Skip.If(missing != null, missing);
         string? problem = disk.Problem();
         Skip.If(problem != null, problem);
         using var elsewhere = new TempFolder();
         var output = new StringWriter();
         var errors = new StringWriter();
-        int code;
-        switch (command)
+        if (command == "simulate")
         {
-            case "simulate":
-                code = SimulateCommand.Run(["--levels", "0", "--json", "--data-dir", disk.Path], output, errors);
-                Assert.Equal(SimulateCommand.ExitNotSaved, code);
-                Assert.True(JsonDocument.Parse(output.ToString()).RootElement[0].GetProperty("saveErrors").GetInt32() > 0);
-                Assert.Contains("Progress could not be saved: the disk is full.", errors.ToString());
-                break;
-            case "save write":
-                string json = elsewhere.File("save.json");
-                File.WriteAllText(json, DataJson.ToJson(DataCases.Typical(d => d.i_level = 40)));
-                var root = new RootCommand("test") { SaveCommand.Create(disk.Save) };
-                code = root.Parse(["save", "write", "--from", json]).Invoke(new InvocationConfiguration { Output = output, Error = errors });
-                Assert.Equal(SaveCommand.WriteFailed, code);
-                Assert.Contains("No space left on device", errors.ToString());
-                break;
-            default:
-                using (var screen = await VirtualScreen.Start())
-                {
-                    var (game, _, gameErrors) = screen.Run("dotnet", typeof(GameStart).Assembly.Location, "--data-dir", disk.Path);
-                    try
-                    {
-                        string window = await screen.Window("Sandrift");
-                        Assert.True(window.Length > 0, "the game's window never showed");
-                        // Escape asks "QUIT?"; YES stands right of the middle at the default window's 0.75 scale.
-                        for (int attempt = 0; attempt < 20 && !game.HasExited; attempt++)
-                        {
-                            await Task.Delay(1000);
-                            await screen.Xdotool("key", "--window", window, "Escape");
-                            await Task.Delay(500);
-                            await screen.Xdotool("mousemove", "--window", window, "363", "547", "click", "1");
-                        }
-                        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
-                    }
-                    finally
-                    {
-                        if (!game.HasExited) game.Kill(entireProcessTree: true);
-                    }
-                    string said = await gameErrors;
-                    Assert.True(game.ExitCode == GameStart.ExitNotSaved, $"exit code {game.ExitCode}:\n{said}");
-                    Assert.Contains("Progress could not be saved: the disk is full.", said);
-                    Assert.DoesNotContain("Unhandled exception", said);
-                    game.Dispose();
-                }
-                break;
+            Assert.Equal(SimulateCommand.ExitNotSaved, SimulateCommand.Run(["--levels", "0", "--json", "--data-dir", disk.Path], output, errors));
+            Assert.True(JsonDocument.Parse(output.ToString()).RootElement[0].GetProperty("saveErrors").GetInt32() > 0);
+            Assert.Contains("Progress could not be saved: the disk is full.", errors.ToString());
         }
+        else
+        {
+            string json = elsewhere.File("save.json");
+            File.WriteAllText(json, DataJson.ToJson(DataCases.Typical(d => d.i_level = 40)));
+            var root = new RootCommand("test") { SaveCommand.Create(disk.Save) };
+            Assert.Equal(SaveCommand.WriteFailed, root.Parse(["save", "write", "--from", json]).Invoke(new InvocationConfiguration { Output = output, Error = errors }));
+            Assert.Contains("No space left on device", errors.ToString());
+        }
+        Assert.Equal(disk.SaveBytes, File.ReadAllBytes(disk.Save));
+    }
+
+    /// <summary>The game in a window on a full disk, quit as a player quits it: Escape, then YES on "QUIT?".</summary>
+    [SkippableFact]
+    [Trait(VirtualScreen.Needs, VirtualScreen.Display)]
+    public async Task On_a_full_disk_the_window_quits_cleanly_keeps_the_old_save_and_says_why()
+    {
+        using var disk = new FullDisk();
+        string? missing = VirtualScreen.Missing();
+        Skip.If(missing != null, missing);
+        string? problem = disk.Problem();
+        Skip.If(problem != null, problem);
+        using var screen = await VirtualScreen.Start();
+        var (game, _, gameErrors) = screen.Run("dotnet", typeof(GameStart).Assembly.Location, "--data-dir", disk.Path);
+        try
+        {
+            string window = await screen.Window("Sandrift");
+            Assert.True(window.Length > 0, "the game's window never showed");
+            // YES stands right of the middle, at the default window's 0.75 scale.
+            for (int attempt = 0; attempt < 20 && !game.HasExited; attempt++)
+            {
+                await Task.Delay(1000);
+                await screen.Xdotool("key", "--window", window, "Escape");
+                await Task.Delay(500);
+                await screen.Xdotool("mousemove", "--window", window, "363", "547", "click", "1");
+            }
+            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+        string said = await gameErrors;
+        Assert.True(game.ExitCode == GameStart.ExitNotSaved, $"exit code {game.ExitCode}:\n{said}");
+        Assert.Contains("Progress could not be saved: the disk is full.", said);
+        Assert.DoesNotContain("Unhandled exception", said);
+        game.Dispose();
         Assert.Equal(disk.SaveBytes, File.ReadAllBytes(disk.Save));
     }
 
