@@ -29,6 +29,8 @@ public sealed partial class Engine : IDisposable
     internal readonly Services.TestAdNetwork ads;
     internal readonly Services.InstallAttribution attribution = new();
     internal readonly Services.NetworkWatch networkWatch = new();
+    /// <summary>The host's sound output; null runs silent.</summary>
+    internal readonly IAudioOutput? audio;
     internal readonly List<(string Object, string Method, string Message)> messages = new();
     readonly Func<System.Numerics.Vector2, bool> claimsPress;
 
@@ -70,6 +72,7 @@ public sealed partial class Engine : IDisposable
         ui = new UiSystem(this);
         ads = new Services.TestAdNetwork(this, options.ServiceSeed ?? Environment.TickCount);
         claimsPress = p => ads.ClaimsPress(p) || ui.gui.Claims(p);
+        audio = options.Audio;
     }
 
     public void Dispose()

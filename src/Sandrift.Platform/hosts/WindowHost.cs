@@ -63,6 +63,10 @@ public sealed class WindowHost : IDisposable
     int appliedFps = int.MinValue, appliedVSync = -1;
     bool appliedFullScreen;
     float? fixedFrameTime;
+    readonly AudioDevice? sound;
+
+    /// <summary>The mixer behind the sound card, or null when the game runs silent (its peaks, for measurements).</summary>
+    public AudioMixer? Mixer => sound?.Mixer;
 
     public Engine Engine { get; }
 
@@ -96,6 +100,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             renderer = new GlRenderer();
+            if (options.Audio) sound = AudioDevice.Open();
             Engine = new Engine(new EngineOptions
             {
                 DataPath = options.DataPath,
@@ -103,16 +108,17 @@ public sealed class WindowHost : IDisposable
                 ScreenHeight = RL.GetScreenHeight(),
                 Version = options.Version,
                 LogToConsole = options.LogToConsole,
+                Audio = sound,
             });
         }
         catch
         {
+            sound?.Dispose();
             renderer?.Dispose();
             GlContext.ReleaseAll();
             RL.CloseWindow();
             throw;
         }
-        if (options.Audio) AudioDevice.Open();
         drawCallback = Draw;
         Services.WriteFailures.FirstOfItsKind += ShowWriteFailure;
     }
@@ -354,7 +360,7 @@ public sealed class WindowHost : IDisposable
         if (background == inBackground) return;
         inBackground = background;
         Application.isFocused = !background;
-        AudioDevice.SetHostPaused(background);
+        sound?.SetHostPaused(background);
         Engine.SendApplicationPause(background);
     }
 
@@ -365,7 +371,7 @@ public sealed class WindowHost : IDisposable
         Services.WriteFailures.FirstOfItsKind -= ShowWriteFailure;
         Engine.Dispose();
         GlfwButtonHook.Forget();
-        AudioDevice.Close();
+        sound?.Dispose();
         GlContext.ReleaseAll();
         renderer.Dispose();
         RL.CloseWindow();
