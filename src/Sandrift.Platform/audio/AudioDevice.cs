@@ -116,6 +116,9 @@ internal sealed unsafe class AudioDevice : IAudioOutput, IDisposable
 
     public void SetMasterVolume(float volume) => mixer.SetMasterVolume(volume);
 
+    /// <summary>Ends every voice: a new run of the game starts in silence.</summary>
+    public void StopAll() => mixer.StopAll();
+
     public void Dispose()
     {
         if (closed) return;

@@ -28,7 +28,7 @@ public sealed class AudioMixer
     static readonly float Glide = 1f - MathF.Exp(-1f / (0.005f * SampleRate));
     static readonly float Release = MathF.Exp(-1f / (0.15f * SampleRate));
 
-    enum Kind : byte { Start, Volume, Stop, Pause, Master }
+    enum Kind : byte { Start, Volume, Stop, StopAll, Pause, Master }
 
     struct Command
     {
@@ -88,6 +88,9 @@ public sealed class AudioMixer
     public void SetVolume(int voice, float volume) => Post(new Command { kind = Kind.Volume, id = voice, value = volume });
 
     public void Stop(int voice) => Post(new Command { kind = Kind.Stop, id = voice });
+
+    /// <summary>Fades every voice out.</summary>
+    public void StopAll() => Post(new Command { kind = Kind.StopAll });
 
     public void SetPaused(bool hold) => Post(new Command { kind = Kind.Pause, value = hold ? 1f : 0f });
 
@@ -153,6 +156,9 @@ public sealed class AudioMixer
                 case Kind.Stop:
                     for (int v = 0; v < live; v++)
                         if (voices[v].id == c.id) (voices[v].stopping, voices[v].target) = (true, 0f);
+                    break;
+                case Kind.StopAll:
+                    for (int v = 0; v < live; v++) (voices[v].stopping, voices[v].target) = (true, 0f);
                     break;
                 case Kind.Pause: paused = c.value > 0.5f; break;
                 case Kind.Master: master = Math.Clamp(c.value, 0f, 1f); break;

@@ -20,6 +20,9 @@ public sealed class EngineOptions
     public bool LogToConsole { get; init; } = true;
     /// <summary>Seed of the outside services' own random numbers (the test ad network's fills); null draws one.</summary>
     public int? ServiceSeed { get; init; }
+
+    /// <summary>Makes the service that may take the screen over the game (the test ad network); none when null.</summary>
+    public Func<Engine, IScreenService>? ScreenService { get; init; }
     /// <summary>
     /// The UI looks for what is under the pointer only when the pointer moved or a button went down or up; a
     /// control that appears under a pointer at rest is hovered when the pointer next moves. For runs where nothing

@@ -74,6 +74,7 @@ public sealed class HeadlessHost : IDisposable
             OpenUrl = url => { openedUrls.Add(url); return OpensUrls; },
             Reachability = () => reachability,
             ServiceSeed = Options.RandomSeed,
+            ScreenService = Services.TestAdNetwork.Make,
             RaycastOnPointerInputOnly = Options.RaycastOnPointerInputOnly,
             Audio = Options.Audio,
         });

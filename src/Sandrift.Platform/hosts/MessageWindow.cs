@@ -18,6 +18,7 @@ public static class MessageWindow
         RL.SetConfigFlags(ConfigFlags.HighDpiWindow);
         using (RaylibLog.Opening(title))
             RL.InitWindow(Width, Height, title);
+        DisplayCheck.Release();
         if (!RL.IsWindowReady()) return false;
         try
         {

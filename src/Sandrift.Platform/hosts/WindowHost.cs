@@ -40,6 +40,13 @@ public sealed class WindowOptions
     public bool Hidden { get; init; }
     public string? Version { get; init; }
     public bool LogToConsole { get; init; } = true;
+    /// <summary>
+    /// The game's frames are fed by the caller, as a replay feeds its recording's: the devices feed the game nothing,
+    /// and the window's size and focus change nothing in it (see <see cref="WindowHost.DrivenFrame"/>).
+    /// </summary>
+    public bool Driven { get; init; }
+    /// <summary>See <see cref="EngineOptions.RaycastOnPointerInputOnly"/>.</summary>
+    public bool RaycastOnPointerInputOnly { get; init; }
 }
 
 /// <summary>The window could not be opened; the message says why and what to install or run.</summary>
@@ -52,7 +59,7 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 /// the data folder. Losing focus or minimising is the app going to the background: the game gets
 /// OnApplicationPause(true) and stands still (unless <see cref="Application.runInBackground"/>) until it comes back.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed partial class WindowHost : IDisposable
 {
     public WindowOptions Options { get; }
     readonly GlRenderer renderer;
@@ -68,7 +75,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>The mixer behind the sound card, or null when the game runs silent (its peaks, for measurements).</summary>
     public AudioMixer? Mixer => sound?.Mixer;
 
-    public Engine Engine { get; }
+    public Engine Engine { get; private set; }
 
     /// <summary>Drawn after the UI, inside the frame's drawing (the benchmark's stand-in for a UI).</summary>
     internal Action? overlay;
@@ -81,7 +88,8 @@ public sealed class WindowHost : IDisposable
         Options = options;
         if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
         RaylibLog.Init();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
+        // A driven window shows the game at the size it was recorded at.
+        var flags = (options.Driven ? 0 : ConfigFlags.ResizableWindow) | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         // Opened hidden and untitled, and shown with its title once it sits where it stays and holds its first
         // picture: raylib centres it only after creating it, tools that find the window by its title must not see
@@ -89,6 +97,8 @@ public sealed class WindowHost : IDisposable
         RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         using (RaylibLog.Opening(options.Identity.WindowTitle))
             RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
+        // The window library holds its own connection now: the check's may go without the server resetting.
+        DisplayCheck.Release();
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
         if (options.Hidden) RL.SetWindowTitle(options.Identity.WindowTitle);
@@ -101,15 +111,8 @@ public sealed class WindowHost : IDisposable
         {
             renderer = new GlRenderer();
             if (options.Audio) sound = AudioDevice.Open();
-            Engine = new Engine(new EngineOptions
-            {
-                DataPath = options.DataPath,
-                ScreenWidth = RL.GetScreenWidth(),
-                ScreenHeight = RL.GetScreenHeight(),
-                Version = options.Version,
-                LogToConsole = options.LogToConsole,
-                Audio = sound,
-            });
+            Engine = NewEngine(options.DataPath);
+            if (DisplayCheck.Note is { } waited) Debug.Log(waited);
         }
         catch
         {
@@ -122,6 +125,18 @@ public sealed class WindowHost : IDisposable
         drawCallback = Draw;
         Services.WriteFailures.FirstOfItsKind += ShowWriteFailure;
     }
+
+    Engine NewEngine(string dataPath) => new(new EngineOptions
+    {
+        DataPath = dataPath,
+        ScreenWidth = RL.GetScreenWidth(),
+        ScreenHeight = RL.GetScreenHeight(),
+        Version = Options.Version,
+        LogToConsole = Options.LogToConsole,
+        RaycastOnPointerInputOnly = Options.RaycastOnPointerInputOnly,
+        ScreenService = Services.TestAdNetwork.Make,
+        Audio = sound,
+    });
 
     /// <summary>The first failed write of each kind (the save, the reminders) is said on screen once, long enough to read.</summary>
     void ShowWriteFailure(Services.WriteFailure failure) => note.ShowFor(6.0, failure.Notice);
@@ -219,12 +234,14 @@ public sealed class WindowHost : IDisposable
         ApplyFullScreen();
         TrackScreenSize();
         TrackBackground();
-        float dt = fixedFrameTime ?? RL.GetFrameTime();
+        float dt = fixedFrameTime ?? MeasuredFrameTime();
         RL.BeginDrawing();
         try
         {
             if (inBackground && !Application.runInBackground)
             {
+                // Time in the background is no frame time: coming back, the game goes on where it stood.
+                owed = 0;
                 if (!RL.IsWindowMinimized()) drawCallback();
             }
             else
@@ -240,6 +257,47 @@ public sealed class WindowHost : IDisposable
         ShowWindowOnce();
         if (inBackground && RL.IsWindowMinimized()) Thread.Sleep(50);
         HostKeys();
+        GiveBackAfterLoad();
+    }
+
+    int scenesTidied, framesSinceSwitch;
+
+    /// <summary>
+    /// A scene load leaves the garbage of the scene before it and of its own building, and the collector keeps the
+    /// room it grew for them. Once the new scene's first frames have run, one full collection hands that room back:
+    /// the window then holds what it uses (a few megabytes of live objects) instead of its high-water mark. It
+    /// happens behind the fade that every scene switch shows.
+    /// </summary>
+    void GiveBackAfterLoad()
+    {
+        if (Engine.scenesSwitched == scenesTidied) return;
+        if (++framesSinceSwitch < FramesBeforeTidy) return;
+        scenesTidied = Engine.scenesSwitched;
+        framesSinceSwitch = 0;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    const int FramesBeforeTidy = 3;
+
+    /// <summary>Real seconds measured but not yet given to the game as frame time.</summary>
+    double owed;
+
+    /// <summary>How far from the frame rate's own tick a frame may be and still be given the tick.</summary>
+    const double TickWithin = 0.0015;
+
+    /// <summary>
+    /// The frame time a frame gets. A frame that took about the frame rate's tick (1/60 s) gets the tick exactly, and
+    /// the difference is carried to the next frames, so game time keeps up with real time; any other frame gets the
+    /// real time owed, in whole microseconds. The game runs as smoothly as before, and a recording of the frame times
+    /// holds the few frames that were not the tick instead of a clock's noise on every frame.
+    /// </summary>
+    float MeasuredFrameTime()
+    {
+        owed += RL.GetFrameTime();
+        double tick = 1.0 / (appliedFps > 0 ? appliedFps : 60);
+        float give = Math.Abs(owed - tick) <= TickWithin ? (float)tick : (float)(Math.Round(owed * 1e6) / 1e6);
+        owed -= give;
+        return give;
     }
 
     void Draw()
@@ -247,10 +305,11 @@ public sealed class WindowHost : IDisposable
         try
         {
             // A full-screen ad covers the whole window: the world and the app's canvases under it are not drawn.
-            if (Engine.ads.CoversScreen) RL.ClearBackground(Raylib_cs.Color.Black);
+            if (Engine.screen.CoversScreen) RL.ClearBackground(Raylib_cs.Color.Black);
             else renderer.Draw(RenderWorld.Current);
             Engine.ui.DrawScreen(renderer);
             overlay?.Invoke();
+            DrawBar();
             if (!screenshotRequested) note.Draw();
         }
         catch (Exception e)
@@ -265,6 +324,8 @@ public sealed class WindowHost : IDisposable
     void HostKeys()
     {
         if (WindowInput.Pressed(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
+        foreach (var (key, action) in hostKeys)
+            if (WindowInput.Pressed(key)) action();
         // Taken after the next frame, which is drawn without the host's note: a shot never shows the last one's note.
         bool take = screenshotRequested;
         screenshotRequested = WindowInput.Pressed(KeyCode.F12);

@@ -10,7 +10,14 @@ namespace Sandrift.Platform;
 public sealed partial class ParticleSystem : Behaviour, IRegistered
 {
     const float Gravity = 9.81f;
-    static uint seedCounter = 0x9E3779B9u;
+    /// <summary>
+    /// The seeds handed to the systems of one engine, one after another: a picture depends only on what its own
+    /// engine made, not on what ran before it in the process.
+    /// </summary>
+    sealed class Seeds
+    {
+        public uint last = 0x9E3779B9u;
+    }
 
     MainModule _main = new();
     EmissionModule _emission = new();
@@ -134,8 +141,9 @@ public sealed partial class ParticleSystem : Behaviour, IRegistered
         }
         if (rng == 0)
         {
-            seedCounter = seedCounter * 1664525u + 1013904223u;
-            rng = seedCounter | 1u;
+            var seeds = PerEngine<Seeds>.Current;
+            seeds.last = seeds.last * 1664525u + 1013904223u;
+            rng = seeds.last | 1u;
         }
     }
 

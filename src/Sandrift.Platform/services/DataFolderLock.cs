@@ -52,7 +52,8 @@ public sealed class DataFolderLock : IDisposable
         FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: the id is written at once or not at all, and closing has nothing left to flush onto a full disk.
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (e.HResult is WouldBlock or SharingViolation or LockViolation)
         {
@@ -93,5 +94,9 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>Releases the lock; the file stays, holding a process id that no longer counts.</summary>
-    public void Dispose() => stream?.Dispose();
+    public void Dispose()
+    {
+        try { stream?.Dispose(); }
+        catch (IOException) { }
+    }
 }

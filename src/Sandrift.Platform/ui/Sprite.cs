@@ -7,11 +7,13 @@ namespace Sandrift.Platform;
 
 /// <summary>
 /// A picture for UI images, kept as RGBA pixels in memory (top row first) and uploaded as a texture the first
-/// time it is drawn in a window. <see cref="border"/> marks the edges a sliced image keeps at their size.
+/// time it is drawn in a window; from then on the texels live with the graphics driver only, which keeps its own
+/// copy. <see cref="border"/> marks the edges a sliced image keeps at their size.
 /// </summary>
 public sealed class Sprite : Object
 {
-    internal readonly byte[] pixels;
+    /// <summary>The texels until the upload; null after it.</summary>
+    internal byte[]? pixels;
     [NonSerialized] internal RlTexture texture;
     [NonSerialized] internal bool uploaded;
 
@@ -55,9 +57,10 @@ public sealed class Sprite : Object
         return new Sprite(width, height, rgba, border, pixelsPerUnit) { name = name };
     }
 
-    /// <summary>The texel at x from the left and y from the bottom, channels 0 to 1.</summary>
+    /// <summary>The texel at x from the left and y from the bottom, channels 0 to 1; before the sprite was first drawn in a window.</summary>
     public Color GetPixel(int x, int y)
     {
+        var pixels = this.pixels ?? throw new InvalidOperationException($"sprite \"{name}\" was drawn in the window: its texels are with the graphics driver");
         x = Math.Clamp(x, 0, width - 1);
         y = Math.Clamp(y, 0, height - 1);
         int i = ((height - 1 - y) * width + x) * 4;
@@ -75,6 +78,8 @@ public sealed class Sprite : Object
             texture = Raylib.LoadTextureFromImage(img);
         }
         if (texture.Id == 0) return 0;
+        // The driver has its copy (with the mipmaps): a second one here would only hold the window's memory.
+        pixels = null;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

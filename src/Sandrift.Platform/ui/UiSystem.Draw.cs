@@ -30,7 +30,7 @@ internal sealed partial class UiSystem
         try
         {
             // Under a full-screen ad only the canvases above the app's (the ad's own) are seen.
-            bool covered = engine.ads.CoversScreen;
+            bool covered = engine.screen.CoversScreen;
             if (!covered)
                 foreach (var c in worldOrder) DrawCanvas(c, null);
             foreach (var c in overlayOrder)

@@ -80,4 +80,7 @@ public partial class BriskoAdsManager
     }
 
     public static long GetTimeStamp(bool bSecondsflag = true) => BriskoAdsReport.TimeStamp(Clock.UtcNow, bSecondsflag);
+
+    /// <summary>A failed load's failure code: 2 while the device reports no internet reachability, 4 otherwise.</summary>
+    static int NoReachFailure() => Application.internetReachability == NetworkReachability.NotReachable ? AdFailure.NoInternet : AdFailure.Reachable;
 }

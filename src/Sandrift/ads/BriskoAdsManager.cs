@@ -17,8 +17,8 @@ public partial class BriskoAdsManager : Behaviour
     public const string HostName = "AdsUtil";
 
     static BriskoAdsManager? instance;
-    static bool isAgreeGDPR = true;
-    public static string MediationAppKey = "";
+    static bool isAgreeGDPR;
+    public static string MediationAppKey;
     public static bool s_isStartAdTimer;
     /// <summary>The second ad SDK's wrapper class; only made when that SDK is configured.</summary>
     static AndroidJavaClass? secondAdUtils;
@@ -151,7 +151,10 @@ public partial class BriskoAdsManager : Behaviour
         if (isRequstBanner && !isBannerAdLoaded) RequestBanner(m_size, m_position);
     }
 
+    static BriskoAdsManager() => ResetStatics();
+
     /// <summary>The run starts again (a new simulation or test): no manager, no handlers, the first values.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(MediationAppKey))]
     internal static void ResetStatics()
     {
         instance = null;

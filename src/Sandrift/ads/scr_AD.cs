@@ -31,7 +31,9 @@ public class scr_AD : Behaviour
     /// <summary>A banner has loaded at least once in this run.</summary>
     public static bool banner;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static scr_AD() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
     internal static void ResetStatics()
     {
         s_hasAdInitialized = revive = reward = banner = false;

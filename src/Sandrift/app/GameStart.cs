@@ -1,4 +1,5 @@
 using Sandrift.Platform.Services;
+using Sandrift.Sim;
 
 namespace Sandrift;
 
@@ -43,8 +44,14 @@ public static class GameStart
         try
         {
             using var host = new WindowHost(new WindowOptions { DataPath = dataPath, Identity = Identity, Msaa = Settings.Current.GetBool(GameSettings.WindowMsaa, WindowOptions.GpuLikely) });
+            // Seeded from the clock as before, but from a seed of its own, which every replay of the run names.
+            int seed = Environment.TickCount;
+            Random.InitState(seed);
+            var replays = new WindowRecording(host, dataPath, seed);
             host.Boot(Scenes.Loading);
-            return Ended(host.Run(), Console.Error);
+            int exit = host.Run();
+            replays.Close();
+            return Ended(exit, Console.Error);
         }
         catch (WindowUnavailableException e)
         {
@@ -64,9 +71,9 @@ public static class GameStart
         var held = DataFolderLock.TryTake(folder, LockFileName, out var holder, out var problem);
         if (held == null)
         {
-            string[] lines = ["Sandrift is already running on this data folder.", $"{holder} holds {folder}: close that copy first, or give this one another folder with --data-dir."];
+            string[] lines = [$"Sandrift is already running on the data folder {folder} ({holder}).", "Close that copy first, or start this one with --data-dir and another folder."];
             errors.WriteLine(string.Join(" ", lines));
-            if (window) MessageWindow.Show(Identity.WindowTitle, lines);
+            if (window) MessageWindow.Show($"{Identity.WindowTitle}: already running", lines);
             return null;
         }
         if (problem != null) errors.WriteLine($"Warning: {problem}; another copy on this folder would not be stopped.");

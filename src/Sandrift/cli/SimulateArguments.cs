@@ -34,12 +34,14 @@ public sealed partial class SimulateArguments
     };
     public Option<bool> WatchAds { get; } = new("--watch-ads") { Description = "Let the autopilot watch the revive and claim videos instead of declining them" };
     public Option<bool> Spend { get; } = new("--spend") { Description = "Let the autopilot spend between levels: island pieces with gems and the hourly collection (the clock then runs with game time), then a skin for coins and one for gems in the shop, worn at once" };
+    public Option<string?> Record { get; } = new("--record") { Description = "Write each run's replay into this folder (see the replay command)" };
+    public Option<bool> RecordLost { get; } = new("--record-lost") { Description = "With --record: write only the replays of the runs that lost" };
     /// <summary>How a seeds run's worker is started: it reads "level seed" lines and answers each with a line of JSON.</summary>
     public Option<bool> Worker { get; } = new("--worker") { Hidden = true };
 
     public Option<string?> Plot { get; } = new("--plot") { Description = "Draw a --seeds run's win rate per level, one line per skill, into this PNG file" };
 
-    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, Skill, Plot, WatchAds, Spend, Worker];
+    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, Skill, Plot, WatchAds, Spend, Record, RecordLost, Worker];
 
     public bool IsWorker(ParseResult parse) => parse.GetValue(Worker);
 
@@ -131,6 +133,25 @@ public sealed partial class SimulateArguments
                 return null;
             }
             options = options with { HangSeconds = hang };
+        }
+        if (parse.GetValue(Record) is { } record)
+        {
+            if (record.Trim().Length == 0)
+            {
+                error = "--record needs a folder to write the replays into";
+                return null;
+            }
+            // Whole, so the workers of a seeds run write where this command was asked to.
+            options = options with { RecordDir = Path.GetFullPath(record) };
+        }
+        if (parse.GetValue(RecordLost))
+        {
+            if (options.RecordDir == null)
+            {
+                error = "--record-lost keeps only the lost runs of --record DIR: give --record DIR too";
+                return null;
+            }
+            options = options with { RecordLostOnly = true };
         }
         if (options.Seeds == null && (parse.GetValue(Jobs) != null || parse.GetValue(Hang) != null) && !IsWorker(parse))
         {

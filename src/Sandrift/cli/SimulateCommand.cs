@@ -67,6 +67,11 @@ public static class SimulateCommand
             errors.WriteLine($"simulate: --data-dir: {folderProblem}");
             return ExitBadArguments;
         }
+        if (options.RecordDir is { } record && !arguments.IsWorker(parse) && DataFolder.Prepare(record) is { } recordProblem)
+        {
+            errors.WriteLine($"simulate: --record: {recordProblem}");
+            return ExitBadArguments;
+        }
         GameStatics.ResetForNewRun();
         GameStart.Prepare(sets, environment);
         if (Templates.Library.Fatal is { } fatal)

@@ -16,7 +16,7 @@ public class scr_Map : Behaviour
     public static int cost_gems;
 
     /// <summary>UTC time from which the hourly gem collection is available again.</summary>
-    public static DateTime endDay = DateTime.MinValue;
+    public static DateTime endDay;
 
     /// <summary>Gems of the running collection flight.</summary>
     public static int gemsCounter;
@@ -43,7 +43,9 @@ public class scr_Map : Behaviour
 
     static readonly CultureInfo inv = CultureInfo.InvariantCulture;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static scr_Map() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
     internal static void ResetStatics()
     {
         i_mapLevel = 0;

@@ -12,15 +12,18 @@ public class scr_Environment : Behaviour
     public static bool bl_gemLevel;
     public static bool bl_coinLevel;
     public static bool bl_whiteColor;
-    public static List<GameObject> env_now = new();
-    public static List<GameObject> env_nowEND = new();
+    public static List<GameObject> env_now;
+    public static List<GameObject> env_nowEND;
     public static Material? mat_ground;
     public static Material? mat_bridge;
     public static Material? mat_bridgeOut;
     /// <summary>The theme's ball shapes, coloured to read on its floor; null where the scene gives none.</summary>
     public static Mesh[]? ms_balls;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static scr_Environment() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(env_now), nameof(env_nowEND))]
     internal static void ResetStatics()
     {
         bl_gemLevel = bl_coinLevel = bl_whiteColor = false;

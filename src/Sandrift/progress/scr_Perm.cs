@@ -13,13 +13,13 @@ public class scr_Perm : Behaviour
 {
     public static int i_stages;
     public static int i_level;
-    public static DateTime lastwatchad = DateTime.MinValue;
+    public static DateTime lastwatchad;
     public static int i_coinsValue;
     public static bool rate;
     public static int i_gemsValue;
     public static bool bl_vibrate;
-    public static bool bl_hapticUser = true;
-    public static bool bl_soundUser = true;
+    public static bool bl_hapticUser;
+    public static bool bl_soundUser;
     public static bool bl_accept;
     public static bool bl_permgibts;
     public static List<Skin> skin_models;
@@ -36,14 +36,7 @@ public class scr_Perm : Behaviour
     /// </summary>
     static string? saveBlocked, blockedReason;
 
-    static scr_Perm()
-    {
-        i_coinsValue = 0;
-        i_gemsValue = 0;
-        skin_models = new List<Skin>();
-        l_gekauft = new List<bool>();
-        l_skin = new List<string>();
-    }
+    static scr_Perm() => ResetStatics();
 
     /// <summary>One catalogue entry: the skin's model template, its id and whether it is bought.</summary>
     [Serializable]
@@ -226,7 +219,8 @@ public class scr_Perm : Behaviour
     /// <summary>What a failed save is counted as in <see cref="WriteFailures"/>, and the first word of the player's notice.</summary>
     public const string ProgressWhat = "Progress";
 
-    /// <summary>Puts every static back to its value before start-up (a new run of the app, for tests and simulations).</summary>
+    /// <summary>Puts every static back to its value before start-up (a new run of the app, for tests and simulations); the static constructor starts them with it.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(skin_models), nameof(l_gekauft), nameof(l_skin))]
     internal static void ResetStatics()
     {
         i_stages = 0; i_level = 0; lastwatchad = DateTime.MinValue; i_coinsValue = 0; rate = false; i_gemsValue = 0;

@@ -15,6 +15,8 @@ public class Notice : Behaviour
     static Notice? current;
     float left;
 
+    static Notice() => ResetStatics();
+
     internal static void ResetStatics() => current = null;
 
     protected override void Awake()

@@ -19,7 +19,7 @@ public class DataFolderTests
         {
             Assert.True(first is { Held: true });
             Assert.Null(GameStart.TakeDataFolder(folder.Path, errors));
-            Assert.Contains($"process {Pid(Environment.ProcessId)} holds {folder.Path}", errors.ToString());
+            Assert.Contains($"running on the data folder {folder.Path} (process {Pid(Environment.ProcessId)})", errors.ToString());
         }
         using var again = GameStart.TakeDataFolder(folder.Path, errors);
         Assert.True(again is { Held: true });
@@ -63,6 +63,37 @@ public class DataFolderTests
         Assert.Contains("2 of 2 levels won", await firstOutput);
         Assert.True(DataFile.TryRead(folder.File(DataFile.FileName), out var saved, out _));
         Assert.Equal(2, saved!.i_level);
+    }
+
+    /// <summary>Two windows on one folder: the second shows why it does not start, in a window of its own, and goes once it is read.</summary>
+    [SkippableFact]
+    [Trait(VirtualScreen.Needs, VirtualScreen.Display)]
+    public async Task A_second_window_says_which_copy_holds_the_folder_and_leaves_the_first_playing()
+    {
+        string? missing = VirtualScreen.Missing();
+        Skip.If(missing != null, missing);
+        using var folder = new TempFolder();
+        using var screen = await VirtualScreen.Start();
+        string dll = typeof(GameStart).Assembly.Location;
+        var (first, _, _) = screen.Run("dotnet", dll, "--data-dir", folder.Path);
+        try
+        {
+            Assert.True((await screen.Window("^Sandrift$")).Length > 0, "the first window never showed");
+            var (second, _, secondErrors) = screen.Run("dotnet", dll, "--data-dir", folder.Path);
+            string message = await screen.Window("already running");
+            Assert.True(message.Length > 0, "the second copy showed no message window");
+            await screen.Xdotool("key", "--window", message, "space");
+            await second.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Equal(GameStart.ExitInUse, second.ExitCode);
+            Assert.Contains($"(process {Pid(first.Id)})", await secondErrors);
+            Assert.False(first.HasExited);
+            second.Dispose();
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill(entireProcessTree: true);
+            first.Dispose();
+        }
     }
 
     [Fact]

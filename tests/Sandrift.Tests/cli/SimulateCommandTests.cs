@@ -25,6 +25,7 @@ public class SimulateCommandTests
     [InlineData("--levels 0 --skill ,", "--skill")]
     [InlineData("--levels 0 --skill novice,expert", "--seeds")]
     [InlineData("--levels 0 --seeds 1-2 --careless --skill casual", "--careless")]
+    [InlineData("--levels 0 --record-lost", "--record DIR")]
     [InlineData("--levels 0 --plot curve.png", "--seeds")]
     [InlineData("--levels 0 --seeds 1 --plot .", "a folder")]
     public void Bad_arguments_are_named_and_end_with_exit_code_2(string args, string named)

@@ -16,7 +16,8 @@ public class ReadabilityTests
     /// The picture of every theme's six ball shapes beside each of the five obstacles, taken in the real window: at
     /// each ball the drawn colour stands apart from the bare floor drawn just in front of it.
     /// </summary>
-    [Fact]
+    [SkippableFact]
+    [Trait(VirtualScreen.Needs, VirtualScreen.Display)]
     public async Task Every_themes_balls_stand_apart_from_its_floor_in_the_picture()
     {
         const int width = 1280, height = 720;

@@ -45,6 +45,21 @@ public class EscapeTests
         Assert.Equal((3, 7), (saved!.i_level, saved.i_gems));
     }
 
+    [Theory]
+    [InlineData(false, "Your progress is saved.")]
+    [InlineData(true, "Your last save failed.")]
+    public void The_question_says_whether_the_progress_is_saved(bool saveFails, string said)
+    {
+        using var temp = new TempFolder();
+        // A save that is a directory is never replaced: every save fails.
+        if (saveFails) Directory.CreateDirectory(Path.Combine(temp.Path, DataFile.FileName));
+        using var level = new PlayedLevel(3, dataPath: temp.Path);
+        scr_Perm.Save();
+        var quit = Object.FindObjectOfType<EscapeBack>()!.obj_quit!;
+        Escape(level);
+        Assert.Equal(said, PlayedLevel.Named(quit.transform, "Note").GetComponent<Text>()!.text);
+    }
+
     // what is open, the object that must be closed by Escape (or stay open when nothing closes it)
     [Theory]
     [InlineData("options", false)]

@@ -14,7 +14,8 @@ internal static class QuitLayout
         UiKit.Dim(t, "Dim", 0.6f);
         var face = UiKit.Panel(t, "Card", UiKit.Centre, new Vector2(0f, -10f), new Vector2(580f, 380f));
         UiKit.Ribbon(t, "QUIT?", UiKit.Hsv(355, 0.8f, 0.92f), UiKit.Centre, new Vector2(0f, 170f), 480f);
-        UiKit.Label(face, "Note", "Your progress is saved.", 36, UiKit.Centre, new Vector2(0f, 40f), new Vector2(520f, 60f), UiKit.Ink, outline: false);
+        var note = UiKit.Label(face, "Note", SaveStateNote.Saved, 36, UiKit.Centre, new Vector2(0f, 40f), new Vector2(520f, 60f), UiKit.Ink, outline: false);
+        note.gameObject.AddComponent<SaveStateNote>().txt = note;
         var no = UiButtons.Make(face, "No", UiKit.Centre, new Vector2(-124f, -80f), new Vector2(220f, 116f), ButtonColor.blau, "NO", null, () =>
         {
             question.SetActive(false);
