@@ -214,6 +214,30 @@ public class SeedRunTests
         Assert.Equal(SimulateWorker.PlayAlone(options, 0, 3).Text(), outcomes[2].Result!.Text());
     }
 
+    // A run's writes that failed in its workers' temporary folders are summed up, said in one line, and change the exit code.
+    [Theory]
+    [InlineData(0, SimulateCommand.ExitPlayed)]
+    [InlineData(3, SimulateCommand.ExitNotSaved)]
+    public void More_jobs_than_the_memory_holds_are_lowered_and_failed_writes_summed_and_said(int saveErrors, int exit)
+    {
+        var answers = new Dictionary<(int, int), string?>
+        {
+            [(7, 1)] = (Level(7, 1, true, 40, Stage(20, 15, 10, true, "stage0/07.png")) with { SaveErrors = saveErrors }).JsonLine(),
+            [(7, 2)] = Level(7, 2, true, 40, Stage(20, 15, 10, true, "stage0/07.png")).JsonLine(),
+        };
+        var options = new SimulateOptions { FirstLevel = 7, LastLevel = 7, Seeds = (1, 2), Jobs = 1_000_000, Json = true };
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        Assert.Equal(exit, SeedRun.Run(options, output, errors, showProgress: false, () => new CannedWorker(answers, new())));
+
+        string[] said = errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches(@"^--jobs 1000000: this machine's memory holds [0-9]+ workers of about 200 MB each; [0-9]+ play at once$", said[0]);
+        Assert.Equal(saveErrors > 0 ? 2 : 1, said.Length);
+        using var json = JsonDocument.Parse(output.ToString());
+        Assert.Equal(saveErrors, json.RootElement.GetProperty("saveErrors").GetInt32());
+    }
+
     [Fact]
     public async Task A_worker_killed_in_the_middle_of_a_level_leaves_no_temporary_folder_behind()
     {
