@@ -20,6 +20,7 @@ if (args.Length > 0 && args[0] == "ads") return AdOverlayBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "swerve") return SwerveBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "memory") return MemoryBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "seeds") return SeedsBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "replays") return ReplayBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "bigmap") return BigMapBench.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(PhysicsStepBench).Assembly).Run(args);
 return 0;

@@ -280,16 +280,17 @@ public sealed partial class WindowHost : IDisposable
     const double TickWithin = 0.0015;
 
     /// <summary>
-    /// The frame time a frame gets. A frame that took about the frame rate's tick (1/60 s) gets the tick exactly, and
-    /// the difference is carried to the next frames, so game time keeps up with real time; any other frame gets the
-    /// real time owed, in whole microseconds. The game runs as smoothly as before, and a recording of the frame times
-    /// holds the few frames that were not the tick instead of a clock's noise on every frame.
+    /// The frame time a frame gets. A frame that took about the frame rate's tick (1/60 s) gets the tick exactly; any
+    /// other gets the real time owed in whole milliseconds (a frame of 23.4 ms gets 23); what is left over is carried
+    /// to the next frames, so game time keeps up with real time within a millisecond. The game runs as smoothly as
+    /// before, and a recording of the frame times holds the few frames that were not the tick, in a few digits,
+    /// instead of a clock's noise on every frame.
     /// </summary>
     float MeasuredFrameTime()
     {
         owed += RL.GetFrameTime();
         double tick = 1.0 / (appliedFps > 0 ? appliedFps : 60);
-        float give = Math.Abs(owed - tick) <= TickWithin ? (float)tick : (float)(Math.Round(owed * 1e6) / 1e6);
+        float give = Math.Abs(owed - tick) <= TickWithin ? (float)tick : (float)(Math.Round(owed * 1e3) / 1e3);
         owed -= give;
         return give;
     }

@@ -23,6 +23,10 @@ public sealed class ReplayRecorder : IFrameWatcher
 
     ReplayHeader? pendingStart;
     Replay? current;
+    // The level being recorded fills these; each finished replay takes a copy, so a steady frame allocates nothing.
+    readonly List<ReplayFrame> frames = new();
+    readonly List<(int Frame, bool Paused)> pauses = new();
+    readonly List<(int Frame, int[] Counts)> checkpoints = new();
     ReplayAction pendingActions;
 
     /// <param name="player">Who plays: "window", or the simulate options of the built-in player.</param>
@@ -92,7 +96,10 @@ public sealed class ReplayRecorder : IFrameWatcher
 
     void Begin(ReplayHeader start)
     {
-        current = new Replay { Header = start };
+        frames.Clear();
+        pauses.Clear();
+        checkpoints.Clear();
+        current = new Replay { Header = start, Frames = frames, Pauses = pauses, Checkpoints = checkpoints };
         pendingStart = null;
         lastCounts = [];
         Touched = false;
