@@ -30,6 +30,8 @@ public sealed partial class Engine : IDisposable
     internal readonly IScreenService screen;
     internal readonly Services.InstallAttribution attribution = new();
     internal readonly Services.NetworkWatch networkWatch = new();
+    /// <summary>The host's sound output; null runs silent.</summary>
+    internal readonly IAudioOutput? audio;
     internal readonly List<(string Object, string Method, string Message)> messages = new();
     readonly Func<System.Numerics.Vector2, bool> claimsPress;
 
@@ -119,6 +121,7 @@ public sealed partial class Engine : IDisposable
         ui = new UiSystem(this);
         screen = options.ScreenService?.Invoke(this) ?? IScreenService.None;
         claimsPress = p => screen.ClaimsPress(p) || ui.gui.Claims(p);
+        audio = options.Audio;
     }
 
     public void Dispose()

@@ -30,4 +30,6 @@ public sealed class EngineOptions
     /// twentieth of their time.
     /// </summary>
     public bool RaycastOnPointerInputOnly { get; init; }
+    /// <summary>Where sounds go: the sound card, a recorder, or null for silence.</summary>
+    public IAudioOutput? Audio { get; init; }
 }

@@ -22,11 +22,13 @@ public sealed class HeadlessOptions
     public AppIdentity Identity { get; init; } = AppIdentity.Unnamed;
     /// <summary>See <see cref="EngineOptions.RaycastOnPointerInputOnly"/>.</summary>
     public bool RaycastOnPointerInputOnly { get; init; }
+    /// <summary>Where sounds go; null (the default) runs silent, a <see cref="RecordedAudio"/> writes them down.</summary>
+    public IAudioOutput? Audio { get; init; }
 }
 
 /// <summary>
-/// The real engine with no devices: no drawing and no sound, a fixed frame time, a virtual screen and scripted
-/// pointer input. Tests and simulations step it on their own thread.
+/// The real engine with no devices: no drawing, no sound card (sounds go nowhere, or to the output a test hands it),
+/// a fixed frame time, a virtual screen and scripted pointer input. Tests and simulations step it on their own thread.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -74,6 +76,7 @@ public sealed class HeadlessHost : IDisposable
             ServiceSeed = Options.RandomSeed,
             ScreenService = Services.TestAdNetwork.Make,
             RaycastOnPointerInputOnly = Options.RaycastOnPointerInputOnly,
+            Audio = Options.Audio,
         });
     }
 

@@ -82,6 +82,8 @@ public sealed partial class WindowHost
     public void ReplaceEngine(string dataPath)
     {
         Engine.Dispose();
+        // The old run's loops (its music, a pile's rumble) end with it.
+        sound?.StopAll();
         Engine = NewEngine(dataPath);
         GlContext.Sweep();
     }

@@ -70,6 +70,10 @@ public sealed partial class WindowHost : IDisposable
     int appliedFps = int.MinValue, appliedVSync = -1;
     bool appliedFullScreen;
     float? fixedFrameTime;
+    readonly AudioDevice? sound;
+
+    /// <summary>The mixer behind the sound card, or null when the game runs silent (its peaks, for measurements).</summary>
+    public AudioMixer? Mixer => sound?.Mixer;
 
     public Engine Engine { get; private set; }
 
@@ -106,17 +110,18 @@ public sealed partial class WindowHost : IDisposable
         try
         {
             renderer = new GlRenderer();
+            if (options.Audio) sound = AudioDevice.Open();
             Engine = NewEngine(options.DataPath);
             if (DisplayCheck.Note is { } waited) Debug.Log(waited);
         }
         catch
         {
+            sound?.Dispose();
             renderer?.Dispose();
             GlContext.ReleaseAll();
             RL.CloseWindow();
             throw;
         }
-        if (options.Audio) AudioDevice.Open();
         drawCallback = Draw;
         Services.WriteFailures.FirstOfItsKind += ShowWriteFailure;
     }
@@ -130,6 +135,7 @@ public sealed partial class WindowHost : IDisposable
         LogToConsole = Options.LogToConsole,
         RaycastOnPointerInputOnly = Options.RaycastOnPointerInputOnly,
         ScreenService = Services.TestAdNetwork.Make,
+        Audio = sound,
     });
 
     /// <summary>The first failed write of each kind (the save, the reminders) is said on screen once, long enough to read.</summary>
@@ -416,7 +422,7 @@ public sealed partial class WindowHost : IDisposable
         if (background == inBackground) return;
         inBackground = background;
         Application.isFocused = !background;
-        AudioDevice.SetHostPaused(background);
+        sound?.SetHostPaused(background);
         Engine.SendApplicationPause(background);
     }
 
@@ -427,7 +433,7 @@ public sealed partial class WindowHost : IDisposable
         Services.WriteFailures.FirstOfItsKind -= ShowWriteFailure;
         Engine.Dispose();
         GlfwButtonHook.Forget();
-        AudioDevice.Close();
+        sound?.Dispose();
         GlContext.ReleaseAll();
         renderer.Dispose();
         RL.CloseWindow();

@@ -85,6 +85,7 @@ public class scr_Cup : Behaviour
         i_ballCount++;
         scr_Game.coinCounter++;
         CountBall();
+        game.sound?.Ball(i_ballNeed > 0 ? i_ballCount / (float)i_ballNeed : i_ballCount / (float)Math.Max(1, i_ballMax));
         down = false;
         bounce = true;
     }

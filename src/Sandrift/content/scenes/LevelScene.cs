@@ -31,6 +31,8 @@ public static partial class LevelScene
 
         var player = Pusher(game);
         var sounds = SharedObjects.Sounds();
+        var pile = player.gameObject.AddComponent<PileSound>();
+        (pile.player, pile.aud, pile.sounds) = (player, sounds.aud_roll, sounds);
         var ad = SharedObjects.Ads(game);
         SharedObjects.EventSystem();
         SharedObjects.Notifications();

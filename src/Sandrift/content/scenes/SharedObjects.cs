@@ -40,7 +40,11 @@ public static class SharedObjects
     {
         var go = new GameObject("Sounds");
         go.AddComponent<AudioSource>();
-        return go.AddComponent<scr_Sounds>();
+        var sounds = go.AddComponent<scr_Sounds>();
+        sounds.aud_roll = new GameObject("Rolling", go.transform).AddComponent<AudioSource>();
+        var music = new GameObject("Music").AddComponent<Music>();
+        music.aud = music.gameObject.AddComponent<AudioSource>();
+        return sounds;
     }
 
     /// <summary>The strip drawn behind the bottom banner; off until a banner has loaded.</summary>
