@@ -15,6 +15,21 @@ namespace Sandrift.Tests.Shared;
 /// </summary>
 internal static class FreshStatics
 {
+    /// <summary>Fails, naming each static and <paramref name="howToMend"/>, unless <paramref name="reset"/> puts every one back (see <see cref="NotReset"/>).</summary>
+    public static void AssertReset(Assembly target, IReadOnlyDictionary<string, string> allowed, Assembly[] own, Action reset, string howToMend)
+    {
+        var problems = NotReset(target, allowed, own, reset);
+        Assert.True(problems.Count == 0,
+            "Statics that a new run does not put back to their start-up value:\n" + string.Join("\n", problems) + "\n" + howToMend);
+    }
+
+    /// <summary>Every static left out on purpose is still there: an entry for a static that went is removed with it.</summary>
+    public static void AssertAllowedExist(Assembly target, IReadOnlyDictionary<string, string> allowed)
+    {
+        var names = MutableStatics(target).Select(Name).ToHashSet();
+        Assert.All(allowed.Keys, k => Assert.Contains(k, names));
+    }
+
     /// <summary>
     /// The statics of <paramref name="target"/> (but those in <paramref name="allowed"/>) that <paramref name="reset"/>
     /// does not put back to their value in a fresh copy of <paramref name="own"/>, each as a line that says why.

@@ -5,8 +5,8 @@ public sealed class EngineOptions
 {
     /// <summary>The persistent data folder (save file, logs, notifications).</summary>
     public required string DataPath { get; init; }
-    public int ScreenWidth { get; init; } = 720;
-    public int ScreenHeight { get; init; } = 1280;
+    public int ScreenWidth { get; init; } = Screen.DefaultWidth;
+    public int ScreenHeight { get; init; } = Screen.DefaultHeight;
     public float FixedDeltaTime { get; init; } = 0.02f;
     /// <summary>Simulated length of a background scene load, in unscaled seconds.</summary>
     public float SceneLoadSeconds { get; init; } = 0.5f;

@@ -7,8 +7,8 @@ public sealed class HeadlessOptions
 {
     /// <summary>The data folder; null makes a fresh temporary folder that is deleted with the host.</summary>
     public string? DataPath { get; init; }
-    public int ScreenWidth { get; init; } = 720;
-    public int ScreenHeight { get; init; } = 1280;
+    public int ScreenWidth { get; init; } = Screen.DefaultWidth;
+    public int ScreenHeight { get; init; } = Screen.DefaultHeight;
     /// <summary>Seconds per frame.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
     public float SceneLoadSeconds { get; init; } = 0.5f;

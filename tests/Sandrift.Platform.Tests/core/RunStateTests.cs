@@ -101,17 +101,11 @@ public class RunStateTests
     [Fact]
     public void A_new_run_puts_every_static_of_the_platform_back_to_its_value_in_a_fresh_process()
     {
-        var problems = FreshStatics.NotReset(Platform, PerEngine, [Platform], RunState.Reset);
-        Assert.True(problems.Count == 0,
-            "Statics of the platform that a new run does not put back to their start-up value:\n" + string.Join("\n", problems) + "\n" +
+        FreshStatics.AssertReset(Platform, PerEngine, [Platform], RunState.Reset,
             "Reset a run's value in RunState.Reset, or let each engine set it up for itself; a value an engine or a probe of the machine " +
             "sets, or a cache, goes on RunStateTests.PerEngine with its reason.");
     }
 
     [Fact]
-    public void Every_allowed_exception_still_exists()
-    {
-        var names = FreshStatics.MutableStatics(Platform).Select(FreshStatics.Name).ToHashSet();
-        Assert.All(PerEngine.Keys, k => Assert.Contains(k, names));
-    }
+    public void Every_allowed_exception_still_exists() => FreshStatics.AssertAllowedExist(Platform, PerEngine);
 }

@@ -26,9 +26,7 @@ public class RunStateTests
     [Fact]
     public void A_reset_puts_every_static_of_the_game_back_to_its_value_in_a_fresh_process()
     {
-        var problems = FreshStatics.NotReset(Game, Caches, [Game, typeof(Engine).Assembly], GameStatics.ResetForNewRun);
-        Assert.True(problems.Count == 0,
-            "Statics that a new run does not put back to their start-up value:\n" + string.Join("\n", problems) + "\n" +
+        FreshStatics.AssertReset(Game, Caches, [Game, typeof(Engine).Assembly], GameStatics.ResetForNewRun,
             "Each class keeps its statics' start-up values in an `internal static void ResetStatics()` next to the fields " +
             "(its static constructor calls it, so the start-up values are written there alone), and GameStatics.ResetForNewRun calls it: add the static there " +
             "(or give the class such a method and add the call). A cache that rebuilds itself for a new engine, or holds the same thing in every run, goes on " +
@@ -36,11 +34,7 @@ public class RunStateTests
     }
 
     [Fact]
-    public void Every_allowed_exception_still_exists()
-    {
-        var names = FreshStatics.MutableStatics(Game).Select(FreshStatics.Name).ToHashSet();
-        Assert.All(Caches.Keys, k => Assert.Contains(k, names));
-    }
+    public void Every_allowed_exception_still_exists() => FreshStatics.AssertAllowedExist(Game, Caches);
 
     [Fact]
     public void A_reset_forgets_the_settings_the_clock_and_the_font_of_the_previous_run()
