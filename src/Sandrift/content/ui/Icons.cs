@@ -50,7 +50,7 @@ internal static class Icons
         // The shine: a crescent along the upper left of the face.
         raster.Fill(p => MathF.Max(SpriteRaster.Circle(p, new Vector2(0f, r * 0.05f), r * 0.78f),
             -SpriteRaster.Circle(p, new Vector2(r * 0.1f, -r * 0.06f), r * 0.76f)), new Color(1f, 1f, 1f, 0.55f));
-        return Sprite.Create(n, n, raster.ToRgba(rim), default, Sprites.PixelsPerUnit);
+        return raster.ToSprite(rim, default, Sprites.PixelsPerUnit);
     });
 
     /// <summary>A cut gem with light and dark facets and a dark edge; blue unless a colour is given.</summary>
@@ -82,7 +82,7 @@ internal static class Icons
             raster.Fill(p => SpriteRaster.Polygon(p, right), darker);
             var sparkle = SpriteRaster.StarPoints(4, r * 0.16f, r * 0.04f, P(-0.3f, 0.36f));
             raster.Fill(p => SpriteRaster.Polygon(p, sparkle), new Color(1f, 1f, 1f, 0.9f));
-            return Sprite.Create(n, n, raster.ToRgba(edge), default, Sprites.PixelsPerUnit);
+            return raster.ToSprite(edge, default, Sprites.PixelsPerUnit);
         });
     }
 
