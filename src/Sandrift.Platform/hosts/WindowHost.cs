@@ -36,6 +36,11 @@ public sealed class WindowOptions
     }
     /// <summary>Opens the sound device (when the machine has one).</summary>
     public bool Audio { get; init; } = true;
+    /// <summary>
+    /// Opens the window where it was and as big as it was when the game last ended, and full screen if it was
+    /// (<see cref="WindowGeometry"/> in the data folder), and keeps it again at the end: the player's window.
+    /// </summary>
+    public bool KeepGeometry { get; init; }
     /// <summary>An invisible window that still draws (screenshots, benchmarks).</summary>
     public bool Hidden { get; init; }
     public string? Version { get; init; }
@@ -113,6 +118,7 @@ public sealed partial class WindowHost : IDisposable
             if (options.Audio) sound = AudioDevice.Open();
             Engine = NewEngine(options.DataPath);
             if (DisplayCheck.Note is { } waited) Debug.Log(waited);
+            if (options.KeepGeometry) RestoreGeometry();
         }
         catch
         {
@@ -147,6 +153,8 @@ public sealed partial class WindowHost : IDisposable
     /// </summary>
     public void Boot(int buildIndex)
     {
+        // A window kept full screen opens so, before its first picture.
+        ApplyFullScreen();
         Engine.LoadSceneNow(buildIndex);
         TrackScreenSize();
         DrawOnly();
@@ -193,6 +201,7 @@ public sealed partial class WindowHost : IDisposable
     /// </summary>
     void Leave()
     {
+        if (Options.KeepGeometry && windowed is { } rect) (rect with { FullScreen = Screen.fullScreen }).Write(Options.DataPath);
         if (!inBackground)
         {
             inBackground = true;
@@ -233,6 +242,7 @@ public sealed partial class WindowHost : IDisposable
         if (fps) ApplyFrameRate();
         ApplyFullScreen();
         TrackScreenSize();
+        TrackWindowed();
         TrackBackground();
         float dt = fixedFrameTime ?? MeasuredFrameTime();
         RL.BeginDrawing();
@@ -401,6 +411,40 @@ public sealed partial class WindowHost : IDisposable
         if (Screen.fullScreen == appliedFullScreen) return;
         appliedFullScreen = Screen.fullScreen;
         RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Where the window stands and how big it is while it is an ordinary window: what the next start gets back.</summary>
+    WindowGeometry? windowed;
+
+    void TrackWindowed()
+    {
+        if (!Options.KeepGeometry || appliedFullScreen || RL.IsWindowMinimized() || RL.IsWindowState(ConfigFlags.HiddenWindow)) return;
+        var at = RL.GetWindowPosition();
+        windowed = new WindowGeometry((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+    }
+
+    /// <summary>
+    /// The window where it stood when the game last ended, if it fits wholly on a screen that is there now; else it
+    /// stays where the window library put it, at its default size.
+    /// </summary>
+    void RestoreGeometry()
+    {
+        if (WindowGeometry.Read(Options.DataPath) is not { } kept) return;
+        var monitors = new List<WindowGeometry.Monitor>();
+        for (int i = 0, n = RL.GetMonitorCount(); i < n; i++)
+        {
+            var p = RL.GetMonitorPosition(i);
+            monitors.Add(new((int)p.X, (int)p.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        if (!kept.FitsOn(monitors))
+        {
+            Debug.Log($"The window opens at its default size: its last place, {kept.Width} × {kept.Height} at ({kept.X}, {kept.Y}), lies off every screen there is now");
+            return;
+        }
+        RL.SetWindowSize(kept.Width, kept.Height);
+        RL.SetWindowPosition(kept.X, kept.Y);
+        windowed = kept with { FullScreen = false };
+        if (kept.FullScreen) Screen.fullScreen = true;
     }
 
     static void TrackScreenSize()

@@ -43,7 +43,7 @@ public static class GameStart
         if (folderLock == null) return ExitInUse;
         try
         {
-            using var host = new WindowHost(new WindowOptions { DataPath = dataPath, Identity = Identity, Msaa = Settings.Current.GetBool(GameSettings.WindowMsaa, WindowOptions.GpuLikely) });
+            using var host = new WindowHost(new WindowOptions { DataPath = dataPath, Identity = Identity, KeepGeometry = true, Msaa = Settings.Current.GetBool(GameSettings.WindowMsaa, WindowOptions.GpuLikely) });
             // Seeded from the clock as before, but from a seed of its own, which every replay of the run names.
             int seed = Environment.TickCount;
             Random.InitState(seed);

@@ -44,6 +44,9 @@ public sealed class Replay
     /// <summary>The largest file read, and the most text it may unpack to: a long evening's play is a few megabytes.</summary>
     public const long MaxFileBytes = 64L << 20, MaxTextBytes = 512L << 20;
 
+    /// <summary>The most frames a replay holds: over nine hours at 60 frames a second.</summary>
+    public const int MaxFrames = 1 << 21;
+
     /// <summary>The game's version, as the replays it writes carry it and those it plays must.</summary>
     public static string GameVersion { get; } = VersionOf(typeof(Replay).Assembly);
 
@@ -326,7 +329,8 @@ public sealed class Replay
                     break;
                 case "n":
                     n = value.GetInt32();
-                    if (n < 1 || Frames.Count + n > MaxTextBytes / 8) throw new FormatException($"\"n\" must count 1 frame or more, not {n}");
+                    if (n < 1) throw new FormatException($"\"n\" must count 1 frame or more, not {n}");
+                    if (Frames.Count + n > MaxFrames) throw new FormatException($"more than the {MaxFrames} frames a replay holds");
                     break;
                 default:
                     throw new FormatException($"no field \"{p.Name}\"");

@@ -32,7 +32,7 @@ public sealed record ReplayHeader
     internal string? Problem()
     {
         if (Level < 0) return $"the level is {Level}";
-        if (Frames < 0) return $"the header counts {Frames} frames";
+        if (Frames < 0 || Frames > Replay.MaxFrames) return $"the header counts {Frames} frames";
         if (Progress.ValueKind != JsonValueKind.Object) return "the header has no progress";
         return Start.Problem();
     }

@@ -109,6 +109,13 @@ public sealed class ReplayRecorder : IFrameWatcher
     {
         if (current is not { } r) return;
         int frame = r.Frames.Count;
+        if (frame >= Replay.MaxFrames)
+        {
+            // A level left running for hours: no replay could hold it, and none is kept.
+            Debug.LogWarning($"Level {r.Header.Level} has run for {Replay.MaxFrames} frames; it is not recorded further and no replay of it is kept");
+            current = null;
+            return;
+        }
         var now = counts.Read();
         if (!now.AsSpan().SequenceEqual(lastCounts))
         {

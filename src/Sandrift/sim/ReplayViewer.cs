@@ -92,7 +92,7 @@ public sealed class ReplayViewer : IDisposable
 
     void Loop()
     {
-        host.ShowNote("Space pauses, \u2190 \u2192 step while paused", "1 2 4 set the speed, R starts again, Escape leaves");
+        host.ShowNote(Path.GetFileName(file), "Space pauses, Right and Left step while paused", "1 2 4 set the speed, R starts again, Escape leaves");
         while (!host.CloseRequested && !host.KeyPressed(KeyCode.Escape))
         {
             int frames = Keys();
@@ -136,8 +136,8 @@ public sealed class ReplayViewer : IDisposable
     {
         var inv = CultureInfo.InvariantCulture;
         string stage = playback.Stage is var (s, of) ? string.Create(inv, $"stage {Math.Min(s + 1, of)} of {of}") : "menu";
-        string state = playback.Finished ? "the end (Space: again)" : paused ? "paused" : string.Create(inv, $"\u00d7{speed}");
-        return string.Create(inv, $"{Clock(timeAt[playback.Frame])} / {Clock(timeAt[^1])}   {stage}   {state}   level {replay.Header.Level}   {Path.GetFileName(file)}");
+        string state = playback.Finished ? "the end (Space: again)" : paused ? "paused" : string.Create(inv, $"speed {speed}x");
+        return string.Create(inv, $"{Clock(timeAt[playback.Frame])} / {Clock(timeAt[^1])}   {stage}   {state}   level {replay.Header.Level}");
     }
 
     static string Clock(double seconds) => string.Create(CultureInfo.InvariantCulture, $"{(int)(seconds / 60)}:{seconds % 60:00.0}");
