@@ -131,6 +131,24 @@ public class ReplayTests
         Assert.Equal(2, check.GetProperty("result").GetProperty("level").GetInt32());
     }
 
+    /// <summary>A level cut off by the run's time limit: its replay ends it before the same frame, drops its coins and reloads, as the run did.</summary>
+    [Fact]
+    public void A_level_cut_off_by_the_time_limit_replays_to_the_same_result()
+    {
+        using var temp = new TempFolder();
+        LevelResult played;
+        using (var sim = new Simulation(new SimulateOptions { FirstLevel = 2, LastLevel = 2, RecordDir = temp.Path }, environment: null) { TimeLimit = 14f })
+        {
+            sim.Boot();
+            played = sim.Play(2, 2).Single();
+        }
+        Assert.True(played.TimedOut);
+
+        var check = ReplayCheck.Play(Replay.Read(Directory.GetFiles(temp.Path).Single()));
+        Assert.True(check.Matched, check.Text());
+        Assert.True(check.Result.TimedOut);
+    }
+
     [Fact]
     public void The_shelf_keeps_the_newest_twenty_and_never_the_kept_ones_and_says_a_failed_write()
     {
