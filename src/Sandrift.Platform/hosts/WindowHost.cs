@@ -285,6 +285,7 @@ public sealed partial class WindowHost : IDisposable
         scenesTidied = Engine.scenesSwitched;
         framesSinceSwitch = 0;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
     }
 
     const int FramesBeforeTidy = 3;

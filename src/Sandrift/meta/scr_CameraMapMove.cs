@@ -58,8 +58,7 @@ public class scr_CameraMapMove : Behaviour
     /// </summary>
     public static float Offset(float aspect, int screenWidth, int screenHeight)
     {
-        float a = MathF.Floor(aspect * 10f) / 10f;
-        if (a <= 0.5f) return (-720f / screenWidth) * screenHeight / 1280f * 4.75f;
+        if (ReferenceCanvas.IsNarrow(aspect)) return -ReferenceCanvas.Stretch(screenWidth, screenHeight) * 4.75f;
         return -4.75f;
     }
 }

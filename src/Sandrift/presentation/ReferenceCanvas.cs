@@ -20,5 +20,8 @@ public static class ReferenceCanvas
     public static bool IsNarrow(float aspect) => Mathf.Floor(aspect * 10f) / 10f <= 0.5f;
 
     /// <summary>How much taller than the reference the screen is, at the same width.</summary>
-    public static float NarrowStretch => Width / Screen.width * Screen.height / Height;
+    public static float NarrowStretch => Stretch(Screen.width, Screen.height);
+
+    /// <summary>How much taller than the reference a screen of this size is, at the same width (single precision, in this order).</summary>
+    public static float Stretch(int screenWidth, int screenHeight) => Width / screenWidth * screenHeight / Height;
 }

@@ -67,7 +67,7 @@ public sealed record ReplayStart
     /// <summary>The UI looked under the pointer only when it moved or a button changed (a simulate run's setting).</summary>
     public bool RaycastOnInputOnly { get; init; }
     /// <summary>The screen's width and height in pixels.</summary>
-    public int[] Screen { get; init; } = [720, 1280];
+    public int[] Screen { get; init; } = [Platform.Screen.DefaultWidth, Platform.Screen.DefaultHeight];
     /// <summary>The first frame's time in seconds.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 

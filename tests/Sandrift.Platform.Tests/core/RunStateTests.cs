@@ -93,6 +93,7 @@ public class RunStateTests
         ["Sandrift.Platform.Services.SafeFile.nativeOpen"] = "whether the C library's calls work on this machine, found once",
         ["Sandrift.Platform.Application.probeTimer"] = "the network look-up off the frame loop, started once per process",
         ["Sandrift.Platform.Application.probed"] = "the network look-up's last answer",
+        ["Sandrift.Platform.NativeHeap.unavailable"] = "a probe of the machine: whether its C library can be asked to hand back what the native heap freed",
         ["Sandrift.Platform.PhysicsWorld.MultiThreaded"] = "a switch of tests and benchmarks, which put it back",
         ["Sandrift.Platform.PhysicsWorld.ThreadedFromBodies"] = "a switch of tests and benchmarks, which put it back",
         ["Sandrift.Platform.PhysicsWorld.Profile"] = "a benchmark's step profile, which it takes away again",
