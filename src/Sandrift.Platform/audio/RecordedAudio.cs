@@ -50,9 +50,13 @@ public sealed class RecordedAudio : IAudioOutput
         if (Mixing) mixer.Stop(voice);
     }
 
+    /// <summary>Whether the game holds every sound now (the sound switch off, the window in the background).</summary>
+    public bool Paused { get; private set; }
+
     public void SetPaused(bool paused)
     {
         RenderToNow();
+        Paused = paused;
         if (Mixing) mixer.SetPaused(paused);
     }
 

@@ -18,13 +18,14 @@ public sealed partial class Templates
 
     void BuildThemes()
     {
+        var ballShapes = new Dictionary<(int, Color, Color), Mesh>();
         for (int t = 0; t < Themes.Length; t++)
         {
             var (ground, bridge, bridgeOut) = themeColors[t];
             groundMats.Add(new Material($"ground-{Themes[t]}") { color = ground });
             bridgeMats.Add(new Material($"bridge-{Themes[t]}") { color = bridge });
             bridgeOutMats.Add(new Material($"bridge-out-{Themes[t]}") { color = bridgeOut });
-            themeBalls.Add(BallModels.All(ground));
+            themeBalls.Add(BallModels.All(ground, ballShapes));
             decorations[t] = [];
             ends[t] = [];
         }

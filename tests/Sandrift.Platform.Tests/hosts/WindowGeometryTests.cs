@@ -43,19 +43,11 @@ public class WindowGeometryTests : IDisposable
     public void A_damaged_file_is_said_once_and_leaves_the_default(string text)
     {
         File.WriteAllText(Path.Combine(folder, WindowGeometry.FileName), text);
-        var said = new List<string>();
-        void Record(LogType _, string m) => said.Add(m);
-        Debug.MessageLogged += Record;
-        try
-        {
-            Assert.Null(WindowGeometry.Read(folder));
-        }
-        finally { Debug.MessageLogged -= Record; }
-        Assert.Single(said, m => m.Contains(WindowGeometry.FileName, StringComparison.Ordinal));
+        Assert.Single(ReadSaying(), m => m.Contains(WindowGeometry.FileName, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void No_file_is_the_first_start_and_says_nothing()
+    /// <summary>Reads the folder's geometry, which must give none; what the log said meanwhile.</summary>
+    List<string> ReadSaying()
     {
         var said = new List<string>();
         void Record(LogType _, string m) => said.Add(m);
@@ -65,6 +57,9 @@ public class WindowGeometryTests : IDisposable
             Assert.Null(WindowGeometry.Read(folder));
         }
         finally { Debug.MessageLogged -= Record; }
-        Assert.Empty(said);
+        return said;
     }
+
+    [Fact]
+    public void No_file_is_the_first_start_and_says_nothing() => Assert.Empty(ReadSaying());
 }

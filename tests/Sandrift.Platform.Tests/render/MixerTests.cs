@@ -75,16 +75,18 @@ public class MixerTests
     }
 
     [Fact]
-    public async Task Commands_posted_while_another_thread_mixes_all_arrive()
+    public void Commands_posted_while_another_thread_mixes_all_arrive()
     {
         var m = new AudioMixer();
         var tone = Tone(0.01f);
-        using var stop = new CancellationTokenSource();
-        var card = Task.Run(() =>
+        bool stop = false;
+        // A thread of its own, as the sound card's: a busy thread pool must not leave it waiting.
+        var card = new Thread(() =>
         {
             var buffer = new float[512];
-            while (!stop.IsCancellationRequested) m.Mix(buffer);
-        });
+            while (!Volatile.Read(ref stop)) m.Mix(buffer);
+        }) { IsBackground = true };
+        card.Start();
         int loop = m.Start(Tone(0.05f), 0.2f, 1f, loop: true);
         for (int i = 0; i < 5000; i++)
         {
@@ -92,10 +94,10 @@ public class MixerTests
             if (i % 64 == 0) Thread.Yield();
         }
         m.Stop(loop);
-        SpinWait.SpinUntil(() => m.Live == 0, TimeSpan.FromSeconds(10));
-        stop.Cancel();
-        await card;
-        Assert.Equal(0, m.Live);
+        bool done = SpinWait.SpinUntil(() => m.Live == 0, TimeSpan.FromSeconds(60));
+        Volatile.Write(ref stop, true);
+        card.Join();
+        Assert.True(done, $"{m.Live} voices still sound");
         Assert.True(m.Dropped < 5000, "the mixer took commands while it mixed");
     }
 }

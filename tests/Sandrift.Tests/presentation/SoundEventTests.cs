@@ -64,6 +64,27 @@ public class SoundEventTests
     }
 
     [Fact]
+    public void The_sound_switch_holds_the_music_with_every_other_sound()
+    {
+        var heard = new RecordedAudio();
+        using var level = new PlayedLevel(0, audio: heard);
+        Music.WaitForTune();
+        level.Host.Step(2);
+        Assert.Contains(heard.Starts, s => s.Clip == "ac_music");
+        level.Tap(level.Named("Options"));
+        level.Host.Step(10);
+        var sound = level.Game.can_menu!.GetComponentsInChildren<scr_Toggle>(includeInactive: true).First(t => t.bl_soundUser);
+        level.Tap(sound.gameObject);
+        Assert.True(heard.Paused);
+        int clicks = heard.Count("ac_but");
+        level.Tap(sound.gameObject);
+        Assert.False(heard.Paused);
+        // The tap that turns sound off is already held; the one that turns it on is heard.
+        Assert.Equal(clicks + 1, heard.Count("ac_but"));
+        Assert.Single(heard.Starts, s => s.Clip == "ac_music");
+    }
+
+    [Fact]
     public void Fifty_balls_a_second_rise_in_pitch_as_the_cup_fills_and_thin_out_so_the_mix_stays_under_full_scale()
     {
         var heard = new RecordedAudio { Mixing = true };

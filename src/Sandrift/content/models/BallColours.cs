@@ -16,7 +16,7 @@ public static class BallColours
         Mint = Kit.Hex(0x2EE6A6), Tangerine = Kit.Hex(0xFF6A13), Chocolate = Kit.Hex(0x7A4424), Icing = Kit.Hex(0xFF5FA2),
         Berry = Kit.Hex(0xC2186B);
 
-    /// <summary>The colourings of each ball shape, in <see cref="BallModels.All(Color)"/>'s order: (main, second) colours.</summary>
+    /// <summary>The colourings of each ball shape, in <see cref="BallModels.All(Color, Dictionary{ValueTuple{int, Color, Color}, Mesh})"/>'s order: (main, second) colours.</summary>
     static readonly (Color Main, Color Second)[][] Choices =
     [
         [(Pink, Pink), (Royal, Royal)],

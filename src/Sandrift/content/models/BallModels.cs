@@ -13,11 +13,23 @@ public static class BallModels
 
     public static Mesh[] All() => [Ball(), Cube(), Gem(), Pill(), Star(), Donut()];
 
-    /// <summary>The six shapes in the colours that read on a floor of this colour (<see cref="BallColours"/>).</summary>
-    public static Mesh[] All(Color floor)
+    /// <summary>
+    /// The six shapes in the colours that read on a floor of this colour (<see cref="BallColours"/>). A shape in a
+    /// colouring already made for another floor is taken from <paramref name="made"/>: most themes share most.
+    /// </summary>
+    public static Mesh[] All(Color floor, Dictionary<(int, Color, Color), Mesh> made)
     {
+        ArgumentNullException.ThrowIfNull(made);
         var c = BallColours.For(floor);
-        return [Ball(c[0].Main), Cube(c[1].Main), Gem(c[2].Main), Pill(c[3].Main, c[3].Second), Star(c[4].Main), Donut(c[5].Main, c[5].Second)];
+        Func<Color, Color, Mesh>[] shapes = [(a, _) => Ball(a), (a, _) => Cube(a), (a, _) => Gem(a), Pill, (a, _) => Star(a), Donut];
+        var meshes = new Mesh[shapes.Length];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var key = (i, c[i].Main, c[i].Second);
+            if (!made.TryGetValue(key, out var mesh)) made[key] = mesh = shapes[i](c[i].Main, c[i].Second);
+            meshes[i] = mesh;
+        }
+        return meshes;
     }
 
     public static Mesh Ball() => Ball(Pink);
