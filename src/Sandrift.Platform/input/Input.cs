@@ -114,7 +114,7 @@ public static class Input
     /// <summary>Goes on from a recorded moment: the last frame took this input, and nothing was fed since.</summary>
     internal static void Resume(in InputFeed standing)
     {
-        Feed(standing with { Pressed = 0, Released = 0, KeysPressed = 0 });
+        Feed(standing.Held);
         pointer = standing.Pointer;
         keys.Clear();
         keys.UnionWith(rawKeys);

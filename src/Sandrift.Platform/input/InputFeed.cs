@@ -12,6 +12,16 @@ public readonly record struct InputFeed(Vector2 Pointer, int Buttons, int Presse
 {
     public static uint Bit(KeyCode key) => 1u << (int)key;
 
+    /// <summary>The same feed with nothing pressed or released since the last frame: only what is held.</summary>
+    public InputFeed Held => this with { Pressed = 0, Released = 0, KeysPressed = 0 };
+
+    /// <summary>
+    /// The key whose name is exactly <paramref name="name"/> ("LeftArrow"), as a key's name is written; false for
+    /// any other text, which the enum's parser would also take ("3", "a, d") and <see cref="KeyCode.None"/>.
+    /// </summary>
+    public static bool TryKeyNamed(string name, out KeyCode key)
+        => Enum.TryParse(name, out key) && key != KeyCode.None && key.ToString() == name;
+
     /// <summary>The keys of a key mask, in the enum's order.</summary>
     public static IEnumerable<KeyCode> KeysOf(uint mask)
     {

@@ -291,7 +291,7 @@ public sealed class Replay
         int index = Frames.Count;
         float frameTime = previous.FrameTime;
         var (width, height) = (previous.ScreenWidth, previous.ScreenHeight);
-        var feed = previous.Feed with { Pressed = 0, Released = 0, KeysPressed = 0 };
+        var feed = previous.Feed.Held;
         var actions = ReplayAction.None;
         int n = 1;
         foreach (var p in e.EnumerateObject())
@@ -341,7 +341,7 @@ public sealed class Replay
         var f = new ReplayFrame(frameTime, feed, width, height, actions);
         Frames.Add(f);
         // The frames after the first bring nothing new: nothing pressed or released, nothing done.
-        var rest = f with { Feed = feed with { Pressed = 0, Released = 0, KeysPressed = 0 }, Actions = ReplayAction.None };
+        var rest = f with { Feed = feed.Held, Actions = ReplayAction.None };
         for (int i = 1; i < n; i++) Frames.Add(rest);
         return f;
     }
@@ -358,9 +358,7 @@ public sealed class Replay
         foreach (var k in e.EnumerateArray())
         {
             string name = k.GetString() ?? "";
-            // By name only: the parser would also take "3" or "a, d".
-            if (!Enum.TryParse<KeyCode>(name, out var key) || key == KeyCode.None || key.ToString() != name)
-                throw new FormatException($"no key \"{name}\"");
+            if (!InputFeed.TryKeyNamed(name, out var key)) throw new FormatException($"no key \"{name}\"");
             mask |= InputFeed.Bit(key);
         }
         return mask;

@@ -116,7 +116,7 @@ public sealed record ReplayStart
         FixedTime = FixedTime,
         FrameCount = FrameCount,
         FixedStepRemainder = FixedRemainder,
-        Input = new InputFeed(new Vector2(PointerAt[0], PointerAt[1]), Buttons, 0, 0, Keys.Aggregate(0u, (mask, k) => mask | InputFeed.Bit(Enum.Parse<KeyCode>(k))), 0),
+        Input = new InputFeed(new Vector2(PointerAt[0], PointerAt[1]), Buttons, 0, 0, Keys.Aggregate(0u, (mask, k) => InputFeed.TryKeyNamed(k, out var key) ? mask | InputFeed.Bit(key) : mask), 0),
         PointerOverSomething = PointerOverSomething,
     };
 
@@ -128,7 +128,7 @@ public sealed record ReplayStart
             return "the clocks are not times";
         if (PointerAt.Length != 2 || !float.IsFinite(PointerAt[0]) || !float.IsFinite(PointerAt[1])) return "the pointer is [x, y] in pixels";
         if (Buttons is < 0 or > 7) return $"the button mask {Buttons} is not one of 0 to 7";
-        if (Keys.FirstOrDefault(k => !Enum.TryParse<KeyCode>(k, out var key) || key == KeyCode.None || key.ToString() != k) is { } bad) return $"no key \"{bad}\"";
+        if (Keys.FirstOrDefault(k => !InputFeed.TryKeyNamed(k, out _)) is { } bad) return $"no key \"{bad}\"";
         if (Clock is not (ReplayClock.Wall or ReplayClock.Game)) return $"the clock runs \"{ReplayClock.Wall}\" or \"{ReplayClock.Game}\", not \"{Clock}\"";
         if (Screen.Length != 2 || Screen[0] <= 0 || Screen[1] <= 0) return "the screen is [width, height] in pixels";
         if (!(FrameTime >= 0f && float.IsFinite(FrameTime))) return $"the frame time {FrameTime} is not a time";

@@ -60,6 +60,7 @@ public class ReplayTests
         { "another game version", "recorded by Sandrift 0.9.0; this is Sandrift" },
         { "a picture, not a replay", "not a replay" },
         { "a random state of zeros", "the random state" },
+        { "a held key named by its number", "no key \"3\"" },
         { "a progress no save holds", "the progress is not a save's (Member 'i_coins'" },
         { "a result of another shape", "the result cannot be read" },
     };
@@ -83,6 +84,7 @@ public class ReplayTests
             case "another game version": return WithHeader(h => h["game"] = "0.9.0");
             case "a picture, not a replay": return File.ReadAllBytes(Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "maps", "stage0"), "*.png")[0]);
             case "a random state of zeros": return WithHeader(h => h["start"]!["random"] = new JsonArray(0, 0, 0, 0));
+            case "a held key named by its number": return WithHeader(h => h["start"]!["keys"] = new JsonArray("3"));
             case "a progress no save holds": return WithHeader(h => h["progress"]!["i_coins"] = "many");
             case "a result of another shape": return WithHeader(h => h["result"]!["stages"]![0]!["fates"]!["cup"] = "all");
             default: throw new ArgumentOutOfRangeException(nameof(how), how, "no such spoiling");
