@@ -116,7 +116,7 @@ public static class SaveCommand
     /// <exception cref="FormatException">The file is not UTF-8.</exception>
     private static string ReadText(byte[] bytes)
     {
-        int start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+        int start = ByteOrderMark.Length(bytes);
         try
         {
             return StrictUtf8.GetString(bytes, start, bytes.Length - start);
