@@ -58,9 +58,7 @@ public sealed class ReplayCheck
         }
         finally
         {
-            try { Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            ReplayPlayback.EndRun(folder);
         }
     }
 

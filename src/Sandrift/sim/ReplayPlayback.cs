@@ -42,7 +42,7 @@ public sealed class ReplayPlayback : IFrameWatcher
 
     /// <summary>
     /// Starts a run of this program for a replay: fresh statics, the recorded settings, and a temporary data folder
-    /// holding the level's starting progress. Call before the host is made; the caller deletes the folder.
+    /// holding the level's starting progress. Call before the host is made, and <see cref="EndRun"/> once it is gone.
     /// </summary>
     public static string PrepareRun(Replay replay)
     {
@@ -53,6 +53,14 @@ public sealed class ReplayPlayback : IFrameWatcher
         var data = DataJson.FromJson(replay.Header.Progress.GetRawText());
         File.WriteAllBytes(Path.Combine(folder, DataFile.FileName), DataFile.Encode(data));
         return folder;
+    }
+
+    /// <summary>Removes the folder <see cref="PrepareRun"/> made; one that cannot be removed is left to the system's temporary files.</summary>
+    public static void EndRun(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     /// <summary>The recorded frames played so far.</summary>

@@ -44,7 +44,7 @@ public sealed class ReplayViewer : IDisposable
         }
         catch
         {
-            DeleteFolder(folder);
+            ReplayPlayback.EndRun(folder);
             throw;
         }
         playback = Begin();
@@ -85,7 +85,7 @@ public sealed class ReplayViewer : IDisposable
         string old = folder;
         folder = ReplayPlayback.PrepareRun(replay);
         host.ReplaceEngine(folder);
-        DeleteFolder(old);
+        ReplayPlayback.EndRun(old);
         playback = Begin();
         while (playback.Frame < frame) playback.Step();
     }
@@ -142,16 +142,9 @@ public sealed class ReplayViewer : IDisposable
 
     static string Clock(double seconds) => string.Create(CultureInfo.InvariantCulture, $"{(int)(seconds / 60)}:{seconds % 60:00.0}");
 
-    static void DeleteFolder(string path)
-    {
-        try { Directory.Delete(path, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
-
     public void Dispose()
     {
         host.Dispose();
-        DeleteFolder(folder);
+        ReplayPlayback.EndRun(folder);
     }
 }
