@@ -79,12 +79,7 @@ public sealed class ReplayRecorder : IFrameWatcher
         var start = r.Header.Start;
         if (r.Frames.Count > 0)
             start = start with { FrameTime = r.Frames[0].FrameTime, Screen = [r.Frames[0].ScreenWidth, r.Frames[0].ScreenHeight] };
-        JsonElement? recorded = null;
-        if (result != null)
-        {
-            using var doc = JsonDocument.Parse(result.JsonLine());
-            recorded = doc.RootElement.Clone();
-        }
+        JsonElement? recorded = result == null ? null : JsonSerializer.SerializeToElement(result, SimJson.Default.LevelResult);
         return new Replay
         {
             Header = r.Header with { Start = start, Frames = r.Frames.Count, Result = recorded },
