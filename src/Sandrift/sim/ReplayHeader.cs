@@ -123,7 +123,7 @@ public sealed record ReplayStart
     internal string? Problem()
     {
         if (Random.Length != 4 || Random.All(w => w == 0)) return "the random state is four words, not all zero";
-        if (!(FixedRemainder >= 0f && FixedRemainder < 0.02f)) return $"the fixed step remainder {FixedRemainder} is not within a step";
+        if (!(FixedRemainder >= 0f && FixedRemainder < ProjectSettings.FixedStep)) return $"the fixed step remainder {FixedRemainder} is not within a step";
         if (!double.IsFinite(Time) || Time < 0 || !float.IsFinite(UnscaledTime) || !float.IsFinite(Realtime) || !float.IsFinite(FixedTime) || FrameCount < 0)
             return "the clocks are not times";
         if (PointerAt.Length != 2 || !float.IsFinite(PointerAt[0]) || !float.IsFinite(PointerAt[1])) return "the pointer is [x, y] in pixels";
