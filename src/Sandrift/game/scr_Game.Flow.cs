@@ -54,14 +54,14 @@ public partial class scr_Game
         return true;
     }
 
+    /// <summary>Raised as the end panel is about to show, with whether the level was won; handlers only look.</summary>
+    internal event Action<bool>? Ended;
+
     /// <summary>
     /// Shows the end panel. A win raises the level counter and saves. A bonus level's currency is saved in the
     /// same write: paying it only at GameReset would lose it when the game is closed on the win panel, with the
     /// level already counted as won and no way to play it again.
     /// </summary>
-    /// <summary>Raised as the end panel is about to show, with whether the level was won; handlers only look.</summary>
-    internal event Action<bool>? Ended;
-
     public void End(bool win)
     {
         Ended?.Invoke(win);

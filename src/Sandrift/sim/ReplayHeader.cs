@@ -34,6 +34,26 @@ public sealed record ReplayHeader
         if (Level < 0) return $"the level is {Level}";
         if (Frames < 0 || Frames > Replay.MaxFrames) return $"the header counts {Frames} frames";
         if (Progress.ValueKind != JsonValueKind.Object) return "the header has no progress";
+        // Read here as the playback will read them, so a damaged file is refused before anything starts.
+        try
+        {
+            DataJson.FromJson(Progress.GetRawText());
+        }
+        catch (FormatException e)
+        {
+            return $"the progress is not a save's ({e.Message})";
+        }
+        if (Result is { ValueKind: not JsonValueKind.Null } result)
+        {
+            try
+            {
+                LevelResult.Read(result);
+            }
+            catch (JsonException e)
+            {
+                return $"the result cannot be read ({e.Message})";
+            }
+        }
         return Start.Problem();
     }
 }

@@ -122,17 +122,13 @@ public sealed class ReplayPlayback : IFrameWatcher
     {
         if (watch == null) throw new InvalidOperationException("Start the playback first");
         var f = replay.Frames[next];
-        Compare();
-        if ((f.Actions & ReplayAction.TimeOut) != 0)
-        {
-            if (watch.Playing) watch.End(won: false, timedOut: true);
-            scr_Game.coinCounter = 0;
-            scr_Fade.FadeStart(Scenes.Level);
-        }
-        if ((f.Actions & ReplayAction.SkipLost) != 0) scr_Perm.i_level = replay.Header.Level + 1;
+        if ((f.Actions & ReplayAction.TimeOut) != 0 && watch.Playing) watch.End(won: false, timedOut: true);
+        RunRules.Apply(f.Actions, replay.Header.Level);
         for (; pause < replay.Pauses.Count && replay.Pauses[pause].Frame == next; pause++) engine.SendApplicationPause(replay.Pauses[pause].Paused);
         if (f.ScreenWidth != Screen.width || f.ScreenHeight != Screen.height) resize(f.ScreenWidth, f.ScreenHeight);
         Input.Feed(f.Feed);
+        // As the recorder read them: as the frame begins, after what the run did between the frames.
+        Compare();
         int before = Time.frameCount;
         frame(f.FrameTime, draw);
         int ran = Time.frameCount - before;

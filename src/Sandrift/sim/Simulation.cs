@@ -135,7 +135,7 @@ public sealed class Simulation : IDisposable
             Step();
             watch.AfterFrame();
             // Lost: skip to the next level, which the reload then builds.
-            if (watch.JustEnded && watch.Won == false) Act(ReplayAction.SkipLost, () => scr_Perm.i_level = level + 1);
+            if (watch.JustEnded && watch.Won == false) Act(ReplayAction.SkipLost, level);
             if (watch.Won == null && !watch.Playing && Seconds - start > TimeLimit) throw new InvalidOperationException($"level {level} did not load within {TimeLimit} s of game time");
             if (Seconds - start > TimeLimit * 2) throw new InvalidOperationException($"level {level} did not reload after its end panel");
         }
@@ -145,9 +145,9 @@ public sealed class Simulation : IDisposable
     }
 
     /// <summary>Does what the run's rules say to the level between two frames, and notes it for the level's replay.</summary>
-    void Act(ReplayAction action, Action apply)
+    void Act(ReplayAction action, int level)
     {
-        apply();
+        RunRules.Apply(action, level);
         Recorder?.Note(action);
     }
 
@@ -155,12 +155,7 @@ public sealed class Simulation : IDisposable
     void TimeOut(LevelWatch watch, int level)
     {
         watch.End(won: false, timedOut: true);
-        Act(ReplayAction.SkipLost | ReplayAction.TimeOut, () =>
-        {
-            scr_Perm.i_level = level + 1;
-            scr_Game.coinCounter = 0;
-            scr_Fade.FadeStart(Scenes.Level);
-        });
+        Act(ReplayAction.SkipLost | ReplayAction.TimeOut, level);
     }
 
     /// <summary>

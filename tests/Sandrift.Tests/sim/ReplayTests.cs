@@ -60,6 +60,8 @@ public class ReplayTests
         { "another game version", "recorded by Sandrift 0.9.0; this is Sandrift" },
         { "a picture, not a replay", "not a replay" },
         { "a random state of zeros", "the random state" },
+        { "a progress no save holds", "the progress is not a save's (Member 'i_coins'" },
+        { "a result of another shape", "the result cannot be read" },
     };
 
     static byte[] Spoil(string how)
@@ -81,6 +83,8 @@ public class ReplayTests
             case "another game version": return WithHeader(h => h["game"] = "0.9.0");
             case "a picture, not a replay": return File.ReadAllBytes(Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "maps", "stage0"), "*.png")[0]);
             case "a random state of zeros": return WithHeader(h => h["start"]!["random"] = new JsonArray(0, 0, 0, 0));
+            case "a progress no save holds": return WithHeader(h => h["progress"]!["i_coins"] = "many");
+            case "a result of another shape": return WithHeader(h => h["result"]!["stages"]![0]!["fates"]!["cup"] = "all");
             default: throw new ArgumentOutOfRangeException(nameof(how), how, "no such spoiling");
         }
     }
@@ -125,6 +129,24 @@ public class ReplayTests
         Assert.Contains("recorded stage", check.GetProperty("parting").GetString());
         Assert.NotEmpty(check.GetProperty("differences").EnumerateArray());
         Assert.Equal(2, check.GetProperty("result").GetProperty("level").GetInt32());
+    }
+
+    /// <summary>A level cut off by the run's time limit: its replay ends it before the same frame, drops its coins and reloads, as the run did.</summary>
+    [Fact]
+    public void A_level_cut_off_by_the_time_limit_replays_to_the_same_result()
+    {
+        using var temp = new TempFolder();
+        LevelResult played;
+        using (var sim = new Simulation(new SimulateOptions { FirstLevel = 2, LastLevel = 2, RecordDir = temp.Path }, environment: null) { TimeLimit = 14f })
+        {
+            sim.Boot();
+            played = sim.Play(2, 2).Single();
+        }
+        Assert.True(played.TimedOut);
+
+        var check = ReplayCheck.Play(Replay.Read(Directory.GetFiles(temp.Path).Single()));
+        Assert.True(check.Matched, check.Text());
+        Assert.True(check.Result.TimedOut);
     }
 
     [Fact]
