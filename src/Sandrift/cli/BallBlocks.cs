@@ -16,8 +16,8 @@ public static class BallBlocks
         public float Centre => (X0 + X1) * 0.5f;
     }
 
-    /// <summary>Column and row steps of a map in world units.</summary>
-    const float ColumnStep = 0.25f, RowStep = 0.5f;
+    /// <summary>Column and row steps of a map in world units, as the level rules lay a map out.</summary>
+    static readonly float ColumnStep = LevelRules.ColumnX(0, 1) - LevelRules.ColumnX(0, 0), RowStep = LevelRules.RowY(1) - LevelRules.RowY(0);
 
     /// <summary>The blocks of the balls among <paramref name="positions"/> (as <see cref="PixelMap.Read"/> gives them), nearest first.</summary>
     public static List<Block> Of(IReadOnlyList<Vector2> positions, IReadOnlyList<string> names)
