@@ -87,11 +87,6 @@ public static class SaveCommand
                 error.WriteLine($"{source}: {e.Message}");
                 return BadInput;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                error.WriteLine($"{source} could not be read: {e.Message}");
-                return BadInput;
-            }
             // Writing the data folder's own save while a game runs on it would be lost at the game's next save, or lose it.
             string folder = Path.GetDirectoryName(Path.GetFullPath(defaultFile))!;
             bool dataFolder = Path.GetDirectoryName(Path.GetFullPath(path)) == folder;
