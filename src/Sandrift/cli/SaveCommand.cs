@@ -89,7 +89,7 @@ public static class SaveCommand
             }
             // Writing the data folder's own save while a game runs on it would be lost at the game's next save, or lose it.
             string folder = Path.GetDirectoryName(Path.GetFullPath(defaultFile))!;
-            bool dataFolder = Path.GetDirectoryName(Path.GetFullPath(path)) == folder;
+            bool dataFolder = IsIn(path, folder);
             using var folderLock = dataFolder ? GameStart.TakeDataFolder(folder, error) : null;
             if (dataFolder && folderLock == null) return InUse;
             if (!DataFile.Write(path, data, out string? problem))
@@ -100,6 +100,19 @@ public static class SaveCommand
             return 0;
         });
         return write;
+    }
+
+    /// <summary>Whether <paramref name="path"/> names a file right in <paramref name="folder"/>; a name that is no path at all (empty) is in none, and the write then says so.</summary>
+    private static bool IsIn(string path, string folder)
+    {
+        try
+        {
+            return Path.GetDirectoryName(Path.GetFullPath(path)) == folder;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The largest JSON file read (16 MiB): a save at the record's limits of 65 536 skins is a few megabytes.</summary>

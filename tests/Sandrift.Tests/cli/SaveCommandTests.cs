@@ -49,6 +49,20 @@ public class SaveCommandTests
     }
 
     [Fact]
+    public void A_file_name_that_names_no_file_is_a_save_not_written_not_a_crash()
+    {
+        using var folder = new TempFolder();
+        var root = new RootCommand("test") { SaveCommand.Create(folder.File(DataFile.FileName)) };
+        var error = new StringWriter();
+
+        int exit = root.Parse(["save", "write", "--from", Fixture("played.json"), "--file", ""]).Invoke(new InvocationConfiguration { Output = TextWriter.Null, Error = error });
+
+        Assert.Equal(SaveCommand.WriteFailed, exit);
+        Assert.Contains("could not be saved", error.ToString());
+        Assert.DoesNotContain("Unhandled", error.ToString());
+    }
+
+    [Fact]
     public void A_list_longer_than_the_record_holds_is_a_bad_value_of_its_member()
     {
         using var folder = new TempFolder();
