@@ -31,7 +31,9 @@ public class DataFolderTests
     {
         using var folder = new TempFolder();
         var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { typeof(GameStart).Assembly.Location, "simulate", "--levels", "0-1", "--data-dir", folder.Path }) psi.ArgumentList.Add(a);
+        // Four levels: the checks below take a fifth of a second, and the first copy must still hold the folder when
+        // they end (two levels left it under half a second after its first save).
+        foreach (var a in new[] { typeof(GameStart).Assembly.Location, "simulate", "--levels", "0-3", "--data-dir", folder.Path }) psi.ArgumentList.Add(a);
         using var first = Process.Start(psi)!;
         var firstOutput = first.StandardOutput.ReadToEndAsync();
         var firstErrors = first.StandardError.ReadToEndAsync();
@@ -60,9 +62,9 @@ public class DataFolderTests
             await first.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(3));
         }
         Assert.True(first.ExitCode == 0, await firstErrors);
-        Assert.Contains("2 of 2 levels won", await firstOutput);
+        Assert.Contains("4 of 4 levels won", await firstOutput);
         Assert.True(DataFile.TryRead(folder.File(DataFile.FileName), out var saved, out _));
-        Assert.Equal(2, saved!.i_level);
+        Assert.Equal(4, saved!.i_level);
     }
 
     /// <summary>Two windows on one folder: the second shows why it does not start, in a window of its own, and goes once it is read.</summary>
