@@ -330,7 +330,7 @@ public sealed class Replay
                 case "n":
                     n = value.GetInt32();
                     if (n < 1) throw new FormatException($"\"n\" must count 1 frame or more, not {n}");
-                    if (Frames.Count + n > MaxFrames) throw new FormatException($"more than the {MaxFrames} frames a replay holds");
+                    if (n > MaxFrames - Frames.Count) throw new FormatException($"more than the {MaxFrames} frames a replay holds");
                     break;
                 default:
                     throw new FormatException($"no field \"{p.Name}\"");

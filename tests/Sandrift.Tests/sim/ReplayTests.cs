@@ -61,6 +61,7 @@ public class ReplayTests
         { "a picture, not a replay", "not a replay" },
         { "a random state of zeros", "the random state" },
         { "a held key named by its number", "no key \"3\"" },
+        { "a line that stands for more frames than a replay holds", "more than the 2097152 frames a replay holds" },
         { "a progress no save holds", "the progress is not a save's (Member 'i_coins'" },
         { "a result of another shape", "the result cannot be read" },
     };
@@ -84,6 +85,10 @@ public class ReplayTests
             case "another game version": return WithHeader(h => h["game"] = "0.9.0");
             case "a picture, not a replay": return File.ReadAllBytes(Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "maps", "stage0"), "*.png")[0]);
             case "a random state of zeros": return WithHeader(h => h["start"]!["random"] = new JsonArray(0, 0, 0, 0));
+            case "a line that stands for more frames than a replay holds":
+                var many = Lines(good);
+                many[2] = many[2].Replace("{", $"{{\"n\":{int.MaxValue},", StringComparison.Ordinal);
+                return Packed(many);
             case "a held key named by its number": return WithHeader(h => h["start"]!["keys"] = new JsonArray("3"));
             case "a progress no save holds": return WithHeader(h => h["progress"]!["i_coins"] = "many");
             case "a result of another shape": return WithHeader(h => h["result"]!["stages"]![0]!["fates"]!["cup"] = "all");
