@@ -6,9 +6,11 @@ using Sandrift.Sim;
 namespace Sandrift.Bench;
 
 /// <summary>
-/// `play [level] [--frames N] [--shots DIR] [--every K] [--msaa|--no-msaa]` (multisampling follows the machine unless asked): the real game in a 540 × 960 window, booted from the
+/// `play [level] [--frames N] [--shots DIR] [--every K] [--msaa|--no-msaa] [--sound]` (multisampling follows the machine unless asked): the real game in a 540 × 960 window, booted from the
 /// loading scene, with the autopilot's finger instead of the mouse. Prints the median and 99th-percentile frame
-/// time while the level is played (menu to end panel) and saves every K-th frame into DIR when asked.
+/// time while the level is played (menu to end panel) and saves every K-th frame into DIR when asked. `--sound`
+/// opens the sound card (on a machine without one, point ALSA_CONFIG_PATH at a file holding
+/// <c>pcm.!default { type null }</c>) and prints the mix's peaks.
 /// Usage: xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/Sandrift.Bench -- play 5
 /// </summary>
 public static class PlayBench
@@ -31,7 +33,7 @@ public static class PlayBench
         {
             GameStatics.ResetForNewRun();
             GameStart.Prepare([]);
-            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = 540, Height = 960, Audio = false, LogToConsole = false, Msaa = args.Contains("--msaa") || (WindowOptions.GpuLikely && !args.Contains("--no-msaa")) });
+            using var host = new WindowHost(new WindowOptions { Identity = GameStart.Identity, DataPath = data, Width = 540, Height = 960, Audio = args.Contains("--sound"), LogToConsole = false, Msaa = args.Contains("--msaa") || (WindowOptions.GpuLikely && !args.Contains("--no-msaa")) });
             host.Uncap(1f / 60f);
             var pilot = new Autopilot();
             Action draw = () =>
@@ -76,6 +78,10 @@ public static class PlayBench
             double median = sorted[sorted.Length / 2], p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
             Console.WriteLine($"level {level} played by the autopilot at 540x960 (MSAA {(args.Contains("--msaa") || (WindowOptions.GpuLikely && !args.Contains("--no-msaa")) ? "4x" : "off")}): {sorted.Length} frames, median {median:0.00} ms ({1000 / median:0} fps), " +
                               $"p99 {p99:0.00} ms ({1000 / p99:0} fps), {triangles / sorted.Length} triangles and {calls / sorted.Length} draw calls a frame, {Environment.ProcessorCount} cores");
+            if (args.Contains("--sound"))
+                Console.WriteLine(host.Mixer is { } mixer
+                    ? $"sound: peak {mixer.PeakBeforeLimiter:0.000} before the limiter, {mixer.PeakOut:0.000} out, {mixer.Dropped} commands dropped"
+                    : "sound: no sound device opened");
             return 0;
         }
         finally

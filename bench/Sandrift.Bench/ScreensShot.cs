@@ -6,8 +6,9 @@ namespace Sandrift.Bench;
 
 /// <summary>
 /// `screens DIR`: photographs every screen of the game at 540 × 960 in a real window, for a person to look at:
-/// the splash, the consent, the menu, options, the skins' three pages and a partly owned catalogue, a run, the win panels, the lose panel, the revive and
-/// rating dialogs, the island map, and the test network's three ads (interstitial, rewarded video, banner). Each state is reached the way the game reaches it, then shown for a moment.
+/// the splash, the consent, the menu, options, the skins' three pages and a partly owned catalogue, a run, the win panels, a claim and the
+/// menu after it, the lose panel, the revive and rating dialogs, the quit question, a buy refused in the shop and on the map, a notice, the
+/// island map, and the test network's three ads (interstitial, rewarded video, banner). Each state is reached the way the game reaches it, then shown for a moment.
 /// `screens DIR NAME` takes one of them; each should run in a process of its own, since generated sprites keep
 /// their textures for the process's one window. `--size WxH` takes the shots at another window size (the
 /// desktop's window shapes from 0.4 to 1.78), after resizing the window while the screen runs; the file names then
@@ -64,10 +65,16 @@ public static class ScreensShot
             ("win-coins", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); }, 260),
             ("win-big", 4, true, g => { scr_Perm.i_coins = 987654321; Start(g); scr_Game.coinCounter = 1234567; g.LastStage(); }, 260),
             ("claim", 4, true, g => { Start(g); scr_Game.coinCounter = 37; g.LastStage(); g.Invoke(nameof(scr_Game.GetClaimCoins), 1.6f); }, 130),
+            ("claim-landed", 4, true, g => { scr_Perm.i_coins = 104; Start(g); scr_Game.coinCounter = 52; g.LastStage(); g.Invoke(nameof(scr_Game.GetClaimCoins), 1.6f); }, 214),
+            ("menu-after-claim", 4, true, g => { scr_Perm.i_coins = 104; scr_Perm.i_gems = 9; Start(g); scr_Game.coinCounter = 52; g.LastStage(); g.Invoke(nameof(scr_Game.GetClaimCoins), 1.6f); }, 330),
             ("lose", 0, true, g => { Start(g); scr_AD.revive = true; g.End(false); }, 40),
             ("revive", 5, true, g => { Start(g); g.obj_revive!.SetActive(true); g.obj_blur!.SetActive(true); }, 220),
+            ("quit", 0, true, g => Sandrift.Platform.Object.FindObjectOfType<EscapeBack>()!.obj_quit!.SetActive(true), 40),
+            ("skins-short", 0, true, g => { scr_Perm.i_coins = 63; g.Button("shop"); g.StartCoroutine(Later(30, Shop(g).CantBuy)); }, 40),
+            ("notice", 0, false, g => Notice.Show("The privacy policy could not be opened. It is at", "https://example.com/privacy-policy"), 40),
             ("rate", 11, true, g => { Start(g); g.LastStage(); g.obj_rate!.GetComponent<scr_Rate>()!.ClickStar(4); }, 40),
             ("praise", 0, true, g => { Start(g); g.obj_perfectText!.SetActive(true); }, 14),
+            ("magnet", 0, true, g => { Start(g); g.player!.obj_perfect!.SetActive(true); }, 20),
         ];
         string? only = args.Length > 1 ? args[1] : null;
         foreach (var s in states)
@@ -77,6 +84,9 @@ public static class ScreensShot
         if (only is null or "map") Shoot(dir, "map" + suffix, width, height, 0, true, null, 90, Scenes.Map, MapInProgress);
         if (only is null or "map-complete")
             Shoot(dir, "map-complete" + suffix, width, height, 0, true, null, 90, Scenes.Map, () => { scr_Map.i_mapLevel = 40; scr_Perm.i_gems = 250; scr_Map.endDay = Clock.UtcNow.AddMinutes(12); });
+        if (only is null or "map-short")
+            Shoot(dir, "map-short" + suffix, width, height, 0, true, null, 40, Scenes.Map, () => { MapInProgress(); scr_Perm.i_gems = 5; },
+                mapSetup: m => m.StartCoroutine(Later(20, m.CantBuy)));
         if (only is null or "map-start") Shoot(dir, "map-start" + suffix, width, height, 0, true, null, 60, Scenes.Map, () => scr_Perm.i_gems = 12);
         if (only is null or "driving") Drive(dir, "driving" + suffix, width, height, stage: 1);
         if (only is null or "driving-late") Drive(dir, "driving-late" + suffix, width, height, stage: 2);
@@ -140,6 +150,13 @@ public static class ScreensShot
         });
     }
 
+    /// <summary>Runs an action some frames from now.</summary>
+    static System.Collections.IEnumerator Later(int frames, Action action)
+    {
+        for (int i = 0; i < frames; i++) yield return null;
+        action();
+    }
+
     static scr_Shop Shop(scr_Game g) => g.ShopUI!.GetComponent<scr_Shop>()!;
 
     /// <summary>Three coin skins and a video and a gem skin owned, the tesla worn, coins for the next one.</summary>
@@ -174,7 +191,7 @@ public static class ScreensShot
     /// <param name="openAtSize">Opens the window at its size instead of resizing it after the boot.</param>
     /// <param name="until">Called before each of the frames; true takes the picture at once.</param>
     static void Shoot(string dir, string name, int width, int height, int level, bool accepted, Action<scr_Game>? setup, int frames, int scene, Action? before = null,
-        bool withAds = false, bool openAtSize = false, Func<bool>? until = null)
+        bool withAds = false, bool openAtSize = false, Func<bool>? until = null, Action<scr_Map>? mapSetup = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "sandrift-screens-" + Guid.NewGuid().ToString("N"));
         try
@@ -198,6 +215,7 @@ public static class ScreensShot
                 for (int i = 0; i < 3; i++) host.RunFrame(fps: false);
             }
             if (GameObject.FindWithTag("GameController")?.GetComponent<scr_Game>() is { } game) setup?.Invoke(game);
+            else if (Sandrift.Platform.Object.FindObjectOfType<scr_Map>() is { } map) mapSetup?.Invoke(map);
             for (int i = 0; i < frames && until?.Invoke() != true; i++) host.RunFrame(fps: false);
             var img = RL.LoadImageFromScreen();
             RL.ExportImage(img, Path.Combine(dir, name + ".png"));

@@ -21,6 +21,7 @@ public static class Program
         root.Subcommands.Add(MapsCommand.Create());
         root.Subcommands.Add(SimulateCommand.Create(dataDir, sets));
         root.Subcommands.Add(NotificationsCommand.Create(dataDir));
+        root.Subcommands.Add(ReplayCommand.Create());
         root.Subcommands.Add(ScreenshotCommand.Create(Scenes.RegisterAll));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -35,7 +36,7 @@ public static class Program
             return 2;
         }
         // The commands that read no settings still say so when a --set names none: the player meant something by it.
-        if (parsed.CommandResult.Command.Name is "maps" or "show" or "write" or "notifications")
+        if (parsed.CommandResult.Command.Name is "maps" or "show" or "write" or "notifications" or "replay")
             foreach (var p in Settings.OverrideProblems(GameSettings.Rules, parsed.GetValue(sets) ?? [])) Console.Error.WriteLine($"Warning: {p}");
         return parsed.Invoke();
     }

@@ -8,13 +8,13 @@ public sealed class GameRun : IDisposable
     public string SavePath => Path.Combine(Host.DataPath, "data.dat");
 
     public GameRun(string? dataPath = null, RuntimePlatform? platform = null, int? memoryMb = null, int seed = 1,
-        int screenWidth = 720, int screenHeight = 1280, float sceneLoadSeconds = 0.5f)
+        int screenWidth = 720, int screenHeight = 1280, float sceneLoadSeconds = 0.5f, IAudioOutput? audio = null)
     {
         GameStatics.ResetForNewRun();
         Host = new HeadlessHost(new HeadlessOptions
         {
             Identity = GameStart.Identity, DataPath = dataPath, Platform = platform, DeviceMemoryMb = memoryMb, RandomSeed = seed,
-            ScreenWidth = screenWidth, ScreenHeight = screenHeight, SceneLoadSeconds = sceneLoadSeconds,
+            ScreenWidth = screenWidth, ScreenHeight = screenHeight, SceneLoadSeconds = sceneLoadSeconds, Audio = audio,
         });
         Scenes.RegisterAll();
     }

@@ -8,7 +8,7 @@ internal static class MapReading
     {
         int width = cells.GetLength(0), height = cells.GetLength(1);
         int counter = 0, kept = 0;
-        for (int r = 2; r < height - 2; r++)
+        for (int r = LevelRules.MarginRows; r < height - LevelRules.MarginRows; r++)
             for (int i = 0; i < width; i++)
             {
                 int c = mirrored ? width - 1 - i : i;
@@ -23,7 +23,7 @@ internal static class MapReading
     {
         int n = 0, height = cells.GetLength(1);
         for (int c = 0; c < cells.GetLength(0); c++)
-            for (int r = 2; r < height - 2; r++)
+            for (int r = LevelRules.MarginRows; r < height - LevelRules.MarginRows; r++)
                 if (cells[c, r] == kind) n++;
         return n;
     }

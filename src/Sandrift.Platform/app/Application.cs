@@ -144,8 +144,11 @@ public static class Application
 /// <summary>The screen (the window's client area, or the headless host's virtual screen) in pixels.</summary>
 public static class Screen
 {
-    public static int width { get; private set; } = 720;
-    public static int height { get; private set; } = 1280;
+    /// <summary>The phone screen an engine stands in for unless its host says otherwise: 720 × 1280, portrait.</summary>
+    public const int DefaultWidth = 720, DefaultHeight = 1280;
+
+    public static int width { get; private set; } = DefaultWidth;
+    public static int height { get; private set; } = DefaultHeight;
     public static bool fullScreen { get; set; }
 
     internal static void SetSize(int w, int h)

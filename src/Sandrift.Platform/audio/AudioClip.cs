@@ -2,13 +2,11 @@ namespace Sandrift.Platform;
 
 /// <summary>
 /// A sound made of PCM samples (floats from −1 to 1, channels interleaved), synthesised by the game at start-up.
-/// A shared asset; the window's sound device gets its copy at the first play.
+/// A shared asset: the mixer reads its samples where they are.
 /// </summary>
 public sealed class AudioClip : Object
 {
     readonly float[] data;
-
-    [NonSerialized] internal AudioVoices? voices;
 
     AudioClip(string name, float[] data, int channels, int frequency)
     {
@@ -21,11 +19,26 @@ public sealed class AudioClip : Object
     /// <summary>A clip from samples; with two channels the samples alternate left and right.</summary>
     public static AudioClip Create(string name, float[] samples, int sampleRate, int channels = 1)
     {
+        Check(name, samples, sampleRate, channels);
+        return new AudioClip(name, (float[])samples.Clone(), channels, sampleRate);
+    }
+
+    /// <summary>
+    /// A clip that plays the given array itself, without a copy: for samples made once and shared by every run of
+    /// the process (a long music loop). Nothing may write to the array afterwards.
+    /// </summary>
+    public static AudioClip CreateShared(string name, float[] samples, int sampleRate, int channels = 1)
+    {
+        Check(name, samples, sampleRate, channels);
+        return new AudioClip(name, samples, channels, sampleRate);
+    }
+
+    static void Check(string name, float[] samples, int sampleRate, int channels)
+    {
         ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate < 1000 || sampleRate > 384000) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"clip \"{name}\": the sample rate must be 1000 to 384000 Hz");
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), channels, $"clip \"{name}\": one or two channels");
         if (samples.Length % channels != 0) throw new ArgumentException($"clip \"{name}\": {samples.Length} samples do not divide into {channels} channels");
-        return new AudioClip(name, (float[])samples.Clone(), channels, sampleRate);
     }
 
     public int channels { get; }
@@ -40,8 +53,8 @@ public sealed class AudioClip : Object
     public float length => samples / (float)frequency;
 
     /// <summary>
-    /// How many times the clip started playing (muted, paused and disabled sources do not count), on every host:
-    /// the headless host has no sound device, and this is how a run shows which sounds it asked for.
+    /// How many times the clip started playing (muted, paused and disabled sources do not count), on every host,
+    /// with or without an output.
     /// </summary>
     public int playCount { get; internal set; }
 
@@ -53,5 +66,5 @@ public sealed class AudioClip : Object
         return true;
     }
 
-    internal ReadOnlySpan<float> Data => data;
+    internal float[] Samples => data;
 }

@@ -1,35 +1,61 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using RL = Raylib_cs.Raylib;
 
 namespace Sandrift.Platform;
 
 /// <summary>
-/// The sound card, opened by the window host. Without one (a server, a CI machine) the game is silent: one
-/// log line, and every call here does nothing. raylib crashes when it makes voices of a sound that failed to
-/// load, so nothing is loaded unless the device is ready.
+/// The sound card, opened by the window host: one stereo stream that the card's own thread fills from the game's
+/// <see cref="AudioMixer"/> through a callback, so the frame only posts commands and never waits on the card.
+/// Without a card (a server, a CI machine) the game is silent: one log line, and the engine gets no output.
 /// </summary>
-internal static class AudioDevice
+internal sealed unsafe class AudioDevice : IAudioOutput, IDisposable
 {
-    const int VoicesPerClip = 6;
+    // The stream's callback carries no state of its own: the mixer it reads from is this one.
+    static volatile AudioMixer? feeding;
+    static int faults;
 
-    static bool ready;
-    static readonly List<AudioVoices> loaded = new();
+    readonly AudioMixer mixer = new();
+    Raylib_cs.AudioStream stream;
+    bool listenerPaused, hostPaused, closed;
 
-    public static bool IsReady => ready;
+    AudioDevice() { }
 
-    /// <summary>Opens the device if the machine has one; false (after one log line) when it stays silent.</summary>
-    public static bool Open()
+    /// <summary>The mixer behind the card, for measurements (its peaks).</summary>
+    public AudioMixer Mixer => mixer;
+
+    /// <summary>Opens the card if the machine has one; null (after one log line) when the game stays silent.</summary>
+    public static AudioDevice? Open()
     {
-        if (ready) return true;
         if (!LooksAvailable())
         {
             Debug.Log("No sound device found: the game runs silent");
-            return false;
+            return null;
         }
         RaylibLog.Init();
         RL.InitAudioDevice();
-        ready = RL.IsAudioDeviceReady();
-        if (!ready) Debug.Log("The sound device could not be opened: the game runs silent");
-        return ready;
+        if (!RL.IsAudioDeviceReady())
+        {
+            Debug.Log("The sound device could not be opened: the game runs silent");
+            return null;
+        }
+        var device = new AudioDevice();
+        // About 12 ms a buffer: short enough that a sound starts with its frame, long enough for a busy machine.
+        RL.SetAudioStreamBufferSizeDefault(512);
+        device.stream = RL.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+        if (!RL.IsAudioStreamValid(device.stream))
+        {
+            Debug.Log("The sound device gave no stream: the game runs silent");
+            RL.CloseAudioDevice();
+            return null;
+        }
+        feeding = device.mixer;
+        // raylib mixes a centred stream into each channel at 0.6875 (its pan law); the mixer has levelled the
+        // sound already, so the stream passes it on as it is.
+        RL.SetAudioStreamVolume(device.stream, 1f / 0.6875f);
+        RL.SetAudioStreamCallback(device.stream, &Fill);
+        RL.PlayAudioStream(device.stream);
+        return device;
     }
 
     /// <summary>
@@ -46,124 +72,61 @@ internal static class AudioDevice
         return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
-    public static void Play(AudioClip clip, float volume, float pitch)
+    /// <summary>
+    /// Runs on the card's thread, inside raylib's audio lock: it must not call raylib, block or allocate. A fault
+    /// here would end the process, so it is caught, counted and answered with silence.
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Fill(void* buffer, uint frames)
     {
-        if (!ready || volume <= 0f) return;
-        var v = clip.voices;
-        if (v == null)
+        var output = new Span<float>(buffer, (int)frames * 2);
+        try
         {
-            v = AudioVoices.Load(clip, VoicesPerClip);
-            clip.voices = v;
-            if (v != null) loaded.Add(v);
+            if (feeding is { } m) m.Mix(output);
+            else output.Clear();
         }
-        v?.Play(volume, pitch);
+#pragma warning disable CA1031 // the card's thread has no caller to hand an exception to
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            Interlocked.Increment(ref faults);
+            output.Clear();
+        }
     }
 
-    static bool listenerPaused, hostPaused, applied;
+    public int Start(AudioClip clip, float volume, float pitch, bool loop) => mixer.Start(clip, volume, pitch, loop);
+
+    public void SetVolume(int voice, float volume) => mixer.SetVolume(voice, volume);
+
+    public void Stop(int voice) => mixer.Stop(voice);
 
     /// <summary>The game's global pause (<see cref="AudioListener.pause"/>).</summary>
-    public static void SetListenerPaused(bool paused)
+    public void SetPaused(bool paused)
     {
         listenerPaused = paused;
-        Apply();
+        mixer.SetPaused(listenerPaused || hostPaused);
     }
 
     /// <summary>The window went to the background or came back.</summary>
-    public static void SetHostPaused(bool paused)
+    public void SetHostPaused(bool paused)
     {
         hostPaused = paused;
-        Apply();
+        mixer.SetPaused(listenerPaused || hostPaused);
     }
 
-    static void Apply()
-    {
-        bool paused = listenerPaused || hostPaused;
-        if (!ready || paused == applied) return;
-        applied = paused;
-        foreach (var v in loaded) v.SetPaused(paused);
-    }
+    public void SetMasterVolume(float volume) => mixer.SetMasterVolume(volume);
 
-    public static void Close()
-    {
-        foreach (var v in loaded) v.Unload();
-        loaded.Clear();
-        if (ready) RL.CloseAudioDevice();
-        ready = false;
-        listenerPaused = hostPaused = applied = false;
-    }
-}
+    /// <summary>Ends every voice: a new run of the game starts in silence.</summary>
+    public void StopAll() => mixer.StopAll();
 
-/// <summary>One clip on the device: the sound and a few voices sharing its samples, played in turn so plays overlap.</summary>
-internal sealed class AudioVoices
-{
-    Raylib_cs.Sound sound;
-    readonly Raylib_cs.Sound[] voices;
-    readonly bool[] pausedByListener;
-    int next;
-    bool unloaded;
-
-    AudioVoices(Raylib_cs.Sound sound, Raylib_cs.Sound[] voices)
+    public void Dispose()
     {
-        this.sound = sound;
-        this.voices = voices;
-        pausedByListener = new bool[voices.Length];
-    }
-
-    public static unsafe AudioVoices? Load(AudioClip clip, int count)
-    {
-        var src = clip.Data;
-        var pcm = new short[src.Length];
-        for (int i = 0; i < src.Length; i++) pcm[i] = (short)(Math.Clamp(src[i], -1f, 1f) * short.MaxValue);
-        Raylib_cs.Sound s;
-        fixed (short* p = pcm)
-        {
-            var wave = new Raylib_cs.Wave { SampleCount = (uint)clip.samples, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = (uint)clip.channels, Data = p };
-            s = RL.LoadSoundFromWave(wave);
-        }
-        if (!RL.IsSoundValid(s))
-        {
-            Debug.LogWarning($"Sound \"{clip.name}\" could not be loaded onto the sound device; it stays silent");
-            return null;
-        }
-        var voices = new Raylib_cs.Sound[count];
-        voices[0] = s;
-        for (int i = 1; i < count; i++) voices[i] = RL.LoadSoundAlias(s);
-        return new AudioVoices(s, voices);
-    }
-
-    public void Play(float volume, float pitch)
-    {
-        if (unloaded) return;
-        var v = voices[next];
-        next = (next + 1) % voices.Length;
-        RL.SetSoundVolume(v, volume);
-        RL.SetSoundPitch(v, pitch <= 0f ? 1f : pitch);
-        RL.PlaySound(v);
-    }
-
-    public void SetPaused(bool paused)
-    {
-        if (unloaded) return;
-        for (int i = 0; i < voices.Length; i++)
-        {
-            if (paused)
-            {
-                pausedByListener[i] = RL.IsSoundPlaying(voices[i]);
-                if (pausedByListener[i]) RL.PauseSound(voices[i]);
-            }
-            else if (pausedByListener[i])
-            {
-                pausedByListener[i] = false;
-                RL.ResumeSound(voices[i]);
-            }
-        }
-    }
-
-    public void Unload()
-    {
-        if (unloaded) return;
-        unloaded = true;
-        for (int i = 1; i < voices.Length; i++) RL.UnloadSoundAlias(voices[i]);
-        RL.UnloadSound(sound);
+        if (closed) return;
+        closed = true;
+        // The card stops calling back once it is closed; the stream goes with it.
+        RL.UnloadAudioStream(stream);
+        RL.CloseAudioDevice();
+        feeding = null;
+        if (faults > 0) Debug.LogWarning($"The sound mixer failed {faults} times and played silence instead");
     }
 }

@@ -19,7 +19,7 @@ public static class AudioListener
         {
             if (S.paused == value) return;
             S.paused = value;
-            AudioDevice.SetListenerPaused(value);
+            Engine.Current?.audio?.SetPaused(value);
         }
     }
 
@@ -27,6 +27,10 @@ public static class AudioListener
     public static float volume
     {
         get => S.volume;
-        set => S.volume = Mathf.Clamp01(value);
+        set
+        {
+            S.volume = Mathf.Clamp01(value);
+            Engine.Current?.audio?.SetMasterVolume(S.volume);
+        }
     }
 }

@@ -132,4 +132,12 @@ internal sealed class CoroutineRunner(Engine engine)
     }
 
     public void Clear() => running.Clear();
+
+    /// <summary>The clocks were set on: every wait keeps the time it has left.</summary>
+    public void Shift(double scaled, double real)
+    {
+        foreach (var c in running)
+            if (c.waitingOn is WaitForSeconds) c.resumeAt += scaled;
+            else if (c.waitingOn is WaitForSecondsRealtime) c.resumeAt += real;
+    }
 }

@@ -6,6 +6,9 @@ public sealed partial class Engine
     /// <summary>The app went to the background (true) or came back (false).</summary>
     public void SendApplicationPause(bool paused)
     {
+        // One sent inside a frame comes from the game's own world (an ad's screen covering the app) and comes again in a replay.
+        if (!inFrame)
+            for (int i = 0; i < watchers.Count; i++) watchers[i].HostPause(paused);
         foreach (var b in RunningBehaviours()) Call(b, x => x.CallApplicationPause(paused), "OnApplicationPause");
     }
 

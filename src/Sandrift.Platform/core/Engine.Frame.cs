@@ -11,13 +11,23 @@ public sealed partial class Engine
     /// <param name="realDelta">Real seconds since the previous frame, as measured by the host.</param>
     public void Frame(float realDelta, Action? draw = null)
     {
-        if (ads.HoldsApp)
+        for (int i = 0; i < watchers.Count; i++) watchers[i].FrameStarting(realDelta);
+        inFrame = true;
+        try
         {
-            HeldFrame(realDelta, draw);
-            return;
+            if (screen.HoldsFrame) HeldFrame(realDelta, draw);
+            else GameFrame(realDelta, draw);
         }
+        finally
+        {
+            inFrame = false;
+        }
+    }
+
+    void GameFrame(float realDelta, Action? draw)
+    {
         AdvanceTime(realDelta);
-        Input.BeginFrame(ads.CapturesInput, claimsPress);
+        Input.BeginFrame(screen.CapturesInput, claimsPress);
         AdvanceAsyncLoads();
         RunStarts();
         FixedSteps();
@@ -49,12 +59,12 @@ public sealed partial class Engine
         draw?.Invoke();
     }
 
-    /// <summary>The outside world's callbacks, on the main thread: connectivity, messages by name, then the ad network's.</summary>
+    /// <summary>The outside world's callbacks, on the main thread: connectivity, messages by name, then the screen service's.</summary>
     void PumpServices()
     {
         networkWatch.Pump();
         Services.SceneMessages.Pump(this);
-        ads.Pump();
+        screen.Pump();
     }
 
     void AdvanceTime(float realDelta)

@@ -15,6 +15,9 @@ public sealed partial class Engine
         return new ScopeExit(() => templateScope--);
     }
 
+    /// <summary>The root objects of the template store, in the order they were made.</summary>
+    public IReadOnlyList<GameObject> TemplateRoots => templateStore.roots;
+
     sealed class ScopeExit(Action exit) : IDisposable
     {
         bool done;

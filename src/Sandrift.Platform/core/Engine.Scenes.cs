@@ -19,13 +19,18 @@ public sealed partial class Engine
         SwitchScene(buildIndex);
     }
 
+    /// <summary>Scenes switched so far: a host that tidies up after each load looks for a change.</summary>
+    internal int scenesSwitched;
+
     void SwitchScene(int buildIndex)
     {
+        scenesSwitched++;
         var (name, build) = SceneManager.Builder(buildIndex);
         var old = activeScene;
         foreach (var root in old.roots.ToArray()) DestroyObject(root);
         old.isLoaded = false;
         physics.OnSceneUnloaded();
+        for (int i = 0; i < watchers.Count; i++) watchers[i].SceneSwitching(buildIndex);
         var scene = new Scene(buildIndex, name);
         activeScene = scene;
         buildingScene = scene;

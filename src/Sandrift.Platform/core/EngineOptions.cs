@@ -5,8 +5,8 @@ public sealed class EngineOptions
 {
     /// <summary>The persistent data folder (save file, logs, notifications).</summary>
     public required string DataPath { get; init; }
-    public int ScreenWidth { get; init; } = 720;
-    public int ScreenHeight { get; init; } = 1280;
+    public int ScreenWidth { get; init; } = Screen.DefaultWidth;
+    public int ScreenHeight { get; init; } = Screen.DefaultHeight;
     public float FixedDeltaTime { get; init; } = 0.02f;
     /// <summary>Simulated length of a background scene load, in unscaled seconds.</summary>
     public float SceneLoadSeconds { get; init; } = 0.5f;
@@ -20,6 +20,9 @@ public sealed class EngineOptions
     public bool LogToConsole { get; init; } = true;
     /// <summary>Seed of the outside services' own random numbers (the test ad network's fills); null draws one.</summary>
     public int? ServiceSeed { get; init; }
+
+    /// <summary>Makes the service that may take the screen over the game (the test ad network); none when null.</summary>
+    public Func<Engine, IScreenService>? ScreenService { get; init; }
     /// <summary>
     /// The UI looks for what is under the pointer only when the pointer moved or a button went down or up; a
     /// control that appears under a pointer at rest is hovered when the pointer next moves. For runs where nothing
@@ -27,4 +30,6 @@ public sealed class EngineOptions
     /// twentieth of their time.
     /// </summary>
     public bool RaycastOnPointerInputOnly { get; init; }
+    /// <summary>Where sounds go: the sound card, a recorder, or null for silence.</summary>
+    public IAudioOutput? Audio { get; init; }
 }

@@ -96,7 +96,8 @@ public sealed class GameObject : Object
         bool was = activeInHierarchy;
         activeSelfFlag = value;
         bool now = activeInHierarchy;
-        if (was != now) Engine.Require().OnActiveInHierarchyChanged(this, now);
+        // A template has no lifecycle to tell, and can be switched between engines.
+        if (was != now && !scene.isTemplateStore) Engine.Require().OnActiveInHierarchyChanged(this, now);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));

@@ -51,6 +51,12 @@ internal sealed class InvokeScheduler(Engine engine)
 
     public void CancelAllOf(Behaviour target) => Cancel(target, null);
 
+    /// <summary>The clock was set on by <paramref name="seconds"/>: every call keeps the time it has left.</summary>
+    public void Shift(double seconds)
+    {
+        foreach (var e in entries) e.Due += seconds;
+    }
+
     /// <summary>Runs every call due by now that was scheduled before this pass; calls scheduled while it runs wait for the next frame.</summary>
     public void RunDue()
     {

@@ -19,6 +19,20 @@ public static class Random
         if ((s0 | s1 | s2 | s3) == 0) s3 = 1;
     }
 
+    /// <summary>The generator's whole state: where its draws go on from (a replay starts a level where its recording found it).</summary>
+    public readonly record struct State(uint S0, uint S1, uint S2, uint S3);
+
+    /// <summary>Reads or puts back the whole state; an all-zero state, which would draw nothing but zeros, is refused.</summary>
+    public static State state
+    {
+        get => new(s0, s1, s2, s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0) throw new ArgumentException("an all-zero state draws only zeros", nameof(value));
+            (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+        }
+    }
+
     internal static uint NextUInt()
     {
         uint t = s0 ^ (s0 << 11);

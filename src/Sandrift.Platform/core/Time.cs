@@ -18,7 +18,9 @@ public static class Time
     public static int frameCount { get; internal set; }
 
     /// <summary>The longest frame the game is told about; longer host frames are cut to it.</summary>
-    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+    public static float maximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
+
+    const float DefaultMaximumDeltaTime = 1f / 3f;
 
     public static float fixedDeltaTime
     {
@@ -42,6 +44,7 @@ public static class Time
         deltaTime = unscaledDeltaTime = time = unscaledTime = fixedTime = realtimeSinceStartup = 0f;
         timeExact = 0;
         frameCount = 0;
+        maximumDeltaTime = DefaultMaximumDeltaTime;
     }
 }
 

@@ -7,8 +7,8 @@ public sealed class HeadlessOptions
 {
     /// <summary>The data folder; null makes a fresh temporary folder that is deleted with the host.</summary>
     public string? DataPath { get; init; }
-    public int ScreenWidth { get; init; } = 720;
-    public int ScreenHeight { get; init; } = 1280;
+    public int ScreenWidth { get; init; } = Screen.DefaultWidth;
+    public int ScreenHeight { get; init; } = Screen.DefaultHeight;
     /// <summary>Seconds per frame.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
     public float SceneLoadSeconds { get; init; } = 0.5f;
@@ -22,11 +22,13 @@ public sealed class HeadlessOptions
     public AppIdentity Identity { get; init; } = AppIdentity.Unnamed;
     /// <summary>See <see cref="EngineOptions.RaycastOnPointerInputOnly"/>.</summary>
     public bool RaycastOnPointerInputOnly { get; init; }
+    /// <summary>Where sounds go; null (the default) runs silent, a <see cref="RecordedAudio"/> writes them down.</summary>
+    public IAudioOutput? Audio { get; init; }
 }
 
 /// <summary>
-/// The real engine with no devices: no drawing and no sound, a fixed frame time, a virtual screen and scripted
-/// pointer input. Tests and simulations step it on their own thread.
+/// The real engine with no devices: no drawing, no sound card (sounds go nowhere, or to the output a test hands it),
+/// a fixed frame time, a virtual screen and scripted pointer input. Tests and simulations step it on their own thread.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -41,6 +43,9 @@ public sealed class HeadlessHost : IDisposable
     public IReadOnlyList<string> OpenedUrls => openedUrls;
 
     NetworkReachability reachability;
+
+    /// <summary>Whether an address the game asks to open opens (a machine with a browser); a test may say no.</summary>
+    public bool OpensUrls { get; set; } = true;
 
     /// <summary>What the device reports about its connection; a test may change it while the run goes on.</summary>
     public NetworkReachability Reachability
@@ -66,10 +71,12 @@ public sealed class HeadlessHost : IDisposable
             LogToConsole = Options.LogToConsole,
             Platform = Options.Platform,
             DeviceMemoryMb = Options.DeviceMemoryMb,
-            OpenUrl = url => { openedUrls.Add(url); return true; },
+            OpenUrl = url => { openedUrls.Add(url); return OpensUrls; },
             Reachability = () => reachability,
             ServiceSeed = Options.RandomSeed,
+            ScreenService = Services.TestAdNetwork.Make,
             RaycastOnPointerInputOnly = Options.RaycastOnPointerInputOnly,
+            Audio = Options.Audio,
         });
     }
 

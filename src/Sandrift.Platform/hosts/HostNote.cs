@@ -15,10 +15,12 @@ internal sealed class HostNote
 
     public bool Showing => RL.GetTime() < until;
 
-    public void Show(params string[] text)
+    public void Show(params string[] text) => ShowFor(ShowSeconds, text);
+
+    public void ShowFor(double seconds, params string[] text)
     {
         lines = text;
-        until = RL.GetTime() + ShowSeconds;
+        until = RL.GetTime() + seconds;
     }
 
     /// <summary>Inside the frame's drawing, after the game's picture.</summary>

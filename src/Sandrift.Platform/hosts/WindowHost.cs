@@ -36,10 +36,22 @@ public sealed class WindowOptions
     }
     /// <summary>Opens the sound device (when the machine has one).</summary>
     public bool Audio { get; init; } = true;
+    /// <summary>
+    /// Opens the window where it was and as big as it was when the game last ended, and full screen if it was
+    /// (<see cref="WindowGeometry"/> in the data folder), and keeps it again at the end: the player's window.
+    /// </summary>
+    public bool KeepGeometry { get; init; }
     /// <summary>An invisible window that still draws (screenshots, benchmarks).</summary>
     public bool Hidden { get; init; }
     public string? Version { get; init; }
     public bool LogToConsole { get; init; } = true;
+    /// <summary>
+    /// The game's frames are fed by the caller, as a replay feeds its recording's: the devices feed the game nothing,
+    /// and the window's size and focus change nothing in it (see <see cref="WindowHost.DrivenFrame"/>).
+    /// </summary>
+    public bool Driven { get; init; }
+    /// <summary>See <see cref="EngineOptions.RaycastOnPointerInputOnly"/>.</summary>
+    public bool RaycastOnPointerInputOnly { get; init; }
 }
 
 /// <summary>The window could not be opened; the message says why and what to install or run.</summary>
@@ -52,7 +64,7 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 /// the data folder. Losing focus or minimising is the app going to the background: the game gets
 /// OnApplicationPause(true) and stands still (unless <see cref="Application.runInBackground"/>) until it comes back.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed partial class WindowHost : IDisposable
 {
     public WindowOptions Options { get; }
     readonly GlRenderer renderer;
@@ -63,8 +75,12 @@ public sealed class WindowHost : IDisposable
     int appliedFps = int.MinValue, appliedVSync = -1;
     bool appliedFullScreen;
     float? fixedFrameTime;
+    readonly AudioDevice? sound;
 
-    public Engine Engine { get; }
+    /// <summary>The mixer behind the sound card, or null when the game runs silent (its peaks, for measurements).</summary>
+    public AudioMixer? Mixer => sound?.Mixer;
+
+    public Engine Engine { get; private set; }
 
     /// <summary>Drawn after the UI, inside the frame's drawing (the benchmark's stand-in for a UI).</summary>
     internal Action? overlay;
@@ -77,7 +93,8 @@ public sealed class WindowHost : IDisposable
         Options = options;
         if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
         RaylibLog.Init();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
+        // A driven window shows the game at the size it was recorded at.
+        var flags = (options.Driven ? 0 : ConfigFlags.ResizableWindow) | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         // Opened hidden and untitled, and shown with its title once it sits where it stays and holds its first
         // picture: raylib centres it only after creating it, tools that find the window by its title must not see
@@ -85,6 +102,8 @@ public sealed class WindowHost : IDisposable
         RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         using (RaylibLog.Opening(options.Identity.WindowTitle))
             RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "");
+        // The window library holds its own connection now: the check's may go without the server resetting.
+        DisplayCheck.Release();
         if (!RL.IsWindowReady())
             throw new WindowUnavailableException("The window could not be created: the graphics driver must offer OpenGL 3.3 (on Linux: libgl1-mesa-dri).");
         if (options.Hidden) RL.SetWindowTitle(options.Identity.WindowTitle);
@@ -96,25 +115,37 @@ public sealed class WindowHost : IDisposable
         try
         {
             renderer = new GlRenderer();
-            Engine = new Engine(new EngineOptions
-            {
-                DataPath = options.DataPath,
-                ScreenWidth = RL.GetScreenWidth(),
-                ScreenHeight = RL.GetScreenHeight(),
-                Version = options.Version,
-                LogToConsole = options.LogToConsole,
-            });
+            if (options.Audio) sound = AudioDevice.Open();
+            Engine = NewEngine(options.DataPath);
+            if (DisplayCheck.Note is { } waited) Debug.Log(waited);
+            if (options.KeepGeometry) RestoreGeometry();
         }
         catch
         {
+            sound?.Dispose();
             renderer?.Dispose();
             GlContext.ReleaseAll();
             RL.CloseWindow();
             throw;
         }
-        if (options.Audio) AudioDevice.Open();
         drawCallback = Draw;
+        Services.WriteFailures.FirstOfItsKind += ShowWriteFailure;
     }
+
+    Engine NewEngine(string dataPath) => new(new EngineOptions
+    {
+        DataPath = dataPath,
+        ScreenWidth = RL.GetScreenWidth(),
+        ScreenHeight = RL.GetScreenHeight(),
+        Version = Options.Version,
+        LogToConsole = Options.LogToConsole,
+        RaycastOnPointerInputOnly = Options.RaycastOnPointerInputOnly,
+        ScreenService = Services.TestAdNetwork.Make,
+        Audio = sound,
+    });
+
+    /// <summary>The first failed write of each kind (the save, the reminders) is said on screen once, long enough to read.</summary>
+    void ShowWriteFailure(Services.WriteFailure failure) => note.ShowFor(6.0, failure.Notice);
 
     /// <summary>
     /// Loads the first scene, as the app's start does, and shows it as built before its first frame runs: what that
@@ -122,6 +153,8 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public void Boot(int buildIndex)
     {
+        // A window kept full screen opens so, before its first picture.
+        ApplyFullScreen();
         Engine.LoadSceneNow(buildIndex);
         TrackScreenSize();
         DrawOnly();
@@ -168,6 +201,7 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     void Leave()
     {
+        if (Options.KeepGeometry && windowed is { } rect) (rect with { FullScreen = Screen.fullScreen }).Write(Options.DataPath);
         if (!inBackground)
         {
             inBackground = true;
@@ -208,13 +242,16 @@ public sealed class WindowHost : IDisposable
         if (fps) ApplyFrameRate();
         ApplyFullScreen();
         TrackScreenSize();
+        TrackWindowed();
         TrackBackground();
-        float dt = fixedFrameTime ?? RL.GetFrameTime();
+        float dt = fixedFrameTime ?? MeasuredFrameTime();
         RL.BeginDrawing();
         try
         {
             if (inBackground && !Application.runInBackground)
             {
+                // Time in the background is no frame time: coming back, the game goes on where it stood.
+                owed = 0;
                 if (!RL.IsWindowMinimized()) drawCallback();
             }
             else
@@ -230,6 +267,49 @@ public sealed class WindowHost : IDisposable
         ShowWindowOnce();
         if (inBackground && RL.IsWindowMinimized()) Thread.Sleep(50);
         HostKeys();
+        GiveBackAfterLoad();
+    }
+
+    int scenesTidied, framesSinceSwitch;
+
+    /// <summary>
+    /// A scene load leaves the garbage of the scene before it and of its own building, and the collector keeps the
+    /// room it grew for them. Once the new scene's first frames have run, one full collection hands that room back:
+    /// the window then holds what it uses (a few megabytes of live objects) instead of its high-water mark. It
+    /// happens behind the fade that every scene switch shows.
+    /// </summary>
+    void GiveBackAfterLoad()
+    {
+        if (Engine.scenesSwitched == scenesTidied) return;
+        if (++framesSinceSwitch < FramesBeforeTidy) return;
+        scenesTidied = Engine.scenesSwitched;
+        framesSinceSwitch = 0;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
+    }
+
+    const int FramesBeforeTidy = 3;
+
+    /// <summary>Real seconds measured but not yet given to the game as frame time.</summary>
+    double owed;
+
+    /// <summary>How far from the frame rate's own tick a frame may be and still be given the tick.</summary>
+    const double TickWithin = 0.0015;
+
+    /// <summary>
+    /// The frame time a frame gets. A frame that took about the frame rate's tick (1/60 s) gets the tick exactly; any
+    /// other gets the real time owed in whole milliseconds (a frame of 23.4 ms gets 23); what is left over is carried
+    /// to the next frames, so game time keeps up with real time within a millisecond. The game runs as smoothly as
+    /// before, and a recording of the frame times holds the few frames that were not the tick, in a few digits,
+    /// instead of a clock's noise on every frame.
+    /// </summary>
+    float MeasuredFrameTime()
+    {
+        owed += RL.GetFrameTime();
+        double tick = 1.0 / (appliedFps > 0 ? appliedFps : 60);
+        float give = Math.Abs(owed - tick) <= TickWithin ? (float)tick : (float)(Math.Round(owed * 1e3) / 1e3);
+        owed -= give;
+        return give;
     }
 
     void Draw()
@@ -237,10 +317,11 @@ public sealed class WindowHost : IDisposable
         try
         {
             // A full-screen ad covers the whole window: the world and the app's canvases under it are not drawn.
-            if (Engine.ads.CoversScreen) RL.ClearBackground(Raylib_cs.Color.Black);
+            if (Engine.screen.CoversScreen) RL.ClearBackground(Raylib_cs.Color.Black);
             else renderer.Draw(RenderWorld.Current);
             Engine.ui.DrawScreen(renderer);
             overlay?.Invoke();
+            DrawBar();
             if (!screenshotRequested) note.Draw();
         }
         catch (Exception e)
@@ -255,6 +336,8 @@ public sealed class WindowHost : IDisposable
     void HostKeys()
     {
         if (WindowInput.Pressed(KeyCode.F11)) Screen.fullScreen = !Screen.fullScreen;
+        foreach (var (key, action) in hostKeys)
+            if (WindowInput.Pressed(key)) action();
         // Taken after the next frame, which is drawn without the host's note: a shot never shows the last one's note.
         bool take = screenshotRequested;
         screenshotRequested = WindowInput.Pressed(KeyCode.F12);
@@ -330,6 +413,40 @@ public sealed class WindowHost : IDisposable
         RL.ToggleBorderlessWindowed();
     }
 
+    /// <summary>Where the window stands and how big it is while it is an ordinary window: what the next start gets back.</summary>
+    WindowGeometry? windowed;
+
+    void TrackWindowed()
+    {
+        if (!Options.KeepGeometry || appliedFullScreen || RL.IsWindowMinimized() || RL.IsWindowState(ConfigFlags.HiddenWindow)) return;
+        var at = RL.GetWindowPosition();
+        windowed = new WindowGeometry((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+    }
+
+    /// <summary>
+    /// The window where it stood when the game last ended, if it fits wholly on a screen that is there now; else it
+    /// stays where the window library put it, at its default size.
+    /// </summary>
+    void RestoreGeometry()
+    {
+        if (WindowGeometry.Read(Options.DataPath) is not { } kept) return;
+        var monitors = new List<WindowGeometry.Monitor>();
+        for (int i = 0, n = RL.GetMonitorCount(); i < n; i++)
+        {
+            var p = RL.GetMonitorPosition(i);
+            monitors.Add(new((int)p.X, (int)p.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        if (!kept.FitsOn(monitors))
+        {
+            Debug.Log($"The window opens at its default size: its last place, {kept.Width} × {kept.Height} at ({kept.X}, {kept.Y}), lies off every screen there is now");
+            return;
+        }
+        RL.SetWindowSize(kept.Width, kept.Height);
+        RL.SetWindowPosition(kept.X, kept.Y);
+        windowed = kept with { FullScreen = false };
+        if (kept.FullScreen) Screen.fullScreen = true;
+    }
+
     static void TrackScreenSize()
     {
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
@@ -350,7 +467,7 @@ public sealed class WindowHost : IDisposable
         if (background == inBackground) return;
         inBackground = background;
         Application.isFocused = !background;
-        AudioDevice.SetHostPaused(background);
+        sound?.SetHostPaused(background);
         Engine.SendApplicationPause(background);
     }
 
@@ -358,9 +475,10 @@ public sealed class WindowHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Services.WriteFailures.FirstOfItsKind -= ShowWriteFailure;
         Engine.Dispose();
         GlfwButtonHook.Forget();
-        AudioDevice.Close();
+        sound?.Dispose();
         GlContext.ReleaseAll();
         renderer.Dispose();
         RL.CloseWindow();

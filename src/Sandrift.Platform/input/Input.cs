@@ -5,6 +5,8 @@ namespace Sandrift.Platform;
 public enum KeyCode
 {
     None, LeftArrow, RightArrow, UpArrow, DownArrow, A, D, W, S, Space, Return, Escape, F9, F11, F12, Backspace, Tab,
+    // Later keys go at the end: a replay stores the keys by these numbers.
+    F5, Digit1, Digit2, Digit4, R,
 }
 
 /// <summary>
@@ -65,6 +67,59 @@ public static class Input
 
     /// <summary>Host side: the key went down at some moment since the last frame, whatever it is now (a tap shorter than a frame).</summary>
     public static void FeedKeyPress(KeyCode key) => rawKeysPressedSinceLastFrame.Add(key);
+
+    /// <summary>What was fed since the last frame, as the next frame will take it (a recorder reads it just before).</summary>
+    public static InputFeed PendingFeed()
+    {
+        int buttons = 0, pressed = 0, released = 0;
+        for (int i = 0; i < Buttons; i++)
+        {
+            if (rawButtons[i]) buttons |= 1 << i;
+            if (rawPressedSinceLastFrame[i]) pressed |= 1 << i;
+            if (rawReleasedSinceLastFrame[i]) released |= 1 << i;
+        }
+        uint keys = 0, keysPressed = 0;
+        foreach (var k in rawKeys) keys |= InputFeed.Bit(k);
+        foreach (var k in rawKeysPressedSinceLastFrame) keysPressed |= InputFeed.Bit(k);
+        return new InputFeed(rawPointer, buttons, pressed, released, keys, keysPressed);
+    }
+
+    /// <summary>Host side: puts back what was fed before a recorded frame, in place of anything fed since the last frame.</summary>
+    public static void Feed(in InputFeed feed)
+    {
+        rawPointer = feed.Pointer;
+        for (int i = 0; i < Buttons; i++)
+        {
+            rawButtons[i] = (feed.Buttons & (1 << i)) != 0;
+            rawPressedSinceLastFrame[i] = (feed.Pressed & (1 << i)) != 0;
+            rawReleasedSinceLastFrame[i] = (feed.Released & (1 << i)) != 0;
+        }
+        rawKeys.Clear();
+        rawKeysPressedSinceLastFrame.Clear();
+        foreach (var k in InputFeed.KeysOf(feed.Keys)) rawKeys.Add(k);
+        foreach (var k in InputFeed.KeysOf(feed.KeysPressed)) rawKeysPressedSinceLastFrame.Add(k);
+    }
+
+    /// <summary>What the last frame took, with nothing pressed or released since: where a recording of a level starts from.</summary>
+    public static InputFeed StandingFeed()
+    {
+        int buttons = 0;
+        for (int i = 0; i < Buttons; i++)
+            if (rawButtons[i]) buttons |= 1 << i;
+        uint held = 0;
+        foreach (var k in keys) held |= InputFeed.Bit(k);
+        return new InputFeed(rawPointer, buttons, 0, 0, held, 0);
+    }
+
+    /// <summary>Goes on from a recorded moment: the last frame took this input, and nothing was fed since.</summary>
+    internal static void Resume(in InputFeed standing)
+    {
+        Feed(standing.Held);
+        pointer = standing.Pointer;
+        keys.Clear();
+        keys.UnionWith(rawKeys);
+        Array.Clear(swallowed);
+    }
 
     /// <summary>
     /// The frame's input. While <paramref name="captureAll"/> holds (a full-screen ad is up) the game sees no

@@ -26,6 +26,8 @@ internal static class WindowInput
         (KeyCode.Space, KeyboardKey.Space), (KeyCode.Escape, KeyboardKey.Escape),
         (KeyCode.F9, KeyboardKey.F9), (KeyCode.F11, KeyboardKey.F11), (KeyCode.F12, KeyboardKey.F12),
         (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab),
+        (KeyCode.F5, KeyboardKey.F5), (KeyCode.Digit1, KeyboardKey.One), (KeyCode.Digit2, KeyboardKey.Two), (KeyCode.Digit4, KeyboardKey.Four),
+        (KeyCode.R, KeyboardKey.R),
     ];
 
     /// <summary>The device's last readings; null until the window's first poll.</summary>
@@ -52,6 +54,14 @@ internal static class WindowInput
             }
         foreach (var (key, raylib) in Keys) DeviceKey(key, RL.IsKeyDown(raylib));
         DeviceKey(KeyCode.Return, RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter));
+    }
+
+    /// <summary>The keys pressed since the last frame, for the host alone: a driven window's game gets nothing from the devices.</summary>
+    public static void PollHostKeys()
+    {
+        pressedThisFrame.Clear();
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+            if (KeyOf((KeyboardKey)code) is { } pressed) pressedThisFrame.Add(pressed);
     }
 
     /// <summary>The mouse as the device reads it now (screen units, y from the top): fed when it moved.</summary>

@@ -22,6 +22,9 @@ public static class Physics
 
     static Physics() => Array.Fill(masks, uint.MaxValue);
 
+    /// <summary>A new run starts with the standard gravity.</summary>
+    internal static void ResetGravity() => gravity = DefaultGravity;
+
     /// <summary>World-space gravity in units per second squared.</summary>
     public static Vector3 gravity
     {

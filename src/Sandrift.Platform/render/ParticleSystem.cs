@@ -10,7 +10,14 @@ namespace Sandrift.Platform;
 public sealed partial class ParticleSystem : Behaviour, IRegistered
 {
     const float Gravity = 9.81f;
-    static uint seedCounter = 0x9E3779B9u;
+    /// <summary>
+    /// The seeds handed to the systems of one engine, one after another: a picture depends only on what its own
+    /// engine made, not on what ran before it in the process.
+    /// </summary>
+    sealed class Seeds
+    {
+        public uint last = 0x9E3779B9u;
+    }
 
     MainModule _main = new();
     EmissionModule _emission = new();
@@ -134,8 +141,9 @@ public sealed partial class ParticleSystem : Behaviour, IRegistered
         }
         if (rng == 0)
         {
-            seedCounter = seedCounter * 1664525u + 1013904223u;
-            rng = seedCounter | 1u;
+            var seeds = PerEngine<Seeds>.Current;
+            seeds.last = seeds.last * 1664525u + 1013904223u;
+            rng = seeds.last | 1u;
         }
     }
 
@@ -349,32 +357,4 @@ public sealed partial class ParticleSystem : Behaviour, IRegistered
         rng = x;
         return (x >> 8) * (1f / 16777216f);
     }
-
-    // ---- what the window draws ----
-
-    internal ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
-
-    /// <summary>A particle's current colour and size after the over-lifetime modules.</summary>
-    internal void Look(in Particle p, out Color color, out float size)
-    {
-        float life = p.age / p.lifetime;
-        color = p.color;
-        if (_colorOverLifetime.enabled) color *= _colorOverLifetime.color.Evaluate(life, p.pick);
-        if (_renderer.material is { } m) color *= m.color;
-        size = p.size;
-        if (_sizeOverLifetime.enabled) size *= _sizeOverLifetime.size.Evaluate(life, p.pick);
-    }
-
-    /// <summary>What the scaling mode makes of the particle sizes, for a system placed by this local-to-world map.</summary>
-    internal float SizeScale(in Matrix4x4 toWorld) => _main.scalingMode switch
-    {
-        ParticleSystemScalingMode.Hierarchy => MeanScale(toWorld),
-        ParticleSystemScalingMode.Local => (MathF.Abs(transform.localScale.X) + MathF.Abs(transform.localScale.Y) + MathF.Abs(transform.localScale.Z)) / 3f,
-        _ => 1f,
-    };
-
-    static float MeanScale(in Matrix4x4 m)
-        => (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M21, m.M22, m.M23).Length() + new Vector3(m.M31, m.M32, m.M33).Length()) / 3f;
-
-    int IRegistered.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 }

@@ -20,6 +20,9 @@ public sealed class NetworkWatch
 
     public static string KindOf(NetworkReachability r) => r == NetworkReachability.ReachableViaCarrierDataNetwork ? "mobile" : "wifi";
 
+    /// <summary>The real clock was set on: the next look keeps the time it has left.</summary>
+    internal void Shift(double seconds) => nextCheck += seconds;
+
     internal void Pump()
     {
         if (Available == null) return;

@@ -61,13 +61,12 @@ public sealed class Settings
         // take seconds and a gigabyte to parse, while real settings are a few hundred bytes.
         if (SafeFile.TryReadAll(jsonPath, MaxJsonBytes, out var unread) is { } json)
         {
-            // An editor may save it with a byte order mark; the text after it is what counts.
-            if (json.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+            int start = ByteOrderMark.Length(json);
             try
             {
                 // Parsed here first so that a broken file is one clear message instead of an exception at start-up.
-                System.Text.Json.JsonDocument.Parse(json, new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true }).Dispose();
-                builder.AddJsonStream(new MemoryStream(json));
+                System.Text.Json.JsonDocument.Parse(json.AsMemory(start), new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true }).Dispose();
+                builder.AddJsonStream(new MemoryStream(json, start, json.Length - start, writable: false));
             }
             catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidDataException)
             {

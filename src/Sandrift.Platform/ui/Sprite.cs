@@ -6,20 +6,39 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Sandrift.Platform;
 
 /// <summary>
-/// A picture for UI images, kept as RGBA pixels in memory (top row first) and uploaded as a texture the first
-/// time it is drawn in a window. <see cref="border"/> marks the edges a sliced image keeps at their size.
+/// A picture for UI images: RGBA pixels (top row first), painted when first wanted and uploaded as a texture the
+/// first time it is drawn in a window; from then on the texels live with the graphics driver only, which keeps its
+/// own copy. A headless run, which draws nothing, paints none. <see cref="border"/> marks the edges a sliced image keeps at their size.
 /// </summary>
 public sealed class Sprite : Object
 {
-    internal readonly byte[] pixels;
+    // The texels, painted on first use, until the upload (null after it). They follow from how the sprite was
+    // painted, which nothing changes afterwards: a digest of the sprite leaves them out.
+    [NonSerialized] byte[]? pixels;
+    [NonSerialized] Func<byte[]>? paint;
+
+    byte[]? Pixels
+    {
+        get
+        {
+            if (pixels == null && paint != null)
+            {
+                pixels = paint();
+                paint = null;
+                if (pixels.Length != width * height * 4) throw new InvalidOperationException($"sprite \"{name}\" of {width}×{height} was painted with {pixels.Length} bytes");
+            }
+            return pixels;
+        }
+    }
     [NonSerialized] internal RlTexture texture;
     [NonSerialized] internal bool uploaded;
 
-    Sprite(int width, int height, byte[] pixels, Vector4 border, float pixelsPerUnit)
+    Sprite(int width, int height, byte[]? pixels, Func<byte[]>? paint, Vector4 border, float pixelsPerUnit)
     {
         this.width = width;
         this.height = height;
         this.pixels = pixels;
+        this.paint = paint;
         this.border = border;
         this.pixelsPerUnit = pixelsPerUnit;
     }
@@ -47,17 +66,30 @@ public sealed class Sprite : Object
     public static Sprite Create(int width, int height, byte[] rgba, Vector4 border = default, float pixelsPerUnit = 100f, string name = "Sprite")
     {
         ArgumentNullException.ThrowIfNull(rgba);
+        if (rgba.Length != width * height * 4 && width > 0 && height > 0) throw new ArgumentException($"sprite \"{name}\" of {width}×{height} needs {width * height * 4} bytes, not {rgba.Length}", nameof(rgba));
+        return Make(width, height, rgba, null, border, pixelsPerUnit, name);
+    }
+
+    /// <summary>Makes a sprite whose RGBA bytes (top row first) are painted when they are first wanted.</summary>
+    public static Sprite Create(int width, int height, Func<byte[]> paint, Vector4 border = default, float pixelsPerUnit = 100f, string name = "Sprite")
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return Make(width, height, null, paint, border, pixelsPerUnit, name);
+    }
+
+    static Sprite Make(int width, int height, byte[]? rgba, Func<byte[]>? paint, Vector4 border, float pixelsPerUnit, string name)
+    {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"sprite \"{name}\" needs a positive size, not {width}×{height}");
-        if (rgba.Length != width * height * 4) throw new ArgumentException($"sprite \"{name}\" of {width}×{height} needs {width * height * 4} bytes, not {rgba.Length}", nameof(rgba));
         if (border.X < 0 || border.Y < 0 || border.Z < 0 || border.W < 0 || border.X + border.Z > width || border.Y + border.W > height)
             throw new ArgumentOutOfRangeException(nameof(border), $"border {border} of sprite \"{name}\" does not fit its {width}×{height} texels");
         if (!(pixelsPerUnit > 0f)) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), $"sprite \"{name}\" needs pixelsPerUnit above 0");
-        return new Sprite(width, height, rgba, border, pixelsPerUnit) { name = name };
+        return new Sprite(width, height, rgba, paint, border, pixelsPerUnit) { name = name };
     }
 
-    /// <summary>The texel at x from the left and y from the bottom, channels 0 to 1.</summary>
+    /// <summary>The texel at x from the left and y from the bottom, channels 0 to 1; before the sprite was first drawn in a window.</summary>
     public Color GetPixel(int x, int y)
     {
+        var pixels = Pixels ?? throw new InvalidOperationException($"sprite \"{name}\" was drawn in the window: its texels are with the graphics driver");
         x = Math.Clamp(x, 0, width - 1);
         y = Math.Clamp(y, 0, height - 1);
         int i = ((height - 1 - y) * width + x) * 4;
@@ -69,12 +101,14 @@ public sealed class Sprite : Object
     {
         if (uploaded) return texture.Id;
         uploaded = true;
-        fixed (byte* p = pixels)
+        fixed (byte* p = Pixels)
         {
             var img = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(img);
         }
         if (texture.Id == 0) return 0;
+        // The driver has its copy (with the mipmaps): a second one here would only hold the window's memory.
+        pixels = null;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

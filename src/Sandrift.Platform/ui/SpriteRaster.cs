@@ -10,7 +10,7 @@ namespace Sandrift.Platform;
 /// </summary>
 public sealed class SpriteRaster
 {
-    readonly float[] px; // premultiplied r, g, b, a
+    float[]? px; // premultiplied r, g, b, a; made with the first fill carried out
 
     public int Width { get; }
     public int Height { get; }
@@ -23,7 +23,6 @@ public sealed class SpriteRaster
         Width = width;
         Height = height;
         UnitsPerTexel = unitsPerTexel;
-        px = new float[width * height * 4];
     }
 
     Vector2 Point(int x, int y) => new Vector2(x + 0.5f - Width * 0.5f, Height * 0.5f - (y + 0.5f)) * UnitsPerTexel;
@@ -44,23 +43,40 @@ public sealed class SpriteRaster
         Paint(distance, _ => c, d => Math.Clamp(0.5f - d / width, 0f, 1f));
     }
 
-    void Paint(Func<Vector2, float> distance, Func<Vector2, Color> colorAt, Func<float, float> coverage)
+    // Fills are kept in order and carried out when the texels are first wanted: a sprite made from this raster and
+    // never drawn (every sprite of a headless run) is never painted.
+    readonly List<(Func<Vector2, float> Distance, Func<Vector2, Color> ColorAt, Func<float, float> Coverage)> fills = new();
+    int painted;
+
+    void Paint(Func<Vector2, float> distance, Func<Vector2, Color> colorAt, Func<float, float> coverage) => fills.Add((distance, colorAt, coverage));
+
+    float[] PaintPending()
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                var p = Point(x, y);
-                float cover = coverage(distance(p));
-                if (cover <= 0f) continue;
-                var c = colorAt(p);
-                float a = c.a * cover;
-                int i = (y * Width + x) * 4;
-                px[i] = c.r * a + px[i] * (1f - a);
-                px[i + 1] = c.g * a + px[i + 1] * (1f - a);
-                px[i + 2] = c.b * a + px[i + 2] * (1f - a);
-                px[i + 3] = a + px[i + 3] * (1f - a);
-            }
+        var px = this.px ??= new float[Width * Height * 4];
+        for (; painted < fills.Count; painted++)
+        {
+            var (distance, colorAt, coverage) = fills[painted];
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
+                {
+                    var p = Point(x, y);
+                    float cover = coverage(distance(p));
+                    if (cover <= 0f) continue;
+                    var c = colorAt(p);
+                    float a = c.a * cover;
+                    int i = (y * Width + x) * 4;
+                    px[i] = c.r * a + px[i] * (1f - a);
+                    px[i + 1] = c.g * a + px[i + 1] * (1f - a);
+                    px[i + 2] = c.b * a + px[i + 2] * (1f - a);
+                    px[i + 3] = a + px[i + 3] * (1f - a);
+                }
+        }
+        return px;
     }
+
+    /// <summary>A sprite of these texels, painted when its texels are first wanted (its first drawing in a window).</summary>
+    public Sprite ToSprite(Color bleed, Vector4 border = default, float pixelsPerUnit = 100f, string name = "Sprite")
+        => Sprite.Create(Width, Height, () => ToRgba(bleed), border, pixelsPerUnit, name);
 
     /// <summary>
     /// RGBA bytes, top row first, straight alpha. Transparent texels take the bleed colour, so filtering at the
@@ -68,6 +84,7 @@ public sealed class SpriteRaster
     /// </summary>
     public byte[] ToRgba(Color bleed)
     {
+        var px = PaintPending();
         var bytes = new byte[Width * Height * 4];
         for (int i = 0; i < px.Length; i += 4)
         {

@@ -48,7 +48,7 @@ public static class Sprites
         var half = new Vector2(n * 0.5f - 1f);
         raster.Fill(p => SpriteRaster.RoundBox(p, half, r), Color.white);
         float b = MathF.Ceiling(r + 2f);
-        return Sprite.Create(n, n, raster.ToRgba(Color.white), new Vector4(b), PixelsPerUnit);
+        return raster.ToSprite(Color.white, new Vector4(b), PixelsPerUnit);
     });
 
     /// <summary>A rounded frame (the border of a rounded rectangle) for sliced images.</summary>
@@ -64,7 +64,7 @@ public static class Sprites
             return MathF.Max(outer, -(outer + t));
         }, Color.white);
         float b = MathF.Ceiling(MathF.Max(r, t) + 2f);
-        return Sprite.Create(n, n, raster.ToRgba(Color.white), new Vector4(b), PixelsPerUnit);
+        return raster.ToSprite(Color.white, new Vector4(b), PixelsPerUnit);
     });
 
     /// <summary>
@@ -79,7 +79,7 @@ public static class Sprites
         var raster = new SpriteRaster(n, n);
         var half = new Vector2(n * 0.5f - s - 1f);
         raster.Fill(p => SpriteRaster.RoundBox(p, half, r), Color.black, s);
-        return Sprite.Create(n, n, raster.ToRgba(Color.black), new Vector4(edge), PixelsPerUnit);
+        return raster.ToSprite(Color.black, new Vector4(edge), PixelsPerUnit);
     });
 
     public static Sprite Circle(float diameter) => Cached($"circle:{diameter}", () =>
@@ -87,7 +87,7 @@ public static class Sprites
         int n = Texels(diameter) + 2;
         var raster = new SpriteRaster(n, n);
         raster.Fill(p => SpriteRaster.Circle(p, Vector2.Zero, n * 0.5f - 1f), Color.white);
-        return Sprite.Create(n, n, raster.ToRgba(Color.white), default, PixelsPerUnit);
+        return raster.ToSprite(Color.white, default, PixelsPerUnit);
     });
 
     /// <summary>A ring: with a radial fill it makes timers and progress circles.</summary>
@@ -97,7 +97,7 @@ public static class Sprites
         float outer = n * 0.5f - 1f, t = MathF.Max(thickness * Density, 1f);
         var raster = new SpriteRaster(n, n);
         raster.Fill(p => MathF.Abs(p.Length() - (outer - t * 0.5f)) - t * 0.5f, Color.white);
-        return Sprite.Create(n, n, raster.ToRgba(Color.white), default, PixelsPerUnit);
+        return raster.ToSprite(Color.white, default, PixelsPerUnit);
     });
 
     /// <summary>A star with softly rounded points, the first pointing up.</summary>
@@ -109,7 +109,7 @@ public static class Sprites
         var v = SpriteRaster.StarPoints(Math.Max(points, 3), outer - round * 1.6f, (outer - round * 1.6f) * innerRatio, new Vector2(0f, -outer * 0.04f));
         var raster = new SpriteRaster(n, n);
         raster.Fill(p => SpriteRaster.Polygon(p, v) - round, Color.white);
-        return Sprite.Create(n, n, raster.ToRgba(Color.white), default, PixelsPerUnit);
+        return raster.ToSprite(Color.white, default, PixelsPerUnit);
     });
 
     /// <summary>A thick arrow pointing right (turn the rect for other directions).</summary>
@@ -121,7 +121,7 @@ public static class Sprites
         Vector2[] v = [P(-0.46f, 0.13f), P(0.02f, 0.13f), P(0.02f, 0.4f), P(0.47f, 0f), P(0.02f, -0.4f), P(0.02f, -0.13f), P(-0.46f, -0.13f)];
         var raster = new SpriteRaster(n, n);
         raster.Fill(p => SpriteRaster.Polygon(p, v) - round, Color.white);
-        return Sprite.Create(n, n, raster.ToRgba(Color.white), default, PixelsPerUnit);
+        return raster.ToSprite(Color.white, default, PixelsPerUnit);
     });
 
     public static Sprite QuestionMark(float size) => Cached($"question:{size}", () =>
@@ -142,7 +142,7 @@ public static class Sprites
         var dot = new Vector2(0f, -s * 0.36f);
         var raster = new SpriteRaster(n, n);
         raster.Fill(p => MathF.Min(SpriteRaster.Stroke(p, pts, half), SpriteRaster.Circle(p, dot, half * 1.2f)), Color.white);
-        return Sprite.Create(n, n, raster.ToRgba(Color.white), default, PixelsPerUnit);
+        return raster.ToSprite(Color.white, default, PixelsPerUnit);
     });
 
     public static Sprite Check(float size) => Cached($"check:{size}", () =>
@@ -152,7 +152,7 @@ public static class Sprites
         Vector2[] pts = [new(-0.32f * s, 0.02f * s), new(-0.1f * s, -0.22f * s), new(0.33f * s, 0.25f * s)];
         var raster = new SpriteRaster(n, n);
         raster.Fill(p => SpriteRaster.Stroke(p, pts, s * 0.09f), Color.white);
-        return Sprite.Create(n, n, raster.ToRgba(Color.white), default, PixelsPerUnit);
+        return raster.ToSprite(Color.white, default, PixelsPerUnit);
     });
 
     /// <summary>

@@ -30,7 +30,7 @@ internal sealed partial class UiSystem
         try
         {
             // Under a full-screen ad only the canvases above the app's (the ad's own) are seen.
-            bool covered = engine.ads.CoversScreen;
+            bool covered = engine.screen.CoversScreen;
             if (!covered)
                 foreach (var c in worldOrder) DrawCanvas(c, null);
             foreach (var c in overlayOrder)
@@ -165,23 +165,67 @@ internal sealed partial class UiSystem
                 mesh.Quad(r.min, r.max, Vector2.Zero, Vector2.One, fill);
                 painter.Emit(mesh, screen, EffectPass.Original, Color.white);
             }
+            string text = ctl.text;
             float em = Math.Clamp(ctl.rect.height * 0.42f, 12f, 30f);
             float box = em * face.BoxPerEm;
-            float w = TextLayout.Measure(ctl.text, face, box, 0, ctl.text.Length);
-            // A caption wider than its button takes a smaller size, down to a readable 8 pixels.
+            float w = TextLayout.Measure(text, face, box, 0, text.Length);
+            // A caption wider than its button takes a smaller size, down to a readable 8 pixels; a button tall
+            // enough for two lines breaks a long caption in two instead ("Validate" over "Integration"), when
+            // that reads larger than one squeezed line.
             float room = ctl.rect.width - 8f;
+            int split = -1, second = 0;
             if (w > room && w > 0f)
             {
-                box = MathF.Max(8f * face.BoxPerEm, box * room / w);
-                w = TextLayout.Measure(ctl.text, face, box, 0, ctl.text.Length);
+                float one = MathF.Max(8f * face.BoxPerEm, box * room / w);
+                if (ctl.kind == ImmediateGui.Kind.Button && BestBreak(text, face, box, out split, out second, out float wider))
+                {
+                    float two = MathF.Min(box, MathF.Min((ctl.rect.height - 6f) * 0.5f, box * room / wider));
+                    if (two > one * 1.15f) box = two;
+                    else split = -1;
+                }
+                if (split < 0) box = one;
+                w = TextLayout.Measure(text, face, box, 0, text.Length);
             }
             var atlas = face.Atlas(box * dpiScale);
             if (atlas == null) continue;
             mesh.Clear();
             mesh.texture = atlas;
-            float left = ctl.kind == ImmediateGui.Kind.Button ? r.x + (r.width - w) * 0.5f : r.x + 2f;
-            Text.AppendGlyphs(mesh, atlas, face, ctl.text, 0, ctl.text.Length, left, r.yMax - (r.height - box) * 0.5f, box, Color.white);
+            if (split < 0)
+            {
+                float left = ctl.kind == ImmediateGui.Kind.Button ? r.x + (r.width - w) * 0.5f : r.x + 2f;
+                Text.AppendGlyphs(mesh, atlas, face, text, 0, text.Length, left, r.yMax - (r.height - box) * 0.5f, box, Color.white);
+            }
+            else
+            {
+                float top = r.yMax - (r.height - 2f * box) * 0.5f;
+                float w1 = TextLayout.Measure(text, face, box, 0, split), w2 = TextLayout.Measure(text, face, box, second, text.Length);
+                Text.AppendGlyphs(mesh, atlas, face, text, 0, split, r.x + (r.width - w1) * 0.5f, top, box, Color.white);
+                Text.AppendGlyphs(mesh, atlas, face, text, second, text.Length, r.x + (r.width - w2) * 0.5f, top - box, box, Color.white);
+            }
             painter.Emit(mesh, screen, EffectPass.Original, Color.white);
         }
+    }
+
+    /// <summary>
+    /// Where a caption breaks best into two lines: after a hyphen, at a space, or between a small letter and a
+    /// capital, choosing the break whose longer line is shortest. The first line is [0, split), the second
+    /// [second, end); false when the caption has no such place.
+    /// </summary>
+    static bool BestBreak(string text, FontFace face, float box, out int split, out int second, out float wider)
+    {
+        split = -1;
+        second = 0;
+        wider = float.MaxValue;
+        for (int i = 1; i < text.Length; i++)
+        {
+            int end, next;
+            if (text[i] == ' ') (end, next) = (i, i + 1);
+            else if (text[i - 1] == '-' || (char.IsLower(text[i - 1]) && char.IsUpper(text[i]))) (end, next) = (i, i);
+            else continue;
+            if (end == 0 || next >= text.Length) continue;
+            float longer = MathF.Max(TextLayout.Measure(text, face, box, 0, end), TextLayout.Measure(text, face, box, next, text.Length));
+            if (longer < wider) (split, second, wider) = (end, next, longer);
+        }
+        return split > 0;
     }
 }

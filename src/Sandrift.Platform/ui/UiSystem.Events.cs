@@ -8,6 +8,17 @@ internal sealed partial class UiSystem
     Vector2 lastPointer = new(float.NaN);
 
     /// <summary>
+    /// Goes on as the UI stood at a recorded moment: the pointer it saw last, and whether something was under it (then
+    /// it looks again at the next frame, wherever the pointer is). A click's time keeps its distance from the clock.
+    /// </summary>
+    internal void Resume(Vector2 pointer, bool overSomething, float unscaledShift)
+    {
+        lastPointer = overSomething ? new Vector2(float.NaN) : pointer;
+        PointerOverObject = null;
+        if (CurrentEventSystem is { } es) es.pointer.clickTime += unscaledShift;
+    }
+
+    /// <summary>
     /// One pointer step: what is under the pointer, enter and exit along the hierarchy, then the press (which
     /// also settles the selection) and the release with its click. A press and release between two frames are
     /// both handled, in that order.

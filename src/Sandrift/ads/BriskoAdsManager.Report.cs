@@ -38,26 +38,26 @@ public partial class BriskoAdsManager
         static int Since(long now, long then, bool guard) => guard && then < 1 ? 0 : (int)(now - then);
         return (action, scene) switch
         {
-            (10, 6) => (0, isBannerAdLoading ? 1 : 2),
-            (10, 5) => (0, isRewardedVideoAdLoading ? 1 : 2),
-            (10, 1) => (0, isInterstitialAdLoading ? 1 : 2),
-            (10, _) => (0, 2),
-            (101, 6) => (Since(n, lastCallRequestBannerTime, true), 0),
-            (101, 1) => (Since(n, lastCallRequestISTime, true), 0),
-            (102, 6) => (Since(n, lastCallShowBannerTime, true), 0),
-            (102, 5) => (Since(n, lastCallShowRVTime, true), 0),
-            (102, 1) => (Since(n, lastCallShowISTime, true), 0),
-            (103 or 104, 6) => (Since(n, requestBannerTime, false), 0),
-            (103 or 104, 1) => (Since(n, requestISTime, false), 0),
+            (AdAction.ShowMissed, AdScene.Banner) => (0, AdFailure.Loading(isBannerAdLoading)),
+            (AdAction.ShowMissed, AdScene.RewardedVideo) => (0, AdFailure.Loading(isRewardedVideoAdLoading)),
+            (AdAction.ShowMissed, AdScene.Interstitial) => (0, AdFailure.Loading(isInterstitialAdLoading)),
+            (AdAction.ShowMissed, _) => (0, AdFailure.NotLoading),
+            (AdAction.LoadAsked, AdScene.Banner) => (Since(n, lastCallRequestBannerTime, true), 0),
+            (AdAction.LoadAsked, AdScene.Interstitial) => (Since(n, lastCallRequestISTime, true), 0),
+            (AdAction.ShowChance, AdScene.Banner) => (Since(n, lastCallShowBannerTime, true), 0),
+            (AdAction.ShowChance, AdScene.RewardedVideo) => (Since(n, lastCallShowRVTime, true), 0),
+            (AdAction.ShowChance, AdScene.Interstitial) => (Since(n, lastCallShowISTime, true), 0),
+            (AdAction.Loaded or AdAction.LoadFailed, AdScene.Banner) => (Since(n, requestBannerTime, false), 0),
+            (AdAction.Loaded or AdAction.LoadFailed, AdScene.Interstitial) => (Since(n, requestISTime, false), 0),
             _ => (0, 0),
         };
     }
 
     public void ReportAdShowChance(int scene, long scene1, int cid, int completion, int retry_show)
-        => ReportAd("", scene, 102, true, 0, false, scene1, cid, completion, retry_show);
+        => ReportAd("", scene, AdAction.ShowChance, true, AdFailure.None, false, scene1, cid, completion, retry_show);
 
     /// <summary>For a screen that offers a rewarded video: whether one was available when the offer showed (this game has none).</summary>
-    public void ReportRewardVideoBtnAvailable(bool available) => ReportAd("", 5, available ? 11 : 6, true, 0, false);
+    public void ReportRewardVideoBtnAvailable(bool available) => ReportAd("", AdScene.RewardedVideo, available ? AdAction.OfferWithVideo : AdAction.OfferWithoutVideo, true, AdFailure.None, false);
 
     public void ReportVemkoDictionaryData(string tableName, OrderedDictionary<string, object?> reportDict)
         => ReportData(tableName, BriskoAdsReport.Encode(reportDict));
@@ -80,4 +80,7 @@ public partial class BriskoAdsManager
     }
 
     public static long GetTimeStamp(bool bSecondsflag = true) => BriskoAdsReport.TimeStamp(Clock.UtcNow, bSecondsflag);
+
+    /// <summary>A failed load's failure code: 2 while the device reports no internet reachability, 4 otherwise.</summary>
+    static int NoReachFailure() => Application.internetReachability == NetworkReachability.NotReachable ? AdFailure.NoInternet : AdFailure.Reachable;
 }

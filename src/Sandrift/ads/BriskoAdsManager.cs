@@ -17,8 +17,8 @@ public partial class BriskoAdsManager : Behaviour
     public const string HostName = "AdsUtil";
 
     static BriskoAdsManager? instance;
-    static bool isAgreeGDPR = true;
-    public static string MediationAppKey = "";
+    static bool isAgreeGDPR;
+    public static string MediationAppKey;
     public static bool s_isStartAdTimer;
     /// <summary>The second ad SDK's wrapper class; only made when that SDK is configured.</summary>
     static AndroidJavaClass? secondAdUtils;
@@ -97,15 +97,15 @@ public partial class BriskoAdsManager : Behaviour
 
     void initRewardedVideoAd()
     {
-        ReportAd("", 5, 101, true, 0, false);
+        ReportAd("", AdScene.RewardedVideo, AdAction.LoadAsked, true, AdFailure.None, false);
         if (isRewardedVideoAdLoading)
         {
             Debug.Log(nameof(BriskoAdsManager) + " RequestRewardedVideoAd warning: is loading");
-            ReportAd("", 5, 106, true, 0, false);
+            ReportAd("", AdScene.RewardedVideo, AdAction.AlreadyLoading, true, AdFailure.None, false);
             return;
         }
         isRewardedVideoAdLoading = true;
-        ReportAd("", 5, 8, true, 0, false);
+        ReportAd("", AdScene.RewardedVideo, AdAction.LoadStarted, true, AdFailure.None, false);
     }
 
     protected override void OnApplicationPause(bool pause)
@@ -151,7 +151,10 @@ public partial class BriskoAdsManager : Behaviour
         if (isRequstBanner && !isBannerAdLoaded) RequestBanner(m_size, m_position);
     }
 
+    static BriskoAdsManager() => ResetStatics();
+
     /// <summary>The run starts again (a new simulation or test): no manager, no handlers, the first values.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(MediationAppKey))]
     internal static void ResetStatics()
     {
         instance = null;

@@ -78,7 +78,7 @@ public class BriskoAdsTest : Behaviour
     protected override void OnGUI()
     {
         float h = MathF.Min(200f, (Screen.height - 60f) / 12f - 4f);
-        float u = Screen.width / 720f;
+        float u = ReferenceCanvas.WidthFactor;
         if (Pressed("Init " + SdkShortName + " sdk", 500f)) BriskoAdsManager.Initialize(Settings.Current.Get(GameSettings.AdsAppKey) ?? "", true);
         if (Pressed("banner load", 400f)) WithManager(m => m.RequestBanner(BriskoAdsManager.BannerViewSize.BANNER, BriskoAdsManager.BannerViewPostion.Bottom));
         if (Pressed("banner show", 400f)) WithManager(m => m.ShowBannerView(0, 0, 0, 0));

@@ -80,5 +80,7 @@ public class BriskoNativeUtil
     public long getMinCpuFreq() => Java.CallStatic<long>("getMinCpuFreq");
     public long getCurCpuFreq() => Java.CallStatic<long>("getCurCpuFreq");
 
+    static BriskoNativeUtil() => ResetStatics();
+
     internal static void ResetStatics() => _Instance = null;
 }

@@ -10,7 +10,7 @@ namespace Sandrift;
 /// </summary>
 public class BriskoSDKUtils : Behaviour
 {
-    public static string briskoSDKUtilsVersion = "v1.0.0";
+    public static string briskoSDKUtilsVersion;
     public static BriskoSDKUtils? Instance;
     public const string HostName = "Nativeutil";
 
@@ -77,6 +77,9 @@ public class BriskoSDKUtils : Behaviour
         unInitPromotionSdk();
     }
 
+    static BriskoSDKUtils() => ResetStatics();
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(briskoSDKUtilsVersion))]
     internal static void ResetStatics()
     {
         briskoSDKUtilsVersion = "v1.0.0";

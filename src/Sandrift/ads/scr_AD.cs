@@ -31,7 +31,9 @@ public class scr_AD : Behaviour
     /// <summary>A banner has loaded at least once in this run.</summary>
     public static bool banner;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static scr_AD() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
     internal static void ResetStatics()
     {
         s_hasAdInitialized = revive = reward = banner = false;
@@ -158,11 +160,11 @@ public class scr_AD : Behaviour
     {
         switch (reason)
         {
-            case "ClaimCoins": game!.GetClaimCoins(); break;
-            case "ClaimGems": game!.GetClaimGems(); break;
-            case "Revive": game!.Revive(); break;
-            case "MapWatch": map!.LevelUP(true); break;
-            case "SkinWatch": shop!.WatchNewSkin(); break;
+            case RewardReason.ClaimCoins: game!.GetClaimCoins(); break;
+            case RewardReason.ClaimGems: game!.GetClaimGems(); break;
+            case RewardReason.Revive: game!.Revive(); break;
+            case RewardReason.MapWatch: map!.LevelUP(true); break;
+            case RewardReason.SkinWatch: shop!.WatchNewSkin(); break;
         }
     }
 }

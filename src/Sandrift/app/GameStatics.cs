@@ -15,6 +15,9 @@ public static class GameStatics
         scr_Environment.ResetStatics();
         scr_Colors.ResetStatics();
         scr_CoinGems.ResetStatics();
+        Notice.ResetStatics();
+        scr_Sounds.ResetStatics();
+        Music.ResetStatics();
         scr_Map.ResetStatics();
         scr_UA.ResetStatics();
         skin_changeColor.ResetStatics();

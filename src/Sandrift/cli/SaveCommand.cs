@@ -6,7 +6,8 @@ namespace Sandrift.Cli;
 
 /// <summary>
 /// <c>save show [--file F]</c> prints a save as JSON; <c>save write --from F.json [--file F]</c> writes one.
-/// Exit codes: 0 done, 1 bad input (no save, a damaged save, bad JSON), 2 the save could not be written.
+/// Exit codes: 0 done, 1 bad input (no save, a damaged save, bad JSON), 2 the save could not be written, 5 a game
+/// runs on the data folder whose save was to be written.
 /// Messages go to the invocation's error writer, the JSON to its output writer.
 /// </summary>
 public static class SaveCommand
@@ -14,6 +15,9 @@ public static class SaveCommand
     public const int BadInput = 1;
 
     public const int WriteFailed = 2;
+
+    /// <summary>Another copy of the game runs on the data folder whose save was to be written.</summary>
+    public const int InUse = GameStart.ExitInUse;
 
     /// <param name="defaultFile">The save used when --file is not given: the data folder's data.dat.</param>
     public static Command Create(string defaultFile)
@@ -83,11 +87,11 @@ public static class SaveCommand
                 error.WriteLine($"{source}: {e.Message}");
                 return BadInput;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                error.WriteLine($"{source} could not be read: {e.Message}");
-                return BadInput;
-            }
+            // Writing the data folder's own save while a game runs on it would be lost at the game's next save, or lose it.
+            string folder = Path.GetDirectoryName(Path.GetFullPath(defaultFile))!;
+            bool dataFolder = IsIn(path, folder);
+            using var folderLock = dataFolder ? GameStart.TakeDataFolder(folder, error) : null;
+            if (dataFolder && folderLock == null) return InUse;
             if (!DataFile.Write(path, data, out string? problem))
             {
                 error.WriteLine(problem);
@@ -96,6 +100,19 @@ public static class SaveCommand
             return 0;
         });
         return write;
+    }
+
+    /// <summary>Whether <paramref name="path"/> names a file right in <paramref name="folder"/>; a name that is no path at all (empty) is in none, and the write then says so.</summary>
+    private static bool IsIn(string path, string folder)
+    {
+        try
+        {
+            return Path.GetDirectoryName(Path.GetFullPath(path)) == folder;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The largest JSON file read (16 MiB): a save at the record's limits of 65 536 skins is a few megabytes.</summary>
@@ -107,7 +124,7 @@ public static class SaveCommand
     /// <exception cref="FormatException">The file is not UTF-8.</exception>
     private static string ReadText(byte[] bytes)
     {
-        int start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+        int start = ByteOrderMark.Length(bytes);
         try
         {
             return StrictUtf8.GetString(bytes, start, bytes.Length - start);

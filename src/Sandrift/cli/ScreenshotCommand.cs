@@ -7,10 +7,13 @@ namespace Sandrift.Cli;
 /// <c>screenshot (--scene N | --preview NAME) --frames F --out FILE.png [--size WxH]</c>: shows one of the game's
 /// scenes or a named preview in a real window for F frames of 1/60 s and saves the last one as a PNG;
 /// <c>screenshot --list</c> names the previews. Exit codes: 0 saved, 1 the picture could not be written,
-/// 2 bad arguments, 3 no display to open a window on.
+/// 2 bad arguments, 3 no display to open a window on, 5 another copy runs on the --data-dir folder.
 /// </summary>
 public static partial class ScreenshotCommand
 {
+    /// <summary>The window size a picture is taken at unless asked otherwise: the reference canvas.</summary>
+    static readonly string ReferenceSize = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{ReferenceCanvas.Width}x{ReferenceCanvas.Height}");
+
     public const int ExitSaved = 0, ExitNotWritten = 1, ExitBadArguments = 2, ExitNoDisplay = 3;
 
     /// <param name="registerScenes">Registers the game's scenes by build index before the chosen one is loaded.</param>
@@ -21,7 +24,7 @@ public static partial class ScreenshotCommand
         var list = new Option<bool>("--list") { Description = "Name the previews and what each shows" };
         var frames = new Option<int>("--frames") { Description = "Frames to run before the picture is taken (1/60 s each)", DefaultValueFactory = _ => 60 };
         var output = new Option<string>("--out") { Description = "The PNG file to write" };
-        var size = new Option<string>("--size") { Description = "Window size in screen units, WIDTHxHEIGHT", DefaultValueFactory = _ => "720x1280" };
+        var size = new Option<string>("--size") { Description = "Window size in screen units, WIDTHxHEIGHT", DefaultValueFactory = _ => ReferenceSize };
         var dataDir = new Option<string?>("--data-dir") { Description = "Data folder for the run (default: a fresh temporary folder)" };
 
         frames.Validators.Add(r =>
@@ -86,7 +89,7 @@ public static partial class ScreenshotCommand
         var m = SizePattern().Match(text ?? "");
         if (!m.Success)
         {
-            error = $"--size must look like 720x1280, not \"{text}\"";
+            error = $"--size must look like {ReferenceSize}, not \"{text}\"";
             return false;
         }
         width = int.Parse(m.Groups[1].Value);
@@ -123,6 +126,9 @@ public static partial class ScreenshotCommand
             Console.Error.WriteLine($"screenshot: {problem}");
             return ExitNoDisplay;
         }
+        // A data folder given is played in, and saved into, like the game's own: one copy at a time.
+        using var folderLock = dataDir == null ? null : GameStart.TakeDataFolder(dataDir, Console.Error);
+        if (dataDir != null && folderLock == null) return GameStart.ExitInUse;
         bool ownData = dataDir == null;
         string data = dataDir ?? Path.Combine(Path.GetTempPath(), "sandrift-shot-" + Guid.NewGuid().ToString("N"));
         string outPath = Path.GetFullPath(output);

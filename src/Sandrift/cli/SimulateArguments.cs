@@ -7,7 +7,7 @@ namespace Sandrift.Cli;
 
 /// <summary>
 /// The options of the <c>simulate</c> command and how they are read into <see cref="SimulateOptions"/>. A new
-/// option is its field here and in <see cref="All"/>, its property on <see cref="SimulateOptions"/> set in
+/// option is its property here and in <see cref="All"/>, its property on <see cref="SimulateOptions"/> set in
 /// <see cref="Read"/>, and, when it changes how a level plays, its arguments in <see cref="SimulateOptions.PlayArguments"/>.
 /// </summary>
 public sealed partial class SimulateArguments
@@ -17,24 +17,31 @@ public sealed partial class SimulateArguments
 
     public const int MaxJobs = 256;
 
-    public readonly Option<string> Levels = new("--levels") { Description = "The levels to play, counted from 0: A-B, or one level A", Required = true };
-    public readonly Option<string?> Seed = new("--seed") { Description = "Seed of the game's random draws for one run of the levels in order (default 1)" };
-    public readonly Option<string?> Seeds = new("--seeds") { Description = "Play every level once per seed S to T, each from a fresh start, in parallel worker processes: S-T, or one seed S" };
-    public readonly Option<string?> Jobs = new("--jobs") { Description = "Worker processes of a --seeds run that play at once (default: the machine's core count)" };
-    public readonly Option<string?> Hang = new("--hang-seconds") { Description = "Wall seconds one level of a --seeds run may take before it counts as hung (default 120)" };
-    public readonly Option<bool> Json = new("--json") { Description = "Print the results as JSON" };
-    public readonly Option<bool> Careless = new("--careless") { Description = "Let the autopilot steer straight ahead instead of playing well" };
-    public readonly Option<string?> Skill = new("--skill")
+    /// <summary>The most seeds a seeds run takes: as many as <c>--levels</c> takes levels.</summary>
+    public const int MaxSeeds = MaxLevel + 1;
+
+    public Option<string> Levels { get; } = new("--levels") { Description = "The levels to play, counted from 0: A-B, or one level A", Required = true };
+    public Option<string?> Seed { get; } = new("--seed") { Description = "Seed of the game's random draws for one run of the levels in order (default 1)" };
+    public Option<string?> Seeds { get; } = new("--seeds") { Description = "Play every level once per seed S to T, each from a fresh start, in parallel worker processes: S-T, or one seed S" };
+    public Option<string?> Jobs { get; } = new("--jobs") { Description = "Worker processes of a --seeds run that play at once (default: the machine's core count)" };
+    public Option<string?> Hang { get; } = new("--hang-seconds") { Description = "Wall seconds one level of a --seeds run may take before it counts as hung (default 120)" };
+    public Option<bool> Json { get; } = new("--json") { Description = "Print the results as JSON" };
+    public Option<bool> Careless { get; } = new("--careless") { Description = "Let the autopilot steer straight ahead instead of playing well" };
+    public Option<string?> Skill { get; } = new("--skill")
     {
         Description = "Play as a person of this skill instead of the autopilot: novice, casual, skilled or expert; with --seeds a list (novice,expert), "
             + "\"all\" for the four, and \"autopilot\" for the autopilot beside them",
     };
-    public readonly Option<bool> WatchAds = new("--watch-ads") { Description = "Let the autopilot watch the revive and claim videos instead of declining them" };
-    public readonly Option<bool> Spend = new("--spend") { Description = "Let the autopilot spend between levels: island pieces with gems and the hourly collection (the clock then runs with game time), then a skin for coins and one for gems in the shop, worn at once" };
+    public Option<bool> WatchAds { get; } = new("--watch-ads") { Description = "Let the autopilot watch the revive and claim videos instead of declining them" };
+    public Option<bool> Spend { get; } = new("--spend") { Description = "Let the autopilot spend between levels: island pieces with gems and the hourly collection (the clock then runs with game time), then a skin for coins and one for gems in the shop, worn at once" };
+    public Option<string?> Record { get; } = new("--record") { Description = "Write each run's replay into this folder (see the replay command)" };
+    public Option<bool> RecordLost { get; } = new("--record-lost") { Description = "With --record: write only the replays of the runs that lost" };
     /// <summary>How a seeds run's worker is started: it reads "level seed" lines and answers each with a line of JSON.</summary>
-    public readonly Option<bool> Worker = new("--worker") { Hidden = true };
+    public Option<bool> Worker { get; } = new("--worker") { Hidden = true };
 
-    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, Skill, WatchAds, Spend, Worker];
+    public Option<string?> Plot { get; } = new("--plot") { Description = "Draw a --seeds run's win rate per level, one line per skill, into this PNG file" };
+
+    public IEnumerable<Option> All => [Levels, Seed, Seeds, Jobs, Hang, Json, Careless, Skill, Plot, WatchAds, Spend, Record, RecordLost, Worker];
 
     public bool IsWorker(ParseResult parse) => parse.GetValue(Worker);
 
@@ -101,6 +108,12 @@ public sealed partial class SimulateArguments
                 return null;
             }
             if (ParseRange("--seeds", seedsText, int.MaxValue, "1-5 or 3", out error) is not { } seeds) return null;
+            // As many seeds as --levels takes levels: 0-99999999 would queue a hundred million runs.
+            if ((long)seeds.Last - seeds.First + 1 > MaxSeeds)
+            {
+                error = $"--seeds {seedsText}: at most {MaxSeeds} seeds in one run";
+                return null;
+            }
             options = options with { Seeds = seeds };
         }
         if (parse.GetValue(Jobs) is { } jobsText)
@@ -121,6 +134,25 @@ public sealed partial class SimulateArguments
             }
             options = options with { HangSeconds = hang };
         }
+        if (parse.GetValue(Record) is { } record)
+        {
+            if (record.Trim().Length == 0)
+            {
+                error = "--record needs a folder to write the replays into";
+                return null;
+            }
+            // Whole, so the workers of a seeds run write where this command was asked to.
+            options = options with { RecordDir = Path.GetFullPath(record) };
+        }
+        if (parse.GetValue(RecordLost))
+        {
+            if (options.RecordDir == null)
+            {
+                error = "--record-lost keeps only the lost runs of --record DIR: give --record DIR too";
+                return null;
+            }
+            options = options with { RecordLostOnly = true };
+        }
         if (options.Seeds == null && (parse.GetValue(Jobs) != null || parse.GetValue(Hang) != null) && !IsWorker(parse))
         {
             error = "--jobs and --hang-seconds belong to a --seeds run";
@@ -140,6 +172,18 @@ public sealed partial class SimulateArguments
                 return null;
             }
             options = options with { Skills = skills };
+        }
+        if (parse.GetValue(Plot) is { } plot)
+        {
+            // Refused before the run, not after an hour of it.
+            if (options.Seeds == null)
+                error = "--plot draws the win rates of a --seeds run";
+            else if (plot.Trim().Length == 0)
+                error = "--plot needs a file name";
+            else if (Directory.Exists(plot) || Platform.Services.FileKind.NotAFile(plot) is not null)
+                error = $"--plot {plot}: is {(Directory.Exists(plot) ? "a folder" : Platform.Services.FileKind.NotAFile(plot))}, not a picture file";
+            if (error != null) return null;
+            options = options with { Plot = plot };
         }
         return options;
     }

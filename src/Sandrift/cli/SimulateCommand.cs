@@ -11,11 +11,13 @@ namespace Sandrift.Cli;
 /// collected and required, the map and where the balls ended, the balances and the game seconds. With
 /// <c>--seeds</c> every level is played once per seed, each from a fresh start, in parallel worker processes,
 /// and a summary of win rates is printed (<see cref="SeedRun"/>). Exit codes: 0 played, 1 the maps cannot build a
-/// level, 2 bad arguments, 3 some runs of a seeds run failed.
+/// level, 2 bad arguments, 3 some runs of a seeds run failed, 4 the --plot picture could not be written, 5 another
+/// copy runs on the data folder, 6 the progress could not be saved (or, in a seeds run, some run's writes failed).
 /// </summary>
 public static class SimulateCommand
 {
-    public const int ExitPlayed = 0, ExitUnplayable = 1, ExitBadArguments = 2, ExitRunsFailed = 3;
+    public const int ExitPlayed = 0, ExitUnplayable = 1, ExitBadArguments = 2, ExitRunsFailed = 3, ExitNoPicture = 4;
+    public const int ExitInUse = GameStart.ExitInUse, ExitNotSaved = GameStart.ExitNotSaved;
 
     /// <summary>The highest level the command plays (the themes repeat every 60 levels; the counter goes on).</summary>
     public const int MaxLevel = SimulateArguments.MaxLevel;
@@ -65,6 +67,11 @@ public static class SimulateCommand
             errors.WriteLine($"simulate: --data-dir: {folderProblem}");
             return ExitBadArguments;
         }
+        if (options.RecordDir is { } record && !arguments.IsWorker(parse) && DataFolder.Prepare(record) is { } recordProblem)
+        {
+            errors.WriteLine($"simulate: --record: {recordProblem}");
+            return ExitBadArguments;
+        }
         GameStatics.ResetForNewRun();
         GameStart.Prepare(sets, environment);
         if (Templates.Library.Fatal is { } fatal)
@@ -76,11 +83,15 @@ public static class SimulateCommand
         HeadlessHost.MultiThreadedPhysics = false;
         if (arguments.IsWorker(parse)) return SimulateWorker.Serve(options, input, output, environment);
         if (options.Seeds != null) return SeedRun.Run(options, output, errors, showProgress && !options.Json);
-        return PlayInOrder(options, output, environment);
+        // A run on a data folder writes its progress there: one copy at a time. A run in a fresh temporary folder
+        // has that folder to itself and takes no lock.
+        using var folderLock = options.DataDir == null ? null : GameStart.TakeDataFolder(options.DataDir, errors);
+        if (options.DataDir != null && folderLock == null) return ExitInUse;
+        return PlayInOrder(options, output, errors, environment);
     }
 
     /// <summary>One run: the levels in order from one boot, as a player would meet them.</summary>
-    static int PlayInOrder(SimulateOptions options, TextWriter output, SettingsEnvironment? environment)
+    static int PlayInOrder(SimulateOptions options, TextWriter output, TextWriter errors, SettingsEnvironment? environment)
     {
         var results = new List<LevelResult>();
         using (var sim = new Simulation(options, environment))
@@ -93,8 +104,13 @@ public static class SimulateCommand
             }
             sim.Leave();
         }
+        // Leaving writes the reminders: what failed then counts with the last level, the one the player left from.
+        int leaving = WriteFailures.Count - results.Sum(r => r.SaveErrors);
+        if (leaving > 0 && results.Count > 0) results[^1] = results[^1] with { SaveErrors = results[^1].SaveErrors + leaving };
         if (options.Json) output.WriteLine(LevelResult.Json(results));
         else output.WriteLine($"{results.Count(r => r.Won)} of {results.Count} levels won");
-        return ExitPlayed;
+        // The run's own log may be what could not be written: each kind of failed write is said here, once.
+        foreach (var failure in WriteFailures.Said) errors.WriteLine(failure.Detail);
+        return GameStart.Ended(ExitPlayed, errors);
     }
 }

@@ -2,8 +2,8 @@ namespace Sandrift;
 
 public sealed partial class Templates
 {
-    // Ground, marking/cup and cup-outside colours per theme (beach … asia, bonus). The balls are pink, blue,
-    // violet, red and orange: the grounds stay pale and the markings mostly keep out of those hues.
+    // Ground, marking/cup and cup-outside colours per theme (beach … asia, bonus). The grounds stay pale and the
+    // markings mostly keep out of the balls' hues; each theme's balls take colours that read on its ground.
     static readonly (Color Ground, Color Bridge, Color BridgeOut)[] themeColors =
     [
         (Kit.Hex(0xF8DFA6), Kit.Hex(0x27BFCB), Kit.Hex(0xFF7A6B)),
@@ -18,12 +18,14 @@ public sealed partial class Templates
 
     void BuildThemes()
     {
+        var ballShapes = new Dictionary<(int, Color, Color), Mesh>();
         for (int t = 0; t < Themes.Length; t++)
         {
             var (ground, bridge, bridgeOut) = themeColors[t];
             groundMats.Add(new Material($"ground-{Themes[t]}") { color = ground });
             bridgeMats.Add(new Material($"bridge-{Themes[t]}") { color = bridge });
             bridgeOutMats.Add(new Material($"bridge-out-{Themes[t]}") { color = bridgeOut });
+            themeBalls.Add(BallModels.All(ground, ballShapes));
             decorations[t] = [];
             ends[t] = [];
         }

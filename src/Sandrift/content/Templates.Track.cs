@@ -10,6 +10,8 @@ public sealed partial class Templates
     public GameObject zylinder = null!, bomb = null!, wall = null!, boden = null!, propeller = null!;
     /// <summary>Ball meshes of ordinary levels; the level counter picks one.</summary>
     public Mesh[] ballMeshes = [];
+    /// <summary>The ball shapes of each theme, in the colours that read on its floor (beach … asia, bonus).</summary>
+    public readonly List<Mesh[]> themeBalls = new();
     public Mesh coinMesh = null!, gemMesh = null!;
     public Material coinMaterial = null!, gemMaterial = null!;
     /// <summary>The level pixel maps per stage number, in level order.</summary>
@@ -91,7 +93,7 @@ public sealed partial class Templates
     /// The cup across the gap after a stage, in the cup root's space: the stage's floor top is at y 1, the gap
     /// runs from z −0.5 (the stage's end) to z 1 (the next floor's start).
     /// </summary>
-    GameObject BuildCup()
+    static GameObject BuildCup()
     {
         var root = new GameObject("Cup");
         var t = root.transform;
@@ -281,5 +283,6 @@ public sealed partial class Templates
         env.l_groundMat = groundMats;
         env.l_bridgeMat = bridgeMats;
         env.l_bridgeMatOut = bridgeOutMats;
+        env.l_ballMeshes = themeBalls;
     }
 }

@@ -9,5 +9,6 @@ public static class BallDestroyer
         if (other.GetComponent<SphereCollider>() is { } sphere) sphere.enabled = false;
         if (other.transform.childCount > 0 && other.transform.GetChild(0).GetComponent<ParticleSystem>() is { } ps) ps.Play();
         BallFate.Mark(other, BallEnd.Destroyed);
+        scr_Sounds.Current?.Crunch();
     }
 }

@@ -9,7 +9,6 @@ public class scr_Camera : Behaviour
 
     protected override void Start()
     {
-        float a = MathF.Floor(Camera.main!.aspect * 10f) / 10f;
-        if (a <= 0.5f) transform.localPosition *= 720f / Screen.width * Screen.height / 1280f;
+        if (ReferenceCanvas.IsNarrow(Camera.main!.aspect)) transform.localPosition *= ReferenceCanvas.NarrowStretch;
     }
 }

@@ -85,30 +85,27 @@ public class scr_Cup : Behaviour
         i_ballCount++;
         scr_Game.coinCounter++;
         CountBall();
+        game.sound?.Ball(i_ballNeed > 0 ? i_ballCount / (float)i_ballNeed : i_ballCount / (float)Math.Max(1, i_ballMax));
         down = false;
         bounce = true;
     }
 
+    /// <summary>
+    /// Raised at the verdict, before anything of it shows, with whether the stage passed. Runs among the frame's
+    /// delayed calls, after its physics: the balls lie where they decided the stage. Handlers only look.
+    /// </summary>
+    internal event Action<bool>? Verdict;
+
     /// <summary>The verdict, one second after the pusher stopped in front of the cup.</summary>
     public void CheckBalls()
     {
-        if (i_ballCount >= i_ballNeed)
+        bool passed = i_ballCount >= i_ballNeed;
+        Verdict?.Invoke(passed);
+        if (passed)
         {
             player!.SkinAnim(true, false, false);
             if (scr_Perm.skin_selected?.str_skin == "devil") ps_d!.Play(); else ps_a!.Play();
-            game!.i_stageNow++;
-            bl_rotate = true;
-            if (game.i_stageNow == scr_Perm.i_stages) game.LastStage();
-            if (i_ballCount < i_ballMax) game.obj_greatText!.SetActive(true);
-            else
-            {
-                game.sound!.aud!.PlayOneShot(game.sound.ac_perfect);
-                game.obj_perfectText!.SetActive(true);
-                ps_conf!.Play();
-                scr_Perm.Vib(0);
-                if (game.i_stageNow != scr_Perm.i_stages) player.obj_perfect!.SetActive(true);
-            }
-            player.GrowUp();
+            game!.PassStage(this, Praise);
         }
         else
         {
@@ -122,6 +119,20 @@ public class scr_Cup : Behaviour
                 game.obj_blur!.SetActive(true);
             }
             bl_rotate = false;
+        }
+    }
+
+    /// <summary>A great or, with every placed ball in, a perfect stage: after the stage index moved on.</summary>
+    void Praise()
+    {
+        if (i_ballCount < i_ballMax) game!.obj_greatText!.SetActive(true);
+        else
+        {
+            game!.sound!.aud!.PlayOneShot(game.sound.ac_perfect);
+            game.obj_perfectText!.SetActive(true);
+            ps_conf!.Play();
+            scr_Perm.Vib(0);
+            if (game.i_stageNow != scr_Perm.i_stages) player!.obj_perfect!.SetActive(true);
         }
     }
 

@@ -60,6 +60,7 @@ public class scr_Enemy2 : Behaviour
     public void Explode()
     {
         ps?.Play();
+        scr_Sounds.Current?.Boom();
         var centre = tr!.position;
         col = Physics.OverlapSphere(centre, radius);
         obj_fire?.SetActive(false);

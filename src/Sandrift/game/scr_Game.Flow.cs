@@ -18,10 +18,19 @@ public partial class scr_Game
         scr_AD.revive = true;
         obj_revive!.SetActive(false);
         obj_blur!.SetActive(false);
-        cups[i_stageNow].bl_rotate = true;
+        PassStage(cups[i_stageNow], () => sound!.aud!.PlayOneShot(sound.ac_nextStage));
+    }
+
+    /// <summary>
+    /// A stage passed, by its cup's verdict or by a revive: the cup's bridge turns, the stage index moves on (the
+    /// last stage starts the win), the caller's praise shows, and the pusher grows for the next stage.
+    /// </summary>
+    internal void PassStage(scr_Cup cup, Action praise)
+    {
         i_stageNow++;
+        cup.bl_rotate = true;
         if (i_stageNow == scr_Perm.i_stages) LastStage();
-        sound!.aud!.PlayOneShot(sound.ac_nextStage);
+        praise();
         player!.GrowUp();
     }
 
@@ -45,6 +54,9 @@ public partial class scr_Game
         return true;
     }
 
+    /// <summary>Raised as the end panel is about to show, with whether the level was won; handlers only look.</summary>
+    internal event Action<bool>? Ended;
+
     /// <summary>
     /// Shows the end panel. A win raises the level counter and saves. A bonus level's currency is saved in the
     /// same write: paying it only at GameReset would lose it when the game is closed on the win panel, with the
@@ -52,6 +64,7 @@ public partial class scr_Game
     /// </summary>
     public void End(bool win)
     {
+        Ended?.Invoke(win);
         if (win)
         {
             SetWinPan();
@@ -60,7 +73,7 @@ public partial class scr_Game
             scr_Perm.i_level = Saturating.Add(scr_Perm.i_level, 1);
             if (scr_Environment.bl_coinLevel) anim_endCoinGem = scr_Perm.i_coins;
             else if (scr_Environment.bl_gemLevel) anim_endCoinGem = scr_Perm.i_gems;
-            BankPayout();
+            PayOut(show: false);
             scr_Perm.Save();
         }
         else
@@ -85,20 +98,18 @@ public partial class scr_Game
     public void WhichEnd(bool win)
     {
         if (!win) return;
-        switch (scr_Perm.i_level % 10)
+        int level = scr_Perm.i_level;
+        if (LevelRules.IsGemLevel(level))
         {
-            case 9:
-                obj_waGem!.SetActive(true);
-                Invoke(nameof(ActivateNoThanks), 3f);
-                break;
-            case 4:
-                obj_waCoin!.SetActive(true);
-                Invoke(nameof(ActivateNoThanks), 3f);
-                break;
-            default:
-                obj_Continue!.SetActive(true);
-                break;
+            obj_waGem!.SetActive(true);
+            Invoke(nameof(ActivateNoThanks), 3f);
         }
+        else if (LevelRules.IsCoinLevel(level))
+        {
+            obj_waCoin!.SetActive(true);
+            Invoke(nameof(ActivateNoThanks), 3f);
+        }
+        else obj_Continue!.SetActive(true);
     }
 
     public void ActivateNoThanks() => obj_noThanksWinPanel!.SetActive(true);
@@ -122,22 +133,31 @@ public partial class scr_Game
         // The panel shows what the claim pays, not the amount before it was tripled.
         txt_coins_gemsOut!.text = coinCounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The tripled amount is saved now, not after the 2 s delay: the video was watched, so it must survive a close.
-        BankPayout();
+        PayOut(show: false);
         scr_Perm.Save();
         mover!.Get();
         ClickNext();
     }
 
     /// <summary>
-    /// Adds to the balance the part of this level's currency not yet added. The backing fields are written, not the
-    /// properties, so the counter keeps showing the balance of the win while the flying icons count up to it.
+    /// Adds to the balance the part of this level's currency not yet added: at the win, at a claim and at the
+    /// reset, so nothing is paid twice. At the win and the claim the backing fields are written, not the
+    /// properties, so the counter keeps showing the balance of the win while the flying icons count up to it;
+    /// the reset (<paramref name="show"/>) writes the property, which puts the balance on the counter.
     /// </summary>
-    static void BankPayout()
+    static void PayOut(bool show)
     {
         int due = coinCounter - coinCounterBanked;
-        if (due == 0) return;
-        if (scr_Environment.bl_coinLevel) scr_Perm.i_coinsValue = Saturating.Add(scr_Perm.i_coinsValue, due);
-        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gemsValue = Saturating.Add(scr_Perm.i_gemsValue, due);
+        if (scr_Environment.bl_coinLevel)
+        {
+            int balance = Saturating.Add(scr_Perm.i_coinsValue, due);
+            if (show) scr_Perm.i_coins = balance; else scr_Perm.i_coinsValue = balance;
+        }
+        else if (scr_Environment.bl_gemLevel)
+        {
+            int balance = Saturating.Add(scr_Perm.i_gemsValue, due);
+            if (show) scr_Perm.i_gems = balance; else scr_Perm.i_gemsValue = balance;
+        }
         else return;
         coinCounterBanked = coinCounter;
     }
@@ -148,14 +168,11 @@ public partial class scr_Game
     public void GameReset()
     {
         ad!.ShownInterstitial();
-        // Whatever the win and a claim already added is not added again.
-        int due = coinCounter - coinCounterBanked;
-        if (scr_Environment.bl_coinLevel) scr_Perm.i_coins = Saturating.Add(scr_Perm.i_coins, due);
-        else if (scr_Environment.bl_gemLevel) scr_Perm.i_gems = Saturating.Add(scr_Perm.i_gems, due);
+        PayOut(show: true);
         coinCounter = 0;
         coinCounterBanked = 0;
         scr_Perm.Save();
-        scr_Fade.FadeStart(1);
+        scr_Fade.FadeStart(Scenes.Level);
     }
 
     /// <summary>
@@ -222,15 +239,15 @@ public partial class scr_Game
                 break;
             case "option": activeUI = 2; break;
             case "closeoption": activeUI = 0; break;
-            case "map": scr_Fade.FadeStart(2); break;
+            case "map": scr_Fade.FadeStart(Scenes.Map); break;
             case "continue":
                 if (scr_Environment.bl_coinLevel || scr_Environment.bl_gemLevel) ClickNext();
                 else GameReset();
                 break;
             case "nothanks": ClickNext(); break;
-            case "ClaimCoins":
-            case "ClaimGems":
-            case "Revive":
+            case RewardReason.ClaimCoins:
+            case RewardReason.ClaimGems:
+            case RewardReason.Revive:
                 ad!.ShowReward(s);
                 break;
             case "NoRevive":
@@ -242,14 +259,11 @@ public partial class scr_Game
         sound!.aud!.PlayOneShot(sound.ac_but);
     }
 
+    /// <summary>The privacy page in the browser; where none opens, its address shows in a notice.</summary>
     static void OpenPrivacyPolicy()
     {
         var host = Settings.Current.Get(GameSettings.PrivacyHost);
-        if (host == null)
-        {
-            Debug.LogWarning("scr_Game: no privacy host is set, so the privacy policy cannot be opened");
-            return;
-        }
-        Application.OpenURL($"https://{host}/privacy-policy");
+        if (host == null) Debug.LogWarning("scr_Game: no privacy host is set, so the privacy policy cannot be opened");
+        Notice.OpenOrShow("The privacy policy", host == null ? null : $"https://{host}/privacy-policy");
     }
 }

@@ -97,6 +97,11 @@ public partial class scr_Game
             filter.sharedMesh = m_gems;
             renderer.sharedMaterial = mat_gems;
         }
-        else filter.sharedMesh = ms[scr_Perm.i_level % ms.Length];
+        else
+        {
+            // The theme's colouring of the shapes where it has one: a ball must read on that theme's floor.
+            var shapes = scr_Environment.ms_balls is { Length: > 0 } themed ? themed : ms;
+            filter.sharedMesh = shapes[scr_Perm.i_level % shapes.Length];
+        }
     }
 }

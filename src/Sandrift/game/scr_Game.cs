@@ -48,7 +48,9 @@ public partial class scr_Game : Behaviour
     /// <summary>How much of <see cref="coinCounter"/> is already in the balance (and in the save): paid at the win and at a claim, never twice.</summary>
     public static int coinCounterBanked;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static scr_Game() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
     internal static void ResetStatics()
     {
         coinCounter = 0;

@@ -65,12 +65,25 @@ public partial class scr_Player : Behaviour
     /// <summary>The fastest the pusher ever moves sideways: on the widest stage.</summary>
     public const float MaxSideSpeed = (LevelRules.FirstStageWidth + LevelRules.WidthGrowth * (LevelRules.MaxStages - 1)) * SideSpeedPerWidth;
 
+    /// <summary>
+    /// The pusher's forward speed, in world units per physics step per second of <see cref="fl_speed"/> (the body
+    /// moves fl_speed × step length each second): its speed on the first stage, and what each of the stages after
+    /// it adds, except the last.
+    /// </summary>
+    public const float StartSpeed = LevelRules.StartSpeed, SpeedGain = LevelRules.SpeedGain;
+
+    /// <summary>The pusher's forward speed on stage <paramref name="stage"/> (world units per second).</summary>
+    public static float ForwardSpeed(int stage) => LevelRules.ForwardSpeed(stage);
+
+    /// <summary>The fastest the pusher moves sideways on stage <paramref name="stage"/> (world units per second).</summary>
+    public static float SideSpeedOn(int stage) => LevelRules.SideSpeed(stage);
+
     /// <summary>The fastest the pusher moves sideways on the stage it is on (world units per second).</summary>
     public float SideSpeedLimit => (game!.startSize + game.growSize * game.i_stageNow) * SideSpeedPerWidth;
 
     protected override void Start()
     {
-        fl_speed = 600;
+        fl_speed = StartSpeed;
         v3_move = tr_player!.position;
         fl_playerSize = ms!.bounds.size.X;
         fl_rand = (game!.startSize + game.growSize * game.i_stageNow) * 0.5f - fl_playerSize * 0.5f;
@@ -82,7 +95,7 @@ public partial class scr_Player : Behaviour
     {
         if (!scr_Perm.bl_accept) return;
         vibTime += Time.deltaTime;
-        float widthFactor = Screen.width / 720f;
+        float widthFactor = ReferenceCanvas.WidthFactor;
         if (Input.GetMouseButtonDown(0))
         {
             fl_startPress = Input.mousePosition.X - tr_player!.position.X * fl_sens * widthFactor;
@@ -198,7 +211,7 @@ public partial class scr_Player : Behaviour
     {
         int s = game!.i_stageNow;
         game.sound!.aud!.PlayOneShot(game.sound.ac_nextStage);
-        if (s != 3) fl_speed += 125;
+        if (s != LevelRules.MaxStages - 1) fl_speed += SpeedGain;
         fl_rand = (game.startSize + game.growSize * s) * 0.5f - (fl_playerSize + game.growSize * 0.25f * s) * 0.5f;
         bl_grow = true;
         cameraPos = tr_camera!.localPosition + cam!.v3 * game.growSize * 0.25f;

@@ -10,7 +10,9 @@ public class skin_changeColor : Behaviour
     public static bool bl_changed;
     public static int r;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static skin_changeColor() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
     internal static void ResetStatics()
     {
         bl_changed = false;

@@ -15,6 +15,9 @@ public class scr_CameraMapMove : Behaviour
     protected override void Start()
     {
         tr = transform;
+        // The haze behind the island fades into the sky: the palette's random fog tint, set as the scene was
+        // created, would show as a band of another colour above the sea.
+        if (GetComponent<Camera>() is { } cam) RenderSettings.fogColor = cam.backgroundColor;
         v3_cam = tr.localPosition;
         obj_left!.SetActive(false);
         obj_right!.SetActive(true);
@@ -55,8 +58,7 @@ public class scr_CameraMapMove : Behaviour
     /// </summary>
     public static float Offset(float aspect, int screenWidth, int screenHeight)
     {
-        float a = MathF.Floor(aspect * 10f) / 10f;
-        if (a <= 0.5f) return (-720f / screenWidth) * screenHeight / 1280f * 4.75f;
+        if (ReferenceCanvas.IsNarrow(aspect)) return -ReferenceCanvas.Stretch(screenWidth, screenHeight) * 4.75f;
         return -4.75f;
     }
 }

@@ -22,9 +22,11 @@ public class scr_CoinGems : Behaviour
     /// this one: otherwise reading the gems on a coin screen (the menu's island preview does) would put the gem
     /// balance under the coin icon.
     /// </summary>
-    public static bool sShowsCoins = true;
+    public static bool sShowsCoins;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static scr_CoinGems() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
     internal static void ResetStatics()
     {
         sCoin = sGem = null;

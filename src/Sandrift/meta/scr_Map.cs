@@ -16,7 +16,7 @@ public class scr_Map : Behaviour
     public static int cost_gems;
 
     /// <summary>UTC time from which the hourly gem collection is available again.</summary>
-    public static DateTime endDay = DateTime.MinValue;
+    public static DateTime endDay;
 
     /// <summary>Gems of the running collection flight.</summary>
     public static int gemsCounter;
@@ -43,7 +43,9 @@ public class scr_Map : Behaviour
 
     static readonly CultureInfo inv = CultureInfo.InvariantCulture;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static scr_Map() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
     internal static void ResetStatics()
     {
         i_mapLevel = 0;
@@ -144,7 +146,7 @@ public class scr_Map : Behaviour
     public void Buy(int i)
     {
         if (i_mapLevel >= l_all.Count) return;
-        if (i == 1) ad!.ShowReward("MapWatch");
+        if (i == 1) ad!.ShowReward(RewardReason.MapWatch);
         else if (i == 0) LevelUP(false);
     }
 
@@ -287,7 +289,16 @@ public class scr_Map : Behaviour
         RefreshButtons();
     }
 
-    public void Back() => scr_Fade.FadeStart(1);
+    /// <summary>The grey unlock button, pressed with too few gems: it shakes, says how many are missing, and the "no" sound plays.</summary>
+    public void CantBuy()
+    {
+        ChangeCostGems();
+        if (btn_cant && btn_cant!.GetComponent<Refusal>() is { } refusal) refusal.Refuse(Refusal.Missing(cost_gems, scr_Perm.i_gemsValue));
+        scr_Perm.Vib(0);
+        if (sound is { aud: { } aud }) aud.PlayOneShot(sound.ac_no);
+    }
+
+    public void Back() => scr_Fade.FadeStart(Scenes.Level);
 
     public void ClickButton() => sound!.aud!.PlayOneShot(sound.ac_but);
 }

@@ -30,7 +30,8 @@ public class scr_Rate : Behaviour
 
     public void ClickRate()
     {
-        if (index > 3 && StorePage() is { } url) Application.OpenURL(url);
+        // Where no browser opens, the address shows in a notice over the win panel that follows.
+        if (index > 3) Notice.OpenOrShow("The store page", StorePage());
         scr_Perm.rate = true;
         Close();
     }

@@ -59,7 +59,11 @@ public class scr_Revive : Behaviour
 
     public void FillTime()
     {
+        int before = (int)MathF.Ceiling(t);
         t -= Time.deltaTime;
+        // A tick for each second the ring loses, so the countdown is heard as well as seen.
+        int left = (int)MathF.Ceiling(t);
+        if (left < before && t > 0f) game?.sound?.Tick(left);
         img_fill!.fillAmount = t / 6f;
         if (t <= 0f) FillOff(true);
         // A tap in the last half second would start a video the countdown no longer waits for.

@@ -39,7 +39,7 @@ public partial class scr_Shop
     {
         if (i == 1)
         {
-            game!.ad!.ShowReward("SkinWatch");
+            game!.ad!.ShowReward(RewardReason.SkinWatch);
             scr_Perm.Save();
             return;
         }
@@ -58,6 +58,21 @@ public partial class scr_Shop
         }
         Unlocked();
         scr_Perm.Save();
+    }
+
+    /// <summary>
+    /// A tap on the grey price, which the balance does not cover: the button shakes and says how much is missing,
+    /// with the "no" sound, instead of doing nothing a player could see.
+    /// </summary>
+    public void CantBuy()
+    {
+        ChangeCoinCost();
+        bool gems = i_activePage == 2;
+        var button = gems ? btn_cantbuyskingem : btn_cantbuyskincoin;
+        if (button && button!.GetComponent<Refusal>() is { } refusal)
+            refusal.Refuse(gems ? Refusal.Missing(gem_cost, scr_Perm.i_gemsValue) : Refusal.Missing(coin_cost, scr_Perm.i_coinsValue));
+        scr_Perm.Vib(0);
+        if (game?.sound is { aud: { } aud } sound) aud.PlayOneShot(sound.ac_no);
     }
 
     /// <summary>

@@ -34,8 +34,8 @@ public partial class scr_Shop : Behaviour
     public GameObject? obj_txt;
     public List<Text> t_costsCoin = new(), t_costsGem = new();
 
-    /// <summary>The pages are 720 canvas units apart inside the grid.</summary>
-    public const float PageWidth = 720f;
+    /// <summary>The pages are a canvas width apart inside the grid, so only one shows.</summary>
+    public const float PageWidth = ReferenceCanvas.Width;
 
     public const int PageSize = 6, Pages = 3;
 

@@ -1,7 +1,7 @@
 namespace Sandrift;
 
 /// <summary>
-/// Scales its canvas from the 720 × 1280 reference layout: phones narrower than 0.6 match the width,
+/// Scales its canvas from the reference layout (<see cref="ReferenceCanvas"/>): narrow phones match the width,
 /// wider screens the height, so nothing is cut off on either. A desktop window can change its shape while the
 /// scene runs, so the choice is made again whenever the screen's size changes, not only at the first frame.
 /// </summary>
@@ -23,8 +23,8 @@ public class scr_Canvas : Behaviour
         var scaler = GetComponent<CanvasScaler>()!;
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
-        scaler.referenceResolution = new Vector2(720f, 1280f);
-        scaler.matchWidthOrHeight = Mathf.Floor(Aspect() * 10f) / 10f <= 0.5f ? 0f : 1f;
+        scaler.referenceResolution = ReferenceCanvas.Size;
+        scaler.matchWidthOrHeight = ReferenceCanvas.IsNarrow(Aspect()) ? 0f : 1f;
     }
 
     /// <summary>The main camera's aspect, as on the phone; the screen's when the scene has no camera (the loading scene).</summary>

@@ -8,9 +8,12 @@ namespace Sandrift;
 [ExecutionOrder(-800)]
 public class scr_Colors : Behaviour
 {
-    public static List<Color> c_gold = new(), c_blau = new(), c_grün = new(), c_rot = new(), c_lila = new(), c_grau = new();
+    public static List<Color> c_gold, c_blau, c_grün, c_rot, c_lila, c_grau;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static scr_Colors() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(c_gold), nameof(c_blau), nameof(c_grün), nameof(c_rot), nameof(c_lila), nameof(c_grau))]
     internal static void ResetStatics()
     {
         c_gold = new(); c_blau = new(); c_grün = new();

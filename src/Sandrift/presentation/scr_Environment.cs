@@ -12,19 +12,25 @@ public class scr_Environment : Behaviour
     public static bool bl_gemLevel;
     public static bool bl_coinLevel;
     public static bool bl_whiteColor;
-    public static List<GameObject> env_now = new();
-    public static List<GameObject> env_nowEND = new();
+    public static List<GameObject> env_now;
+    public static List<GameObject> env_nowEND;
     public static Material? mat_ground;
     public static Material? mat_bridge;
     public static Material? mat_bridgeOut;
+    /// <summary>The theme's ball shapes, coloured to read on its floor; null where the scene gives none.</summary>
+    public static Mesh[]? ms_balls;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static scr_Environment() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(env_now), nameof(env_nowEND))]
     internal static void ResetStatics()
     {
         bl_gemLevel = bl_coinLevel = bl_whiteColor = false;
         env_now = new();
         env_nowEND = new();
         mat_ground = mat_bridge = mat_bridgeOut = null;
+        ms_balls = null;
     }
 
     public List<GameObject> env_beachPrefabs = new(), env_beachPrefabsEND = new();
@@ -35,6 +41,8 @@ public class scr_Environment : Behaviour
     public List<GameObject> env_asiaPrefabs = new(), env_asiaPrefabsEND = new();
     public List<GameObject> env_gemLevelPrefabs = new(), env_gemLevelPrefabsEND = new();
     public List<Material> l_groundMat = new(), l_bridgeMat = new(), l_bridgeMatOut = new();
+    /// <summary>Ball shapes per theme, parallel to the material lists.</summary>
+    public List<Mesh[]> l_ballMeshes = new();
     public GameObject? obj_water;
     public GameObject? obj_ground;
     public bool bl_water;
@@ -88,6 +96,7 @@ public class scr_Environment : Behaviour
         mat_ground = l_groundMat[material];
         mat_bridge = l_bridgeMat[material];
         mat_bridgeOut = l_bridgeMatOut[material];
+        ms_balls = material < l_ballMeshes.Count ? l_ballMeshes[material] : null;
     }
 
     /// <summary>Switches the bonus templates themselves, so every copy made later in the level shows the right pile.</summary>

@@ -14,13 +14,15 @@ public class scr_Fade : Behaviour
     /// <summary>A fade is in progress.</summary>
     public static bool fade;
     /// <summary>True while darkening; false while waiting for the new scene and brightening.</summary>
-    public static bool bl = true;
+    public static bool bl;
     /// <summary>Build index of the target scene.</summary>
     public static int scene;
     /// <summary>An overlay exists; later copies remove themselves.</summary>
     public static bool bl_permgibts;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static scr_Fade() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
     internal static void ResetStatics()
     {
         fade = false;

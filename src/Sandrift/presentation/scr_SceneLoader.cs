@@ -16,7 +16,9 @@ public class scr_SceneLoader : Behaviour
     /// <summary>The pending background load of the level scene, or null.</summary>
     public static AsyncOperation? operation;
 
-    /// <summary>Puts the statics above back to their values before start-up: a new run of the app.</summary>
+    static scr_SceneLoader() => ResetStatics();
+
+    /// <summary>Puts the statics above back to their values before start-up: a new run of the app; the static constructor starts them with it.</summary>
     internal static void ResetStatics()
     {
         operation = null;

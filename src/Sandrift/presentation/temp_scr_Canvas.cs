@@ -1,7 +1,7 @@
 namespace Sandrift;
 
 /// <summary>
-/// Moves a UI element outwards on narrow phones (aspect below 0.6), where the canvas matches the width and
+/// Moves a UI element outwards on narrow phones (<see cref="ReferenceCanvas.IsNarrow"/>), where the canvas matches the width and
 /// the reference layout would leave the element too close to the centre. Worked out from the element's own
 /// position again whenever the screen's size changes (a desktop window being resized).
 /// </summary>
@@ -25,7 +25,6 @@ public class temp_scr_Canvas : Behaviour
     {
         appliedWidth = Screen.width;
         appliedHeight = Screen.height;
-        bool narrow = Mathf.Floor(scr_Canvas.Aspect() * 10f) / 10f <= 0.5f;
-        transform.localPosition = narrow ? designed * (720f / Screen.width * Screen.height / 1280f) : designed;
+        transform.localPosition = ReferenceCanvas.IsNarrow(scr_Canvas.Aspect()) ? designed * ReferenceCanvas.NarrowStretch : designed;
     }
 }

@@ -13,13 +13,13 @@ public class scr_Perm : Behaviour
 {
     public static int i_stages;
     public static int i_level;
-    public static DateTime lastwatchad = DateTime.MinValue;
+    public static DateTime lastwatchad;
     public static int i_coinsValue;
     public static bool rate;
     public static int i_gemsValue;
     public static bool bl_vibrate;
-    public static bool bl_hapticUser = true;
-    public static bool bl_soundUser = true;
+    public static bool bl_hapticUser;
+    public static bool bl_soundUser;
     public static bool bl_accept;
     public static bool bl_permgibts;
     public static List<Skin> skin_models;
@@ -34,16 +34,9 @@ public class scr_Perm : Behaviour
     /// Why nothing is written this run, or null: a damaged save that could not be moved aside (saving over it would
     /// lose it), or a data.dat that is not a file at all (a directory, a device), which is never replaced.
     /// </summary>
-    static string? saveBlocked;
+    static string? saveBlocked, blockedReason;
 
-    static scr_Perm()
-    {
-        i_coinsValue = 0;
-        i_gemsValue = 0;
-        skin_models = new List<Skin>();
-        l_gekauft = new List<bool>();
-        l_skin = new List<string>();
-    }
+    static scr_Perm() => ResetStatics();
 
     /// <summary>One catalogue entry: the skin's model template, its id and whether it is bought.</summary>
     [Serializable]
@@ -92,7 +85,7 @@ public class scr_Perm : Behaviour
         }
     }
 
-    static string SavePath => Application.persistentDataPath + "/data.dat";
+    static string SavePath => Application.persistentDataPath + "/" + DataFile.FileName;
 
     protected override void Awake()
     {
@@ -168,6 +161,7 @@ public class scr_Perm : Behaviour
         if (DataFile.NotASaveFile(path) is { } notAFile)
         {
             saveBlocked = notAFile;
+            blockedReason = $"{DataFile.FileName} is {FileKind.Describe(FileKind.Of(path))}";
             Debug.LogWarning($"{notAFile} The game starts afresh and saves nothing this run.");
             return;
         }
@@ -180,6 +174,7 @@ public class scr_Perm : Behaviour
             else
             {
                 saveBlocked = "the damaged save is still in place";
+                blockedReason = "the damaged save could not be moved aside";
                 Debug.LogWarning($"{problem} It could not be moved aside ({moveProblem}), so progress will not be saved over it this run.");
             }
             return;
@@ -209,7 +204,7 @@ public class scr_Perm : Behaviour
         if (saveBlocked != null)
         {
             Debug.LogWarning($"Progress not saved: {saveBlocked}");
-            WriteFailures.Failed(ProgressWhat, saveBlocked, $"Progress not saved: {saveBlocked}");
+            WriteFailures.Failed(ProgressWhat, blockedReason!, $"Progress not saved: {saveBlocked}");
             return;
         }
         if (DataFile.Write(SavePath, DataMembers.FromProgress(), out var problem, out var reason))
@@ -224,12 +219,13 @@ public class scr_Perm : Behaviour
     /// <summary>What a failed save is counted as in <see cref="WriteFailures"/>, and the first word of the player's notice.</summary>
     public const string ProgressWhat = "Progress";
 
-    /// <summary>Puts every static back to its value before start-up (a new run of the app, for tests and simulations).</summary>
+    /// <summary>Puts every static back to its value before start-up (a new run of the app, for tests and simulations); the static constructor starts them with it.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(skin_models), nameof(l_gekauft), nameof(l_skin))]
     internal static void ResetStatics()
     {
         i_stages = 0; i_level = 0; lastwatchad = DateTime.MinValue; i_coinsValue = 0; rate = false; i_gemsValue = 0;
         bl_vibrate = false; bl_hapticUser = true; bl_soundUser = true; bl_accept = false; bl_permgibts = false;
         skin_models = new List<Skin>(); l_gekauft = new List<bool>(); l_skin = new List<string>(); skin_selected = null;
-        saveBlocked = null;
+        saveBlocked = blockedReason = null;
     }
 }

@@ -70,8 +70,11 @@ public sealed partial class Autopilot
     /// slower than the pusher can go on the widest stage.
     /// </summary>
     const float FreeSpeed = 8f, CarefulSpeed = scr_Player.MaxSideSpeed;
-    /// <summary>The blade's edge ahead of the pusher's centre, at the pusher's first size.</summary>
-    const float BladeFront = 0.9f;
+    /// <summary>
+    /// The line the planner counts balls from, in the body's units ahead of its origin: a little ahead of the
+    /// blade's face, where the plans were tuned (planning from the face itself changes which balls each plan counts).
+    /// </summary>
+    const float BladeFront = SkinModels.BladeFace + PlanAhead, PlanAhead = 0.025f;
     /// <summary>Balls nearer the blade than this are at it already (carried, not planned for); farther behind are passed.</summary>
     const float AtBlade = 0.4f, PassedBehind = 0.3f;
     /// <summary>Below this height a ball has fallen off the stage.</summary>
@@ -100,24 +103,9 @@ public sealed partial class Autopilot
     /// <summary>Feeds the next frame's pointer. Call once before every frame.</summary>
     public void Tick()
     {
-        if (releaseNext > 0)
-        {
-            // The second half of a tap: the button clicks on its release.
-            Input.FeedButton(0, false);
-            held = false;
-            releaseNext = 0;
-            wait = beforeAd != null ? beforeAdWait : FramesAfterTap;
-            return;
-        }
+        if (TryReleaseTap()) return;
         NoteBought();
-        if (AdShowing()) return;
-        if (Spend && SceneManager.GetActiveScene().buildIndex == Scenes.Map)
-        {
-            if (scr_Fade.fade) Release();
-            else if (wait > 0) wait--;
-            else MapTurn();
-            return;
-        }
+        if (AdShowing() || TryMap()) return;
         if (!FindLevel() || scr_Fade.fade)
         {
             Release();
@@ -129,75 +117,112 @@ public sealed partial class Autopilot
             return;
         }
         var g = game!;
-        if (g.PP && g.PP!.gameObject.activeInHierarchy && !scr_Perm.bl_accept)
-        {
-            TapButton(g.PP.transform, "Accept");
-            return;
-        }
-        if (g.obj_rate && g.obj_rate!.activeInHierarchy)
-        {
-            TapButton(g.obj_rate.transform, "Close");
-            return;
-        }
-        if (!(g.obj_revive && g.obj_revive!.activeInHierarchy)) reviveShown = -1f;
-        else
-        {
-            // Game seconds the dialog has been up, summed as the dialog sums its own wait.
-            reviveShown = reviveShown < 0f ? 0f : reviveShown + Time.deltaTime;
-        }
-        if (g.obj_revive && g.obj_revive!.activeInHierarchy)
-        {
-            if (WatchAds && !reviveAsked && g.obj_revive.GetComponent<scr_Revive>() is { b: true, but: { interactable: true } watch })
-            {
-                reviveAsked = true;
-                Tap(watch.gameObject);
-                return;
-            }
-            // Decline once a no-thanks button shows, and not before the dialog's own 3 s: whether a video is
-            // ready or not, the run then goes on at the same frame, so a seeded run plays the same with ads.
-            var dialog = g.obj_revive.GetComponent<scr_Revive>();
-            if (dialog != null && reviveShown < dialog.t_no)
-            {
-                Release();
-                return;
-            }
-            foreach (var name in new[] { "no", "no2" })
-                if (Child(g.obj_revive.transform, name) is { activeInHierarchy: true } no)
-                {
-                    Tap(no);
-                    return;
-                }
-            Release();
-            return;
-        }
-        if (g.obj_winPanel && g.obj_winPanel!.activeInHierarchy)
-        {
-            if (WatchAds && !claimAsked && g.ad!.CheckNet())
-                foreach (var claim in new[] { g.obj_waCoin, g.obj_waGem })
-                    if (claim is { activeInHierarchy: true })
-                    {
-                        claimAsked = true;
-                        Tap(claim);
-                        return;
-                    }
-            if (g.obj_noThanksWinPanel is { activeInHierarchy: true }) Tap(g.obj_noThanksWinPanel);
-            else if (g.obj_Continue is { activeInHierarchy: true }) Tap(g.obj_Continue);
-            else Release();
-            return;
-        }
-        if (g.obj_losePanel && g.obj_losePanel!.activeInHierarchy)
-        {
-            TapButton(g.obj_losePanel.transform, "TryAgain");
-            return;
-        }
-        if (Spend && mapVisitedAt != scr_Perm.i_level && g.can_map is { activeInHierarchy: true } mapCanvas && Child(mapCanvas.transform, "Map") is { } mapButton)
-        {
-            mapVisitedAt = scr_Perm.i_level;
-            Tap(mapButton);
-            return;
-        }
-        if (Shopping()) return;
+        if (TryConsent(g) || TryRate(g) || TryRevive(g) || TryWinPanel(g) || TryLosePanel(g) || TryOpenMap(g) || Shopping()) return;
         Drive();
+    }
+
+    /// <summary>The second half of a tap: the button clicks on its release.</summary>
+    bool TryReleaseTap()
+    {
+        if (releaseNext <= 0) return false;
+        Input.FeedButton(0, false);
+        held = false;
+        releaseNext = 0;
+        wait = beforeAd != null ? beforeAdWait : FramesAfterTap;
+        return true;
+    }
+
+    /// <summary>The island map of a spending pilot: its turn once the fade is over and the last tap has settled.</summary>
+    bool TryMap()
+    {
+        if (!(Spend && SceneManager.GetActiveScene().buildIndex == Scenes.Map)) return false;
+        if (scr_Fade.fade) Release();
+        else if (wait > 0) wait--;
+        else MapTurn();
+        return true;
+    }
+
+    /// <summary>The privacy terms of a first start: accepted.</summary>
+    bool TryConsent(scr_Game g)
+    {
+        if (!(g.PP && g.PP!.gameObject.activeInHierarchy && !scr_Perm.bl_accept)) return false;
+        TapButton(g.PP.transform, "Accept");
+        return true;
+    }
+
+    /// <summary>The rating dialog: closed.</summary>
+    bool TryRate(scr_Game g)
+    {
+        if (!(g.obj_rate && g.obj_rate!.activeInHierarchy)) return false;
+        TapButton(g.obj_rate.transform, "Close");
+        return true;
+    }
+
+    /// <summary>The revive dialog: its video watched when the pilot watches ads, else declined once a no-thanks button shows.</summary>
+    bool TryRevive(scr_Game g)
+    {
+        bool up = g.obj_revive && g.obj_revive!.activeInHierarchy;
+        // Game seconds the dialog has been up, summed as the dialog sums its own wait.
+        reviveShown = !up ? -1f : reviveShown < 0f ? 0f : reviveShown + Time.deltaTime;
+        if (!up) return false;
+        if (WatchAds && !reviveAsked && g.obj_revive!.GetComponent<scr_Revive>() is { b: true, but: { interactable: true } watch })
+        {
+            reviveAsked = true;
+            Tap(watch.gameObject);
+            return true;
+        }
+        // Decline once a no-thanks button shows, and not before the dialog's own 3 s: whether a video is
+        // ready or not, the run then goes on at the same frame, so a seeded run plays the same with ads.
+        var dialog = g.obj_revive!.GetComponent<scr_Revive>();
+        if (dialog != null && reviveShown < dialog.t_no)
+        {
+            Release();
+            return true;
+        }
+        foreach (var name in new[] { "no", "no2" })
+            if (Child(g.obj_revive.transform, name) is { activeInHierarchy: true } no)
+            {
+                Tap(no);
+                return true;
+            }
+        Release();
+        return true;
+    }
+
+    /// <summary>The win panel: its claim video watched when the pilot watches ads, else no thanks or continue once shown.</summary>
+    bool TryWinPanel(scr_Game g)
+    {
+        if (!(g.obj_winPanel && g.obj_winPanel!.activeInHierarchy)) return false;
+        if (WatchAds && !claimAsked && g.ad!.CheckNet())
+            foreach (var claim in new[] { g.obj_waCoin, g.obj_waGem })
+                if (claim is { activeInHierarchy: true })
+                {
+                    claimAsked = true;
+                    Tap(claim);
+                    return true;
+                }
+        if (g.obj_noThanksWinPanel is { activeInHierarchy: true }) Tap(g.obj_noThanksWinPanel);
+        else if (g.obj_Continue is { activeInHierarchy: true }) Tap(g.obj_Continue);
+        else Release();
+        return true;
+    }
+
+    /// <summary>The lose panel: try again.</summary>
+    bool TryLosePanel(scr_Game g)
+    {
+        if (!(g.obj_losePanel && g.obj_losePanel!.activeInHierarchy)) return false;
+        TapButton(g.obj_losePanel.transform, "TryAgain");
+        return true;
+    }
+
+    /// <summary>A spending pilot opens the island map from each level's menu once.</summary>
+    bool TryOpenMap(scr_Game g)
+    {
+        if (!(Spend && mapVisitedAt != scr_Perm.i_level && g.can_map is { activeInHierarchy: true } mapCanvas && Child(mapCanvas.transform, "Map") is { } mapButton))
+            return false;
+        mapVisitedAt = scr_Perm.i_level;
+        Tap(mapButton);
+        return true;
     }
 
     /// <summary>On the map: collect when ready and wait for the gems to land, buy while affordable, then back.</summary>
@@ -335,7 +360,7 @@ public sealed partial class Autopilot
         else if (Careless) target = 0f;
         // A finger moves quickly but not instantly, and more carefully with a pile in front of the blade.
         steer = MoveTowards(steer, target, (Careless ? CarelessSpeed : LateralSpeed) * Time.deltaTime);
-        float wf = Screen.width / 720f;
+        float wf = ReferenceCanvas.WidthFactor;
         Input.FeedPointer(p.fl_startPress + steer * p.fl_sens * wf, HoldPoint.Y);
     }
 
@@ -375,7 +400,7 @@ public sealed partial class Autopilot
         var p = player!;
         var g = game!;
         var pos = p.tr_player!.position;
-        // The body (the first child) carries the blade and grows; its face is 0.9 of the body's units ahead of it.
+        // The body (the first child) carries the blade and grows; the planner's line is BladeFront of the body's units ahead of it.
         var body = p.transform.childCount > 0 ? p.transform.GetChild(0) : p.transform;
         float scale = body.localScale.X;
         float half = p.fl_playerSize * 0.5f * scale;

@@ -89,6 +89,8 @@ public sealed record LevelResult
     public int Skins { get; init; }
     /// <summary>The id of the skin worn after the level (the one the next level's pusher wears).</summary>
     public string Skin { get; init; } = "";
+    /// <summary>Writes of the save, the reminders or the ad reports that failed while the level was played (a full disk, a folder it may not write).</summary>
+    public int SaveErrors { get; init; }
 
     /// <summary>What the seeds run reads back from a worker's line.</summary>
     public static LevelResult Read(JsonElement e) => e.Deserialize(SimJson.Default.LevelResult) ?? throw new JsonException("an empty answer");

@@ -13,12 +13,22 @@ public sealed record RunOutcome(int Level, int Seed, LevelResult? Result, string
 /// <summary>
 /// Plays levels A to B once per seed S to T, every pair from a fresh start, in worker processes of this program
 /// (the game keeps its state in statics, one game per process), a few at once. Each worker plays one level after
-/// another as they are handed out, so the program and its templates start once per worker, not once per level.
+/// another as they are handed out, so the program and its templates start once per worker, not once per level;
+/// a worker that cannot show its next level would start fresh says so and is replaced by a new process.
 /// A worker that crashes or stays silent longer than the hang limit is stopped, its level reported with its
 /// seed, and a new worker takes the remaining levels.
 /// </summary>
 public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> startWorker)
 {
+    /// <summary>
+    /// The memory a worker takes at its peak: its resident size reached about 195 MB in a Release build over levels
+    /// 0 to 59, with the program, its templates and one level's scene.
+    /// </summary>
+    public const long WorkerBytes = 200L << 20;
+
+    /// <summary>How many workers fit at once in <paramref name="memoryBytes"/> of memory; one at least.</summary>
+    public static int JobsMemoryHolds(long memoryBytes) => (int)Math.Clamp(memoryBytes / WorkerBytes, 1, int.MaxValue);
+
     /// <summary>Called after every finished level with the levels done and the total, from any thread.</summary>
     public Action<int, int>? Progress { get; init; }
 
@@ -97,6 +107,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
                 }
                 using var hang = new CancellationTokenSource(TimeSpan.FromSeconds(options.HangSeconds));
                 string? line = null;
+                bool retiring = false;
                 try
                 {
                     // Anything that is not an answer (a stray line of output) is passed over.
@@ -104,6 +115,7 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
                     {
                         hang.Token.ThrowIfCancellationRequested();
                         line = await worker.ReadLineAsync(hang.Token);
+                        retiring |= line?.StartsWith(SimulateWorker.Retiring, StringComparison.Ordinal) == true;
                     }
                     while (line != null && !line.StartsWith('{'));
                     failure = line == null ? $"the worker ended ({worker.Ending()})" : null;
@@ -121,6 +133,12 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
                     continue;
                 }
                 Record(Answer(level, seed, name, line!));
+                // It could not show that its next level would start fresh: a new process takes the next one.
+                if (retiring)
+                {
+                    worker.Dispose();
+                    worker = null;
+                }
             }
         }
         finally
@@ -151,6 +169,12 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
     /// <summary>The whole seeds command: checks, runs with a progress line where one is wanted, prints the summary.</summary>
     public static int Run(SimulateOptions options, TextWriter output, TextWriter errors, bool showProgress, Func<ISimulateWorker>? workers = null)
     {
+        int holds = JobsMemoryHolds(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);
+        if (options.Jobs > holds)
+        {
+            errors.WriteLine($"--jobs {options.Jobs}: this machine's memory holds {holds} workers of about {WorkerBytes >> 20} MB each; {holds} play at once");
+            options = options with { Jobs = holds };
+        }
         var clock = Stopwatch.StartNew();
         var line = showProgress ? new ProgressLine(errors, clock) : null;
         var run = new SeedRun(options, workers ?? ProcessWorkers(options)) { Progress = line == null ? null : line.Show };
@@ -164,7 +188,22 @@ public sealed class SeedRun(SimulateOptions options, Func<ISimulateWorker> start
         line?.Clear();
         var summary = SeedSummary.Of(outcomes, clock.Elapsed.TotalSeconds);
         output.WriteLine(options.Json ? summary.Json() : summary.Text());
-        return summary.Failures.Count > 0 ? SimulateCommand.ExitRunsFailed : SimulateCommand.ExitPlayed;
+        if (options.Plot is { } plot)
+        {
+            try
+            {
+                CurvePlot.Save(summary, plot);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"simulate: --plot {plot}: {e.Message}");
+                return SimulateCommand.ExitNoPicture;
+            }
+        }
+        if (summary.Failures.Count > 0) return SimulateCommand.ExitRunsFailed;
+        if (summary.SaveErrors == 0) return SimulateCommand.ExitPlayed;
+        errors.WriteLine($"{summary.SaveErrors} writes of the runs' progress, reminders or reports failed in their temporary folders ({Path.GetTempPath()}): is that disk full?");
+        return SimulateCommand.ExitNotSaved;
     }
 
     /// <summary>"12 of 300 levels played, 0:45 elapsed, about 1:20 left" on one line of a terminal, rewritten in place.</summary>

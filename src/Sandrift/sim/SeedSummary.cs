@@ -66,6 +66,8 @@ public sealed class SeedSummary
     [JsonPropertyName("failed")]
     public IReadOnlyList<Failure> Failures { get; private init; } = [];
     public int Runs { get; private init; }
+    /// <summary>Failed writes of all runs together (see <see cref="LevelResult.SaveErrors"/>).</summary>
+    public int SaveErrors { get; private init; }
     [JsonConverter(typeof(Round1))]
     public double Seconds { get; private init; }
     [JsonConverter(typeof(Round2))]
@@ -110,6 +112,7 @@ public sealed class SeedSummary
             Maps = maps,
             Failures = failures,
             Runs = outcomes.Count,
+            SaveErrors = results.Sum(r => r.SaveErrors),
             Seconds = results.Sum(r => r.Seconds),
             WallSeconds = wallSeconds,
         };

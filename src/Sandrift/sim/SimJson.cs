@@ -14,6 +14,8 @@ namespace Sandrift.Sim;
 [JsonSerializable(typeof(IReadOnlyList<LevelResult>))]
 [JsonSerializable(typeof(SeedSummary))]
 [JsonSerializable(typeof(WorkerError))]
+[JsonSerializable(typeof(ReplayCheck))]
+[JsonSerializable(typeof(IReadOnlyList<ReplayCheck>))]
 public sealed partial class SimJson : JsonSerializerContext
 {
     /// <summary>One value as a single line, as a worker answers.</summary>

@@ -27,11 +27,17 @@ public sealed record SimulateOptions
     public HumanTraits Skill => Skills[0];
     /// <summary>The name a result carries for its player: the skill's, or "careless" for the autopilot holding the middle.</summary>
     public string PlayerName => Careless ? "careless" : Skill.Name;
+    /// <summary>Where a seeds run draws its win rates per level as a picture (<c>--plot</c>); null for none.</summary>
+    public string? Plot { get; init; }
     /// <summary>The autopilot watches the revive and claim videos instead of declining them (<c>--watch-ads</c>).</summary>
     public bool WatchAds { get; init; }
     /// <summary>The autopilot spends between levels: on the island map (on a clock that runs with game time), then in the shop, whose skin it wears (<c>--spend</c>).</summary>
     public bool Spend { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>The folder each run's replay is written to (<c>--record</c>); null records nothing.</summary>
+    public string? RecordDir { get; init; }
+    /// <summary>Only the lost runs' replays are written (<c>--record-lost</c>).</summary>
+    public bool RecordLostOnly { get; init; }
     public IReadOnlyList<string> Sets { get; init; } = [];
 
     public int LevelCount => LastLevel - FirstLevel + 1;
@@ -44,6 +50,11 @@ public sealed record SimulateOptions
         if (WatchAds) args.Add("--watch-ads");
         if (Spend) args.Add("--spend");
         foreach (var s in Sets) args.AddRange(["--set", s]);
+        if (RecordDir != null) args.AddRange(["--record", RecordDir]);
+        if (RecordLostOnly) args.Add("--record-lost");
         return args;
     }
+
+    /// <summary>Who plays, as a replay names it: the built-in player and the options that change how it plays.</summary>
+    public string Player => string.Join(' ', [PlayerName, .. WatchAds ? ["--watch-ads"] : Array.Empty<string>(), .. Spend ? ["--spend"] : Array.Empty<string>()]);
 }

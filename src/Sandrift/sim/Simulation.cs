@@ -57,9 +57,37 @@ public sealed class Simulation : IDisposable
         // A spending player comes back to the map hour after hour: the wall clock runs with game time from now on.
         gameClock = options.Spend;
         if (gameClock) Clock.Set(Clock.UtcNow);
+        if (options.RecordDir != null)
+        {
+            Recorder = new ReplayRecorder(Host.Engine, options.Player, seed, gameClock ? ReplayClock.Game : ReplayClock.Wall);
+            record = options;
+        }
     }
 
     readonly bool gameClock;
+    readonly SimulateOptions? record;
+
+    /// <summary>Records each level as a replay, when the run was asked to (<see cref="SimulateOptions.RecordDir"/>).</summary>
+    public ReplayRecorder? Recorder { get; }
+
+    /// <summary>Writes the level's replay into the record folder, when it is kept; a failed write throws, naming the file.</summary>
+    void Keep(Replay? replay, LevelResult result)
+    {
+        if (replay == null || record?.RecordDir is not { } dir || record.RecordLostOnly && result.Won) return;
+        string path = Path.Combine(dir, RecordName(result.Level, result.Seed, record));
+        try
+        {
+            replay.Write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the replay {path} could not be written: {e.Message}", e);
+        }
+    }
+
+    /// <summary>A simulate run's replay is named after its level, seed and player, so every run of a seeds run has its own.</summary>
+    public static string RecordName(int level, int seed, SimulateOptions options)
+        => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level-{level:0000}-seed-{seed}-{options.Player.Replace(" --", "-", StringComparison.Ordinal)}{Replay.Extension}");
 
     /// <summary>Boots the loading scene; its progress store has loaded the save when this returns.</summary>
     public void Boot()
@@ -100,126 +128,34 @@ public sealed class Simulation : IDisposable
     LevelResult PlayOne(int level)
     {
         double start = Seconds;
-        var ads = TestAdNetwork.Agent;
-        int interstitials = ads.InterstitialsShown, videos = ads.VideosShown;
-        bool? won = null;
-        bool timedOut = false;
-        List<StageResult>? stages = null;
-        // A level scene that goes before its level ended was left for the island map; the next one plays the level.
-        while (won == null)
+        var watch = new LevelWatch(level, seed, player);
+        while (!watch.Done)
         {
-            // The level scene is up and its controller has built the track.
-            while (!(Pilot.Game is { } g0 && g0.cups.Length > 0 && !scr_Fade.fade))
-            {
-                Step();
-                if (Seconds - start > TimeLimit) throw new InvalidOperationException($"level {level} did not load within {TimeLimit} s of game time");
-            }
-            var game = Pilot.Game!;
-            var verdicts = new Verdicts(game);
-            while (game)
-            {
-                if (won == null)
-                {
-                    if (game.obj_winPanel!.activeSelf) won = true;
-                    else if (game.obj_losePanel!.activeSelf) won = false;
-                    else if (Seconds - start > TimeLimit)
-                    {
-                        won = false;
-                        timedOut = true;
-                    }
-                    if (won != null)
-                    {
-                        stages = verdicts.Stages();
-                        // Lost: skip to the next level, which the reload then builds.
-                        if (won == false) scr_Perm.i_level = level + 1;
-                        if (timedOut)
-                        {
-                            scr_Game.coinCounter = 0;
-                            scr_Fade.FadeStart(Scenes.Level);
-                        }
-                    }
-                }
-                Step();
-                if (won == null && game) verdicts.Observe();
-                if (Seconds - start > TimeLimit * 2) throw new InvalidOperationException($"level {level} did not reload after its end panel");
-            }
+            if (watch.Playing && Seconds - start > TimeLimit) TimeOut(watch, level);
+            Step();
+            watch.AfterFrame();
+            // Lost: skip to the next level, which the reload then builds.
+            if (watch.JustEnded && watch.Won == false) Act(ReplayAction.SkipLost, level);
+            if (watch.Won == null && !watch.Playing && Seconds - start > TimeLimit) throw new InvalidOperationException($"level {level} did not load within {TimeLimit} s of game time");
+            if (Seconds - start > TimeLimit * 2) throw new InvalidOperationException($"level {level} did not reload after its end panel");
         }
-        return new LevelResult
-        {
-            Level = level,
-            Seed = seed,
-            Skill = player,
-            Won = won == true,
-            TimedOut = timedOut,
-            Stages = stages!,
-            Coins = scr_Perm.i_coinsValue,
-            Gems = scr_Perm.i_gemsValue,
-            Seconds = Seconds - start,
-            Interstitials = ads.InterstitialsShown - interstitials,
-            Videos = ads.VideosShown - videos,
-            Skins = scr_Perm.skin_models.Count(s => s.gekauft),
-            Skin = scr_Perm.skin_selected?.str_skin ?? "",
-            MapLevel = scr_Map.i_mapLevel,
-        };
+        var result = watch.Result(Seconds - start);
+        if (Recorder != null) Keep(Recorder.LevelDone(result), result);
+        return result;
     }
 
-    /// <summary>
-    /// Each cup's verdict as it falls: the count that decided the stage and where the stage's own balls were at
-    /// that moment. Looked at after every frame; a verdict runs among a frame's delayed calls, after that frame's
-    /// physics, so nothing has moved or been counted between it and the look.
-    /// </summary>
-    sealed class Verdicts(scr_Game game)
+    /// <summary>Does what the run's rules say to the level between two frames, and notes it for the level's replay.</summary>
+    void Act(ReplayAction action, int level)
     {
-        // Listed while the track is fresh: the kill depth switches fallen balls off, and lookups skip inactive objects.
-        readonly List<BallFate> balls = Object.FindObjectsOfType<BallFate>();
-        readonly (int Collected, BallEnds Fates)?[] judged = new (int, BallEnds)?[game.cups.Length];
-        int next;
+        RunRules.Apply(action, level);
+        Recorder?.Note(action);
+    }
 
-        public void Observe()
-        {
-            while (next < judged.Length && Judged(next))
-            {
-                judged[next] = Look(next);
-                next++;
-            }
-        }
-
-        // A pass moves the stage index on; a failure opens the revive offer or, with the revive spent, the lose panel.
-        bool Judged(int k) => game.i_stageNow > k || (game.i_stageNow == k && (game.obj_revive!.activeSelf || game.obj_losePanel!.activeSelf));
-
-        (int, BallEnds) Look(int k)
-        {
-            var cup = game.cups[k];
-            var fates = new BallEnds();
-            foreach (var b in balls)
-                if (b.stage == k) fates[b.Now(cup)]++;
-            return (cup.i_ballCount, fates);
-        }
-
-        /// <summary>Every stage as the level ended; stages never judged are looked at now.</summary>
-        public List<StageResult> Stages()
-        {
-            var list = new List<StageResult>();
-            for (int i = 0; i < game.cups.Length; i++)
-            {
-                var c = game.cups[i];
-                var (collected, fates) = judged[i] ?? Look(i);
-                var (map, mirrored) = i < game.stageMaps.Length ? game.stageMaps[i] : default;
-                list.Add(new StageResult
-                {
-                    Placed = c.i_ballMax,
-                    Collected = collected,
-                    CollectedAtEnd = c.i_ballCount,
-                    Need = c.i_ballNeed,
-                    Passed = i < game.i_stageNow,
-                    Played = judged[i] != null,
-                    Map = map is null ? "" : Templates.Library.NameOf(map),
-                    Mirrored = mirrored,
-                    Fates = fates,
-                });
-            }
-            return list;
-        }
+    /// <summary>A level that has not ended within the time limit counts as lost: its coins are dropped and its scene reloaded.</summary>
+    void TimeOut(LevelWatch watch, int level)
+    {
+        watch.End(won: false, timedOut: true);
+        Act(ReplayAction.SkipLost | ReplayAction.TimeOut, level);
     }
 
     /// <summary>

@@ -28,6 +28,7 @@ public sealed class WorkerProcess : ISimulateWorker
 
     readonly Process process;
     readonly Queue<string> errorTail = new();
+    readonly string scratch;
 
     public WorkerProcess(IEnumerable<string> arguments)
     {
@@ -40,6 +41,10 @@ public sealed class WorkerProcess : ISimulateWorker
             UseShellExecute = false,
         };
         foreach (var a in prefix.Concat(arguments)) start.ArgumentList.Add(a);
+        // The worker's temporary folders (a data folder per level) go into one of its own, which this side removes when
+        // the worker has gone: a worker that was killed cannot remove its own.
+        scratch = Directory.CreateTempSubdirectory("sandrift-worker-").FullName;
+        start.Environment[OperatingSystem.IsWindows() ? "TMP" : "TMPDIR"] = scratch;
         process = new Process { StartInfo = start };
         process.ErrorDataReceived += (_, e) =>
         {
@@ -50,24 +55,34 @@ public sealed class WorkerProcess : ISimulateWorker
                 while (errorTail.Count > KeptErrorLines) errorTail.Dequeue();
             }
         };
-        process.Start();
+        try
+        {
+            process.Start();
+        }
+        catch
+        {
+            Directory.Delete(scratch, recursive: true);
+            throw;
+        }
         process.BeginErrorReadLine();
         process.StandardInput.AutoFlush = true;
     }
 
     /// <summary>
-    /// How to start this program again: its own executable, or the .NET host with the game's assembly when it runs
-    /// through <c>dotnet</c> or inside another program (a test runner, the benchmarks).
+    /// How to start this program again: the executable this process runs from (the game's launcher, or a
+    /// single-file build, which has no assembly files to point at), or the .NET host with the game's assembly when
+    /// it runs through <c>dotnet</c> or inside another program (a test runner, the benchmarks), where the build puts
+    /// the game's files beside that program's.
     /// </summary>
     public static (string File, string[] Prefix) Self()
     {
         var game = typeof(SimulateCommand).Assembly;
-        string dll = game.Location;
+        string name = game.GetName().Name!;
+        string dll = Path.Combine(AppContext.BaseDirectory, name + ".dll");
         string? path = Environment.ProcessPath;
         bool viaDotnet = path != null && Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
         if (Assembly.GetEntryAssembly() == game && path != null) return viaDotnet ? (path, [dll]) : (path, []);
-        // The build puts the game's own launcher beside its assembly.
-        string launcher = Path.Combine(Path.GetDirectoryName(dll)!, Path.GetFileNameWithoutExtension(dll) + (OperatingSystem.IsWindows() ? ".exe" : ""));
+        string launcher = Path.Combine(AppContext.BaseDirectory, name + (OperatingSystem.IsWindows() ? ".exe" : ""));
         if (File.Exists(launcher)) return (launcher, []);
         string dotnet = viaDotnet ? path! : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         return (dotnet, [dll]);
@@ -116,6 +131,13 @@ public sealed class WorkerProcess : ISimulateWorker
             if (!process.WaitForExit(5000)) Kill();
         }
         catch (Exception e) when (e is IOException or InvalidOperationException) { Kill(); }
+        try { process.WaitForExit(5000); }
+        catch (InvalidOperationException) { }
         process.Dispose();
+        try { Directory.Delete(scratch, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    /// <summary>The folder the worker's temporary files go into; gone once the worker is disposed.</summary>
+    public string Scratch => scratch;
 }

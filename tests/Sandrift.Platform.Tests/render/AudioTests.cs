@@ -30,6 +30,35 @@ public class AudioTests : HeadlessScene
         Assert.Equal(3, clip.playCount);
     }
 
+    [Fact]
+    public void Sources_hand_their_voices_to_the_engines_output()
+    {
+        host.Dispose();
+        var recorded = new RecordedAudio();
+        using var run = new HeadlessHost(new HeadlessOptions { FrameTime = Frame, Audio = recorded });
+        SceneManager.Register(98, "Audio test", () => { });
+        run.Boot(98);
+        var clip = Blip();
+        var source = new GameObject("sfx").AddComponent<AudioSource>();
+        source.pitch = 1.5f;
+        source.PlayOneShot(clip, 0.4f);
+        var loop = new GameObject("loop").AddComponent<AudioSource>();
+        loop.clip = clip;
+        loop.loop = true;
+        loop.volume = 0f;
+        loop.Play();
+        Assert.Equal([new RecordedAudio.Started("blip", 0.4f, 1.5f, false, recorded.Starts[0].Time), new RecordedAudio.Started("blip", 0f, 1f, true, recorded.Starts[1].Time)], recorded.Starts);
+
+        loop.volume = 0.6f;
+        run.Step();
+        Assert.Equal(0.6f, recorded.Levels.Single().Value);
+        Assert.True(loop.isPlaying);
+        run.Step(20);
+        Assert.True(loop.isPlaying, "a loop plays past its clip's length");
+        loop.gameObject.SetActive(false);
+        Assert.Empty(recorded.Levels);
+    }
+
     [Theory]
     [InlineData(10, 1)]
     [InlineData(44100, 3)]

@@ -45,6 +45,34 @@ public class ParticleSystemTests : HeadlessScene
         Assert.True(ps.isStopped);
     }
 
+    /// <summary>The picks of a burst made in an engine of its own, after <paramref name="before"/> systems of an earlier engine.</summary>
+    float[] PicksInAFreshEngine(int before)
+    {
+        host.Dispose();
+        for (int engine = 0; engine < 2; engine++)
+        {
+            using var run = new HeadlessHost(new HeadlessOptions { FrameTime = Frame });
+            run.Boot(98);
+            int systems = engine == 0 ? before : 1;
+            ParticleSystem? last = null;
+            for (int i = 0; i < systems; i++)
+            {
+                last = Burst("burst", 8, 1f);
+                last.main.startSpeed = new MinMaxCurve(1f, 5f);
+                last.Play();
+            }
+            run.Step();
+            if (engine == 1) return last!.Particles.ToArray().Select(p => p.pick).ToArray();
+        }
+        throw new InvalidOperationException("unreachable");
+    }
+
+    [Fact]
+    public void A_system_draws_the_same_particles_in_a_new_engine_whatever_ran_before_it_in_the_process()
+    {
+        Assert.Equal(PicksInAFreshEngine(0), PicksInAFreshEngine(3));
+    }
+
     [Fact]
     public void A_looping_system_bursts_every_cycle_until_stopped_and_its_particles_then_live_out_their_life()
     {

@@ -5,7 +5,7 @@ public class GameStartTests
     [SkippableFact]
     public void Without_a_display_the_game_says_why_and_exits_with_1()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux needs an X display; other systems always have a desktop");
+        VirtualScreen.SkipUnlessLinux();
         using var temp = new TempFolder();
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var errors = new StringWriter();
@@ -27,21 +27,13 @@ public class GameStartTests
 
     /// <summary>An X display without OpenGL used to pass the check and then crash the process inside the window library.</summary>
     [SkippableFact]
+    [Trait(VirtualScreen.Needs, VirtualScreen.Display)]
     public async Task A_display_without_opengl_is_a_message_and_exit_code_1_not_a_crash()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux needs an X display; other systems always have a desktop");
-        string? xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(':').Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
-        Assert.True(xvfb != null, "xvfb-run is missing: apt-get install -y xvfb");
+        using var screen = await VirtualScreen.Start(screen: "640x480x24", options: ["-extension", "GLX"]);
         using var temp = new TempFolder();
-        var psi = new System.Diagnostics.ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-n", ScreenshotCommandTests.FreeDisplayGuess(), "-s", "-screen 0 640x480x24 -extension GLX", "dotnet", typeof(GameStart).Assembly.Location, "--data-dir", temp.Path })
-            psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        await p.StandardOutput.ReadToEndAsync();
-        await p.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
-        string errors = await stderr;
-        Assert.True(p.ExitCode == GameStart.ExitCannotStart, $"exit code {p.ExitCode}:\n{errors}");
+        var (exit, _, errors) = await screen.RunToEnd(TimeSpan.FromMinutes(2), "dotnet", typeof(GameStart).Assembly.Location, "--data-dir", temp.Path);
+        Assert.True(exit == GameStart.ExitCannotStart, $"exit code {exit}:\n{errors}");
         Assert.Contains("OpenGL", errors);
     }
 

@@ -49,6 +49,35 @@ public class SaveCommandTests
     }
 
     [Fact]
+    public void A_file_name_that_names_no_file_is_a_save_not_written_not_a_crash()
+    {
+        using var folder = new TempFolder();
+        var root = new RootCommand("test") { SaveCommand.Create(folder.File(DataFile.FileName)) };
+        var error = new StringWriter();
+
+        int exit = root.Parse(["save", "write", "--from", Fixture("played.json"), "--file", ""]).Invoke(new InvocationConfiguration { Output = TextWriter.Null, Error = error });
+
+        Assert.Equal(SaveCommand.WriteFailed, exit);
+        Assert.Contains("could not be saved", error.ToString());
+        Assert.DoesNotContain("Unhandled", error.ToString());
+    }
+
+    [Fact]
+    public void A_list_longer_than_the_record_holds_is_a_bad_value_of_its_member()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(DataFile.FileName), json = folder.File("long.json");
+        File.WriteAllText(json, DataJson.ToJson(DataCases.Typical(d => d.l_skin = [.. Enumerable.Repeat("dog", 70_000)])));
+
+        (int exit, _, string error) = Run(path, $"save write --from {json}");
+
+        Assert.Equal(SaveCommand.BadInput, exit);
+        Assert.Contains("Member 'l_skin' has 70000 entries; a save holds at most 65536 per list.", error);
+        Assert.DoesNotContain("Parameter", error);
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
     public void Null_lists_are_shown_as_null_and_written_back_as_null()
     {
         using var folder = new TempFolder();

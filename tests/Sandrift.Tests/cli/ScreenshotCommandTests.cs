@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Diagnostics;
 using Sandrift.Cli;
 using Color = Sandrift.Platform.Color;
 
@@ -68,7 +67,8 @@ public class ScreenshotCommandTests
     /// must show the tinted sky at the top and lit, coloured geometry below. Leaving the window is leaving the app
     /// as a phone does: the pause comes before the quit.
     /// </summary>
-    [Fact]
+    [SkippableFact]
+    [Trait(VirtualScreen.Needs, VirtualScreen.Display)]
     public async Task The_window_draws_the_test_scene_lit_and_fogged_into_the_sky()
     {
         var (tex, log) = await Photograph("render-test");
@@ -98,7 +98,8 @@ public class ScreenshotCommandTests
     /// Models inside a screen-space canvas: where their rects put them, over an image that comes later in the
     /// hierarchy, over the 3D world, and cut off at the rect mask they sit in.
     /// </summary>
-    [Fact]
+    [SkippableFact]
+    [Trait(VirtualScreen.Needs, VirtualScreen.Display)]
     public async Task A_canvas_draws_its_models_where_their_rects_say_over_later_images_and_inside_its_masks()
     {
         var (tex, _) = await Photograph("canvas-models");
@@ -113,23 +114,23 @@ public class ScreenshotCommandTests
     }
 
     /// <returns>The picture and what the program wrote to its output.</returns>
-    static async Task<(Texture2D Picture, string Output)> Photograph(string preview)
+    internal static async Task<(Texture2D Picture, string Output)> Photograph(string preview, int width = 360, int height = 640)
     {
-        string? xvfb = FindOnPath("xvfb-run");
-        Assert.True(xvfb != null, "xvfb-run is missing: the window test needs a virtual X screen. Install it with: apt-get install -y xvfb (plus libgl1 libglx-mesa0 libgl1-mesa-dri for software OpenGL).");
         string dll = typeof(ScreenshotCommand).Assembly.Location;
         string shot = Path.Combine(Path.GetTempPath(), $"sandrift-smoke-{Guid.NewGuid():N}.png");
         try
         {
-            // A shared machine runs several virtual screens at once, and xvfb-run may hand two of them the same
-            // number; the loser's window then finds no display. That run is repeated, nothing else is.
+            // A screen that goes away under a busy machine leaves the window no display: that run is repeated on a
+            // new screen, nothing else is.
             for (int attempt = 1; ; attempt++)
             {
-                var (exit, output, errors) = await RunScreenshot(xvfb!, dll, preview, shot);
-                if (exit == 1 && attempt < 3 && errors.Contains("Failed to open display", StringComparison.Ordinal)) continue;
+                using var screen = await VirtualScreen.Start();
+                var (exit, output, errors) = await screen.RunToEnd(TimeSpan.FromMinutes(2), "dotnet", dll, "screenshot", "--preview", preview, "--frames", "30", "--out", shot, "--size", $"{width}x{height}");
+                bool lostDisplay = exit == 1 && errors.Contains("Failed to open display", StringComparison.Ordinal);
+                if (lostDisplay && attempt < 3) continue;
                 Assert.True(exit == 0, $"screenshot exited with {exit}:\n{output}\n{errors}");
                 var tex = Texture2D.LoadFromPng(shot);
-                Assert.Equal((360, 640), (tex.width, tex.height));
+                Assert.Equal((width, height), (tex.width, tex.height));
                 return (tex, output);
             }
         }
@@ -138,35 +139,6 @@ public class ScreenshotCommandTests
             File.Delete(shot);
         }
     }
-
-    static async Task<(int Exit, string Output, string Errors)> RunScreenshot(string xvfb, string dll, string preview, string shot)
-    {
-        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-n", FreeDisplayGuess(), "-s", "-screen 0 1280x1400x24", "dotnet", dll, "screenshot", "--preview", preview, "--frames", "30", "--out", shot, "--size", "360x640" })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
-        {
-            try
-            {
-                await p.WaitForExitAsync(limit.Token);
-            }
-            catch (OperationCanceledException)
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("the screenshot run did not finish within two minutes");
-            }
-        }
-        return (p.ExitCode, await stdout, await stderr);
-    }
-
-    /// <summary>
-    /// Where xvfb-run starts looking for a free display number. Its own default (99, then upwards) makes runs
-    /// started at the same moment pick the same number, and the loser then cannot open its display.
-    /// </summary>
-    internal static string FreeDisplayGuess() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(200, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static void AssertBetween(Color a, Color b, Color c, string what)
     {
@@ -178,14 +150,4 @@ public class ScreenshotCommandTests
     }
 
     static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.r - b.r), MathF.Max(MathF.Abs(a.g - b.g), MathF.Abs(a.b - b.b)));
-
-    static string? FindOnPath(string program)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var full = Path.Combine(dir, program);
-            if (File.Exists(full)) return full;
-        }
-        return null;
-    }
 }

@@ -19,15 +19,45 @@ public class EscapeTests
     }
 
     [Fact]
-    public void With_nothing_open_it_saves_and_quits()
+    public void With_nothing_open_it_asks_first_and_escape_again_or_no_stays_while_yes_saves_and_quits()
     {
         using var temp = new TempFolder();
         using var level = new PlayedLevel(3, dataPath: temp.Path);
+        var quit = Object.FindObjectOfType<EscapeBack>()!.obj_quit!;
+        Escape(level);
+        Assert.True(quit.activeInHierarchy, "the question shows");
+        Assert.False(Application.quitRequested);
+        Assert.Equal(0f, Time.timeScale);
+        Escape(level);
+        Assert.False(quit.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+
+        Escape(level);
+        level.Tap(PlayedLevel.Named(quit.transform, "No"));
+        Assert.False(quit.activeSelf);
+        Assert.False(Application.quitRequested);
+
         scr_Perm.i_gems = 7;
         Escape(level);
+        level.Tap(PlayedLevel.Named(quit.transform, "Yes"));
         Assert.True(Application.quitRequested);
         Assert.True(DataFile.TryRead(Path.Combine(temp.Path, DataFile.FileName), out var saved, out _));
         Assert.Equal((3, 7), (saved!.i_level, saved.i_gems));
+    }
+
+    [Theory]
+    [InlineData(false, "Your progress is saved.")]
+    [InlineData(true, "Your last save failed.")]
+    public void The_question_says_whether_the_progress_is_saved(bool saveFails, string said)
+    {
+        using var temp = new TempFolder();
+        // A save that is a directory is never replaced: every save fails.
+        if (saveFails) Directory.CreateDirectory(Path.Combine(temp.Path, DataFile.FileName));
+        using var level = new PlayedLevel(3, dataPath: temp.Path);
+        scr_Perm.Save();
+        var quit = Object.FindObjectOfType<EscapeBack>()!.obj_quit!;
+        Escape(level);
+        Assert.Equal(said, PlayedLevel.Named(quit.transform, "Note").GetComponent<Text>()!.text);
     }
 
     // what is open, the object that must be closed by Escape (or stay open when nothing closes it)

@@ -14,9 +14,9 @@ public sealed class PlayedLevel : IDisposable
 
     /// <param name="wearing">The id of the skin the progress wears (none: the store's own choice, "default").</param>
     public PlayedLevel(int level, bool accepted = true, int seed = 1, string? dataPath = null, bool ads = false, int screenWidth = 720, int screenHeight = 1280,
-        string? wearing = null)
+        string? wearing = null, IAudioOutput? audio = null)
     {
-        Run = new GameRun(dataPath: dataPath, seed: seed, screenWidth: screenWidth, screenHeight: screenHeight);
+        Run = new GameRun(dataPath: dataPath, seed: seed, screenWidth: screenWidth, screenHeight: screenHeight, audio: audio);
         if (ads) TestAds.On();
         scr_Perm.i_level = level;
         scr_Perm.bl_accept = accepted;

@@ -24,14 +24,41 @@ public class MapsCommandTests
         JsonElement[] listed = json.RootElement.EnumerateArray().ToArray();
         Assert.Equal(["0/00.png", "1/00.png", "1/01.png", "2/00.png", "3/00.png"],
             listed.Select(m => $"{m.GetProperty("stage").GetInt32()}/{m.GetProperty("file").GetString()}"));
-        Assert.Equal(["stage", "index", "file", "width", "height", "balls", "zylinder", "bomb", "wall", "boden", "propeller", "coinBalls", "gemBalls", "ratio", "problems"],
+        Assert.Equal(["stage", "index", "file", "width", "height", "balls", "zylinder", "bomb", "wall", "boden", "propeller", "obstacles", "activeObstacles",
+            "coinBalls", "gemBalls", "ratio", "sideChangeSlack", "sideChanges", "problems"],
             listed[2].EnumerateObject().Select(p => p.Name));
         JsonElement second = listed[2];
         Assert.Equal((1, 19, 116, 4, 1, 0), (second.GetProperty("index").GetInt32(), second.GetProperty("width").GetInt32(), second.GetProperty("height").GetInt32(),
             second.GetProperty("balls").GetInt32(), second.GetProperty("zylinder").GetInt32(), second.GetProperty("bomb").GetInt32()));
         Assert.Equal(("2/2", "2/2"), (second.GetProperty("coinBalls").GetString(), second.GetProperty("gemBalls").GetString()));
         Assert.Equal(4 / 30.0, second.GetProperty("ratio").GetDouble(), 3);
+        // Cylinders switch on at level 2: on level 1's map the cylinder lies inert.
+        Assert.Equal((1, 0), (second.GetProperty("obstacles").GetInt32(), second.GetProperty("activeObstacles").GetInt32()));
         Assert.Equal(0, second.GetProperty("problems").GetArrayLength());
+    }
+
+    /// <summary>
+    /// Four blocks on a stage 0 map: left, right, right again and left again. The first change of sides leaves
+    /// 14.5 units of gap (1.208 s at 12 units a second) for 13 columns (3.25 units, 0.8125 s at one 4-unit
+    /// track width a second); the second 19.5 units; staying in a lane is no change.
+    /// </summary>
+    [Fact]
+    public void Json_gives_the_least_slack_a_change_of_sides_leaves_beyond_the_pushers_top_sideways_speed()
+    {
+        using var folder = new TempFolder();
+        string maps = folder.File("maps");
+        MapFixture.Complete(maps);
+        static IEnumerable<(int, int, Sandrift.MapMaker.Rgba)> Block(int column, int row)
+            => from c in Enumerable.Range(column, 4) from r in Enumerable.Range(row, 2) select (c, r, MapFixture.Black);
+        MapFixture.Write(maps, 0, "01.png", 17, 116, [.. Block(0, 10).Concat(Block(13, 40)).Concat(Block(13, 60)).Concat(Block(0, 100))]);
+
+        (int exit, string output, _) = Run($"maps --dir {maps} --json");
+
+        Assert.Equal(0, exit);
+        using var json = JsonDocument.Parse(output);
+        JsonElement map = json.RootElement.EnumerateArray().Single(m => m.GetProperty("stage").GetInt32() == 0 && m.GetProperty("file").GetString() == "01.png");
+        Assert.Equal(14.5 / 12 - 3.25 / 4, map.GetProperty("sideChangeSlack").GetDouble(), 3);
+        Assert.Equal(2, map.GetProperty("sideChanges").GetInt32());
     }
 
     [Theory]
@@ -86,7 +113,34 @@ public class MapsCommandTests
 
         Assert.Equal(0, exit);
         Assert.Contains("stage 2: 1 usable maps", output);
-        Assert.Matches(@"0\s+00\.png\s+21×116\s+3\s+0\s+0\s+0\s+0\s+0\s+2/2\s+1/1\s+0\.06", output);
+        Assert.Matches(@"0\s+00\.png\s+21×116\s+3\s+0\s+0\s+0\s+0\s+0\s+0\s+2/2\s+1/1\s+0\.06\s+-", output);
+    }
+
+    /// <summary>--sheet draws the maps beside the listing; a sheet that cannot be written is a message and exit code 2, the listing printed all the same.</summary>
+    [Theory]
+    [InlineData("sheet.png", 0)]
+    [InlineData("taken/sheet.png", MapsCommand.NoSheet)]
+    public void The_sheet_draws_every_map_scaled_up(string name, int code)
+    {
+        using var folder = new TempFolder();
+        string maps = folder.File("maps");
+        MapFixture.Complete(maps);
+        File.WriteAllText(folder.File("taken"), "a file where a folder would be");
+
+        (int exit, string output, string error) = Run($"maps --dir {maps} --sheet {folder.File(name)}");
+
+        Assert.Equal(code, exit);
+        Assert.Contains("stage 2: 1 usable maps", output);
+        if (code != 0)
+        {
+            Assert.Contains("--sheet", error);
+            return;
+        }
+        using var sheet = SkiaSharp.SKBitmap.Decode(folder.File(name));
+        // Four stage bands of one map each, the tallest map 116 rows at three pixels a row.
+        Assert.InRange(sheet.Height, 4 * 116 * 3, 4 * 116 * 3 + 400);
+        // The fixture's balls, black as drawn.
+        Assert.Contains(sheet.Pixels, p => p == SkiaSharp.SKColors.Black);
     }
 
     static (int Exit, string Output, string Error) Run(string command)

@@ -11,7 +11,7 @@ public class ScreenLayoutTests
     public static TheoryData<string, int, int> Shapes()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "play", "win", "win-coins", "lose", "revive", "options", "skins", "skins-gems", "map", "map-complete" })
+        foreach (var screen in new[] { "menu", "menu-islands", "quit", "play", "win", "win-coins", "lose", "revive", "options", "skins", "skins-gems", "map", "map-complete" })
             // 590 × 1000 is the shortest canvas: just under 0.6 the scaler still matches the width.
             foreach (var (w, h) in new[] { (400, 1000), (540, 960), (590, 1000), (720, 1000), (768, 1024), (1000, 600), (1280, 720) })
                 data.Add(screen, w, h);
@@ -67,6 +67,25 @@ public class ScreenLayoutTests
                     ("options button", [Child(game.GameUI!, "Options")]), ("caption", [Child(game.GameUI!, "Level")]), ("goal", [Child(game.GameUI!, "Goal")]),
                     ("tap hint", [Child(game.GameUI!, "TapHint")]), ("skins", [Child(game.GameUI!, "Shop")]), ("map", [Child(game.can_map!, "Map")]),
                 ], []);
+            case "menu-islands":
+                // The first island built whole, its palms at their tallest, beside the pusher's hand over the map button.
+                scr_Map.i_mapLevel = 10;
+                level.Run.Boot(Scenes.Level);
+                level.Host.Step(2);
+                level.Find();
+                var menu = level.Game;
+                return () => new(
+                [
+                    ("options button", [Child(menu.GameUI!, "Options")]), ("caption", [Child(menu.GameUI!, "Level")]), ("goal", [Child(menu.GameUI!, "Goal")]),
+                    // The hint's words and its hand apart: the island stands in the open corner between them and the map button.
+                    ("tap hint", [Child(menu.GameUI!, "Tap"), Child(menu.GameUI!, "Drag")]), ("hand", [Child(menu.GameUI!, "Hand")]),
+                    ("skins", [Child(menu.GameUI!, "Shop")]), ("map", [Child(menu.can_map!, "Map")]), ("island", [Child(menu.can_map!, "IslandPreview")]),
+                ], []);
+            case "quit":
+                var quit = Object.FindObjectOfType<EscapeBack>()!.obj_quit!;
+                quit.SetActive(true);
+                return () => new([("ribbon and card", [Child(quit, "Ribbon"), Child(quit, "Card")])],
+                    [("note", [Child(quit, "Note")]), ("no", [Child(quit, "No")]), ("yes", [Child(quit, "Yes")])]);
             case "play":
                 game.GameStart();
                 // A ten-digit balance on the counter while the stage indicator shows beside it.
@@ -89,7 +108,7 @@ public class ScreenLayoutTests
                 game.End(false);
                 var lose = game.obj_losePanel!;
                 return () => new([("ribbon and card", [lose.transform.GetChild(0).gameObject, Child(lose, "Card")]), ("try again", [Child(lose, "TryAgain")])],
-                    [("sad face", [Child(lose, "Sad")]), ("why", [Child(lose, "Why")])]);
+                    [("sad face", [Child(lose, "Sad")]), ("why", [Child(lose, "Why")]), ("tally", [Child(lose, "Tally")])]);
             case "revive":
                 game.GameStart();
                 game.obj_revive!.SetActive(true);
@@ -99,7 +118,7 @@ public class ScreenLayoutTests
                 // The dialog as a whole against the counter, and the card's own parts against each other.
                 return () => new([("dialog", [revive])],
                 [
-                    ("ring", [Child(card, "RingBack")]), ("question", [Child(card, "Ask")]),
+                    ("ring", [Child(card, "RingBack")]), ("tally", [Child(card, "Tally")]), ("question", [Child(card, "Ask")]),
                     ("no-video notice", [Child(card, "Plate")]), ("revive button", [Child(card, "Watch")]),
                 ]);
             case "skins" or "skins-gems":

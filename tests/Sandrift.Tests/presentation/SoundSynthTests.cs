@@ -11,6 +11,11 @@ public class SoundSynthTests
         { nameof(SoundSynth.CoinTing), 0.2f, 0.5f },
         { nameof(SoundSynth.UnlockChime), 0.5f, 1.2f },
         { nameof(SoundSynth.PerfectFanfare), 0.7f, 1.5f },
+        { nameof(SoundSynth.No), 0.2f, 0.5f },
+        { nameof(SoundSynth.BallDrop), 0.05f, 0.15f },
+        { nameof(SoundSynth.Boom), 0.6f, 1.5f },
+        { nameof(SoundSynth.Crunch), 0.1f, 0.3f },
+        { nameof(SoundSynth.Tick), 0.03f, 0.1f },
     };
 
     static float[] Make(string name) => (float[])typeof(SoundSynth).GetMethod(name)!.Invoke(null, null)!;
@@ -52,8 +57,49 @@ public class SoundSynthTests
     {
         Assert.InRange(Pitch(SoundSynth.CoinTing(), 0.3f, 0.7f), 1200f, 1500f);
         int click = SoundSynth.Click().Length;
-        foreach (var (name, _, _) in Clips.Select(r => ((string)r[0], 0, 0)).Skip(1))
-            Assert.True(Make(name).Length > 4 * click);
+        string[] tunes = [nameof(SoundSynth.WinJingle), nameof(SoundSynth.NextStageSweep), nameof(SoundSynth.CoinTing), nameof(SoundSynth.UnlockChime), nameof(SoundSynth.PerfectFanfare)];
+        foreach (var name in tunes) Assert.True(Make(name).Length > 4 * click);
+    }
+
+    /// <summary>The share of a clip's energy above the given frequency, from the differences of its samples.</summary>
+    static float Bright(float[] pcm, float hz)
+    {
+        // A one-pole high pass at hz: what is left of the signal above it.
+        float a = MathF.Exp(-2f * MathF.PI * hz / SoundSynth.SampleRate), prev = 0f, high = 0f, all = 0f, y = 0f;
+        foreach (var x in pcm)
+        {
+            y = a * (y + x - prev);
+            prev = x;
+            high += y * y;
+            all += x * x;
+        }
+        return high / MathF.Max(all, 1e-9f);
+    }
+
+    [Fact]
+    public void The_sounds_of_play_are_low_or_noisy_where_they_should_be()
+    {
+        // The bomb's weight is in its lows; a destroyer's crunch and the tick carry content far above 4 kHz.
+        Assert.True(Bright(SoundSynth.Boom(), 300f) < 0.35f);
+        Assert.True(Bright(SoundSynth.Crunch(), 4000f) > 0.2f);
+        Assert.True(Bright(SoundSynth.Tick(), 4000f) > 0.05f);
+        Assert.True(Bright(SoundSynth.Rolling(), 2000f) < 0.06f, "the rolling is a low rumble");
+    }
+
+    // the looping clips: their last sample runs on into their first
+    [Theory]
+    [InlineData(nameof(SoundSynth.Rolling), 1f, 3f)]
+    [InlineData(nameof(SoundSynth.Music), 15f, 25f)]
+    public void The_loops_run_on_from_their_end_into_their_start(string name, float shortest, float longest)
+    {
+        var pcm = Make(name);
+        Assert.InRange(pcm.Length / (float)SoundSynth.SampleRate, shortest, longest);
+        Assert.All(pcm, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 0.8f));
+        // The step across the seam is no bigger than the steps the clip takes anyway.
+        float seam = MathF.Abs(pcm[0] - pcm[^1]);
+        float typical = 0f;
+        for (int i = 1; i < pcm.Length; i++) typical = MathF.Max(typical, MathF.Abs(pcm[i] - pcm[i - 1]));
+        Assert.True(seam <= typical, $"the seam jumps {seam}, the clip at most {typical}");
     }
 }
 
@@ -70,7 +116,7 @@ public class SoundsTests
     }
 
     [Fact]
-    public void The_six_clips_are_synthesised_once_and_shared_by_later_scenes_while_a_clip_set_in_the_editor_is_kept()
+    public void The_clips_are_synthesised_once_and_shared_by_later_scenes_while_a_clip_set_in_the_editor_is_kept()
     {
         using var run = new GameRun();
         run.Boot(Scenes.Level);

@@ -22,29 +22,35 @@ public class SeedRunTests
     static LevelResult Level(int level, int seed, bool won, double seconds, params StageResult[] stages)
         => new() { Level = level, Seed = seed, Won = won, Stages = stages, Seconds = seconds };
 
-    /// <summary>Answers as a worker would, from a table; a missing entry crashes, a null one never answers.</summary>
+    /// <summary>
+    /// Answers as a worker would, from a table; a missing entry crashes, a null one never answers. An answer of
+    /// several lines comes line by line, and a worker that announced it retires takes no further level.
+    /// </summary>
     sealed class CannedWorker(IReadOnlyDictionary<(int, int), string?> answers, ConcurrentBag<(int, int)> asked) : ISimulateWorker
     {
-        (int, int)? pending;
+        readonly Queue<string> lines = new();
         bool ended;
 
         public void Send(int level, int seed, string skill)
         {
             if (ended) throw new IOException("gone");
             asked.Add((level, seed));
-            pending = (level, seed);
+            if (!answers.TryGetValue((level, seed), out var answer))
+            {
+                ended = true;
+                return;
+            }
+            if (answer == null) return;
+            foreach (var l in answer.Split('\n')) lines.Enqueue(l);
+            ended = answer.StartsWith(SimulateWorker.Retiring, StringComparison.Ordinal);
         }
 
         public async Task<string?> ReadLineAsync(CancellationToken cancel)
         {
-            var key = pending!.Value;
-            if (!answers.TryGetValue(key, out var line))
-            {
-                ended = true;
-                return null;
-            }
-            if (line == null) await Task.Delay(Timeout.Infinite, cancel);
-            return line;
+            if (lines.Count > 0) return lines.Dequeue();
+            if (ended) return null;
+            await Task.Delay(Timeout.Infinite, cancel);
+            return null;
         }
 
         public void Kill() => ended = true;
@@ -124,6 +130,49 @@ public class SeedRunTests
         Assert.Equal(2, json.RootElement.GetProperty("levels")[0].GetProperty("wins").GetInt32());
     }
 
+    [Fact]
+    public void A_worker_that_cannot_start_its_next_level_fresh_is_replaced_and_no_run_is_lost()
+    {
+        var answers = new Dictionary<(int, int), string?>
+        {
+            [(7, 1)] = Answers[(7, 1)],
+            [(7, 2)] = SimulateWorker.Retiring + "the level changed the templates\n" + Answers[(7, 2)],
+            [(7, 3)] = Answers[(7, 3)],
+        };
+        int started = 0;
+        var options = new SimulateOptions { FirstLevel = 7, LastLevel = 7, Seeds = (1, 3), Jobs = 1 };
+        var outcomes = new SeedRun(options, () =>
+        {
+            started++;
+            return new CannedWorker(answers, new());
+        }).Run();
+        Assert.All(outcomes, o => Assert.Null(o.Failure));
+        Assert.Equal([true, false, true], outcomes.Select(o => o.Result!.Won));
+        Assert.Equal(2, started);
+    }
+
+    /// <summary>--plot draws the summary as a picture after printing it; a picture that cannot be written is a message and exit code 4, the summary printed all the same.</summary>
+    [Theory]
+    [InlineData("curve.png", SimulateCommand.ExitRunsFailed)]
+    [InlineData("taken/curve.png", SimulateCommand.ExitNoPicture)]
+    public void With_plot_the_win_rates_are_drawn_into_a_png(string name, int code)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("taken"), "a file where a folder would be");
+        var options = new SimulateOptions { FirstLevel = 7, LastLevel = 7, Seeds = (1, 4), Jobs = 2, Plot = temp.File(name) };
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(code, SeedRun.Run(options, output, errors, showProgress: false, () => new CannedWorker(Answers, new())));
+        Assert.Contains("level   7  won 2 of 4", output.ToString());
+        if (code == SimulateCommand.ExitNoPicture)
+        {
+            Assert.Contains("--plot", errors.ToString());
+            return;
+        }
+        using var picture = SkiaSharp.SKBitmap.Decode(temp.File(name));
+        Assert.Equal((1000, 560), (picture.Width, picture.Height));
+    }
+
     /// <summary>A run of two skills: every level once per skill, and their win rates side by side.</summary>
     [Fact]
     public void Several_skills_are_summed_up_apart_and_their_win_rates_shown_side_by_side()
@@ -163,6 +212,51 @@ public class SeedRunTests
         Assert.All([outcomes[0], outcomes[2]], o => Assert.True(o.Result is { Won: true, Level: 0 }, o.Failure));
         // What a worker process answered is what this process plays for the same level and seed.
         Assert.Equal(SimulateWorker.PlayAlone(options, 0, 3).Text(), outcomes[2].Result!.Text());
+    }
+
+    // A run's writes that failed in its workers' temporary folders are summed up, said in one line, and change the exit code.
+    [Theory]
+    [InlineData(0, SimulateCommand.ExitPlayed)]
+    [InlineData(3, SimulateCommand.ExitNotSaved)]
+    public void More_jobs_than_the_memory_holds_are_lowered_and_failed_writes_summed_and_said(int saveErrors, int exit)
+    {
+        var answers = new Dictionary<(int, int), string?>
+        {
+            [(7, 1)] = (Level(7, 1, true, 40, Stage(20, 15, 10, true, "stage0/07.png")) with { SaveErrors = saveErrors }).JsonLine(),
+            [(7, 2)] = Level(7, 2, true, 40, Stage(20, 15, 10, true, "stage0/07.png")).JsonLine(),
+        };
+        var options = new SimulateOptions { FirstLevel = 7, LastLevel = 7, Seeds = (1, 2), Jobs = 1_000_000, Json = true };
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        Assert.Equal(exit, SeedRun.Run(options, output, errors, showProgress: false, () => new CannedWorker(answers, new())));
+
+        string[] said = errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches(@"^--jobs 1000000: this machine's memory holds [0-9]+ workers of about 200 MB each; [0-9]+ play at once$", said[0]);
+        Assert.Equal(saveErrors > 0 ? 2 : 1, said.Length);
+        using var json = JsonDocument.Parse(output.ToString());
+        Assert.Equal(saveErrors, json.RootElement.GetProperty("saveErrors").GetInt32());
+    }
+
+    [Fact]
+    public async Task A_worker_killed_in_the_middle_of_a_level_leaves_no_temporary_folder_behind()
+    {
+        var options = new SimulateOptions { FirstLevel = 0, LastLevel = 0, Seeds = (1, 1), Jobs = 1 };
+        var worker = (WorkerProcess)SeedRun.ProcessWorkers(options)();
+        string scratch = worker.Scratch;
+        try
+        {
+            worker.Send(0, 1, HumanTraits.None.Name);
+            // Killed once the level's data folder exists: the worker is playing.
+            for (int i = 0; i < 300 && Directory.GetDirectories(scratch, "sandrift-*").Length == 0; i++) await Task.Delay(100);
+            Assert.NotEmpty(Directory.GetDirectories(scratch, "sandrift-*"));
+            worker.Kill();
+        }
+        finally
+        {
+            worker.Dispose();
+        }
+        Assert.False(Directory.Exists(scratch));
     }
 
     sealed class KillOnSeed(ISimulateWorker inner, int seed) : ISimulateWorker

@@ -48,10 +48,7 @@ public sealed class NotificationSchedule
 
     static NotificationSchedule Parse(byte[] bytes)
     {
-        // An editor may save the file with a byte order mark, as the save's JSON is accepted with one.
-        var text = bytes.AsMemory();
-        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
-        using var doc = JsonDocument.Parse(text);
+        using var doc = JsonDocument.Parse(bytes.AsMemory(ByteOrderMark.Length(bytes)));
         var root = doc.RootElement;
         var s = new NotificationSchedule();
         foreach (var c in root.GetProperty("channels").EnumerateArray())

@@ -7,30 +7,57 @@ namespace Sandrift;
 /// </summary>
 public static class BallModels
 {
-    // Saturated mid tones: every theme's ground is pale, so each of these reads on all of them.
+    // The first colourings, for the galleries; a level's balls take their theme's (BallColours).
     public static readonly Color Pink = Kit.Hex(0xFF3D7F), Royal = Kit.Hex(0x3D6BFF), Violet = Kit.Hex(0x8E44FF),
         Cherry = Kit.Hex(0xF03A3A), Tangerine = Kit.Hex(0xFF6A13), Dough = Kit.Hex(0xC98246), Icing = Kit.Hex(0xFF5FA2);
 
     public static Mesh[] All() => [Ball(), Cube(), Gem(), Pill(), Star(), Donut()];
 
-    public static Mesh Ball() => MeshKit.Sphere(0.105f, Pink, 6, 9);
-
-    public static Mesh Cube()
+    /// <summary>
+    /// The six shapes in the colours that read on a floor of this colour (<see cref="BallColours"/>). A shape in a
+    /// colouring already made for another floor is taken from <paramref name="made"/>: most themes share most.
+    /// </summary>
+    public static Mesh[] All(Color floor, Dictionary<(int, Color, Color), Mesh> made)
     {
-        var m = MeshKit.RoundedBox(new Vector3(0.18f), 0.05f, Royal, 1);
+        ArgumentNullException.ThrowIfNull(made);
+        var c = BallColours.For(floor);
+        Func<Color, Color, Mesh>[] shapes = [(a, _) => Ball(a), (a, _) => Cube(a), (a, _) => Gem(a), Pill, (a, _) => Star(a), Donut];
+        var meshes = new Mesh[shapes.Length];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var key = (i, c[i].Main, c[i].Second);
+            if (!made.TryGetValue(key, out var mesh)) made[key] = mesh = shapes[i](c[i].Main, c[i].Second);
+            meshes[i] = mesh;
+        }
+        return meshes;
+    }
+
+    public static Mesh Ball() => Ball(Pink);
+
+    public static Mesh Ball(Color colour) => MeshKit.Sphere(0.105f, colour, 6, 9);
+
+    public static Mesh Cube() => Cube(Royal);
+
+    public static Mesh Cube(Color colour)
+    {
+        var m = MeshKit.RoundedBox(new Vector3(0.18f), 0.05f, colour, 1);
         m.name = "Cube";
         return m;
     }
 
-    public static Mesh Gem()
+    public static Mesh Gem() => Gem(Violet);
+
+    public static Mesh Gem(Color colour)
     {
-        var m = MeshKit.IcoSphere(0.11f, Violet, 1);
+        var m = MeshKit.IcoSphere(0.11f, colour, 1);
         m.name = "GemBall";
         return m;
     }
 
+    public static Mesh Pill() => Pill(Cherry, Color.white);
+
     /// <summary>A two-coloured capsule lying across the track.</summary>
-    public static Mesh Pill()
+    public static Mesh Pill(Color one, Color other)
     {
         const float r = 0.075f, half = 0.045f;
         var top = new List<Vector2>();
@@ -49,23 +76,27 @@ public static class BallModels
         }
         var lying = Kit.Euler(0f, 0f, 90f);
         return MeshKit.Combine("Pill",
-            new MeshPart(MeshKit.Lathe(bottom.ToArray(), Color.white, 7, false, false), Vector3.Zero, lying),
-            new MeshPart(MeshKit.Lathe(top.ToArray(), Cherry, 7, false, false), Vector3.Zero, lying));
+            new MeshPart(MeshKit.Lathe(bottom.ToArray(), other, 7, false, false), Vector3.Zero, lying),
+            new MeshPart(MeshKit.Lathe(top.ToArray(), one, 7, false, false), Vector3.Zero, lying));
     }
 
+    public static Mesh Star() => Star(Tangerine);
+
     /// <summary>A chunky five-pointed star standing up, facing the camera.</summary>
-    public static Mesh Star()
+    public static Mesh Star(Color colour)
     {
-        var m = MeshKit.Extrude(Outlines.Star(5, 0.13f, 0.065f), 0.09f, Tangerine);
+        var m = MeshKit.Extrude(Outlines.Star(5, 0.13f, 0.065f), 0.09f, colour);
         m.name = "Star";
         return m;
     }
 
-    public static Mesh Donut()
+    public static Mesh Donut() => Donut(Dough, Icing);
+
+    public static Mesh Donut(Color dough, Color icingColour)
     {
-        // A ring of dough with pink icing on its front half, standing up to face the camera.
-        var ring = MeshKit.Torus(0.068f, 0.04f, Dough, 8, 4);
-        var icing = MeshKit.Torus(0.068f, 0.043f, Icing, 8, 4);
+        // A ring of dough with icing on its front half, standing up to face the camera.
+        var ring = MeshKit.Torus(0.068f, 0.04f, dough, 8, 4);
+        var icing = MeshKit.Torus(0.068f, 0.043f, icingColour, 8, 4);
         var up = Kit.Euler(80f, 0f, 0f);
         return MeshKit.Combine("Donut", new MeshPart(ring, new Vector3(0f, 0f, 0.008f), up), new MeshPart(icing, new Vector3(0f, 0f, -0.006f), up, new Vector3(1f, 0.6f, 1f), Color.white));
     }

@@ -7,7 +7,7 @@ namespace Sandrift;
 public static class ObstacleModels
 {
     public static readonly Color Red = Kit.Hex(0xF2464B), White = Kit.Hex(0xFBF7F0), Hazard = Kit.Hex(0xFFC23A),
-        Ink = Kit.Hex(0x34364F), Steel = Kit.Hex(0xB9C3D0), Paint = Kit.Hex(0x9B4DFF), Spark = Kit.Hex(0xFFE37A);
+        Ink = Kit.Hex(0x34364F), Steel = Kit.Hex(0xB9C3D0), Paint = Kit.Hex(0x9B4DFF), Spark = Kit.Hex(0xFFE37A), DroneBody = Kit.Hex(0x4FC3F7);
 
     /// <summary>The pillar that rises out of the floor: red and white bands, a rounded white top. Stands on y = 0, 3 tall.</summary>
     public static Mesh Pillar()
@@ -129,7 +129,7 @@ public static class ObstacleModels
     /// <summary>The paint drone that carries the item: a round body, two rotor arms and a rope down to its load.</summary>
     public static Mesh Drone(float ropeLength)
     {
-        var body = MeshKit.Sphere(0.28f, Kit.Hex(0x4FC3F7), 6, 10, flat: true);
+        var body = MeshKit.Sphere(0.28f, DroneBody, 6, 10, flat: true);
         var skirt = MeshKit.Torus(0.3f, 0.06f, Ink, 14, 4);
         var arm = MeshKit.RoundedBox(new Vector3(1.5f, 0.06f, 0.12f), 0.03f, White, 1);
         var blade = MeshKit.RoundedBox(new Vector3(0.7f, 0.02f, 0.14f), 0.01f, Kit.Shade(Ink, 1.3f), 1);

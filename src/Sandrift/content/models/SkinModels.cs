@@ -35,7 +35,10 @@ internal static partial class SkinModels
     /// </summary>
     public static readonly Vector3 BodyPosition = new(0f, -1f, BladeAhead);
 
-    /// <summary>The blade's face in its body's frame (the floor's top is at y = 0).</summary>
+    /// <summary>The blade's width across the track, in the body's units: the pusher's width.</summary>
+    public const float BladeWidth = 1.6f;
+
+    /// <summary>The blade's face in its body's frame (the floor's top is at y = 0): the collect wall's face too.</summary>
     public const float BladeFace = 0.875f;
 
     const float BladeBottom = 0.03f, BladeTop = BladeHeight;
@@ -47,14 +50,14 @@ internal static partial class SkinModels
 
 
     /// <summary>Each wing starts at the blade's end, on its face, and reaches forward, bent in a little.</summary>
-    public static Vector3 WingCentre(float side) => new(side * (0.76f - WingLength * 0.5f * MathF.Sin(WingBend * Mathf.Deg2Rad)),
+    public static Vector3 WingCentre(float side) => new(side * (BladeWidth * 0.5f - WingSize.X * 0.5f - WingLength * 0.5f * MathF.Sin(WingBend * Mathf.Deg2Rad)),
         BladeHeight * 0.5f, BladeFace - 0.04f + WingLength * 0.5f * MathF.Cos(WingBend * Mathf.Deg2Rad));
 
     public static Quaternion WingTurn(float side) => Quaternion.Euler(0f, -side * WingBend, 0f);
 
     /// <summary>
-    /// The dozer blade in its body's frame (front +Z, top of the floor at y = 0): 1.6 wide, the pusher's
-    /// width, with its arms reaching back under the skin, which stands <see cref="BladeAhead"/> further back.
+    /// The dozer blade in its body's frame (front +Z, top of the floor at y = 0): <see cref="BladeWidth"/> wide, the
+    /// pusher's width, with its arms reaching back under the skin, which stands <see cref="BladeAhead"/> further back.
     /// </summary>
     public static Mesh Blade()
     {
@@ -64,9 +67,9 @@ internal static partial class SkinModels
         var arm = MeshKit.RoundedBox(new Vector3(0.1f, 0.1f, armFront - armBack), 0.03f, Steel, 1);
         float armZ = (armFront + armBack) * 0.5f, armY = BladeBottom + 0.35f;
         return MeshKit.Combine("Blade",
-            new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, plate, 0.18f), 0.07f, Yellow, 2), new Vector3(0f, mid, BladeFace - 0.075f)),
-            new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, 0.12f, 0.24f), 0.04f, Dark, 1), new Vector3(0f, BladeBottom + 0.04f, BladeFace - 0.055f)),
-            new MeshPart(MeshKit.RoundedBox(new Vector3(1.6f, 0.08f, 0.22f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), new Vector3(0f, BladeTop - 0.01f, BladeFace - 0.075f)),
+            new MeshPart(MeshKit.RoundedBox(new Vector3(BladeWidth, plate, 0.18f), 0.07f, Yellow, 2), new Vector3(0f, mid, BladeFace - 0.075f)),
+            new MeshPart(MeshKit.RoundedBox(new Vector3(BladeWidth, 0.12f, 0.24f), 0.04f, Dark, 1), new Vector3(0f, BladeBottom + 0.04f, BladeFace - 0.055f)),
+            new MeshPart(MeshKit.RoundedBox(new Vector3(BladeWidth, 0.08f, 0.22f), 0.03f, new Color(1f, 0.62f, 0.1f), 1), new Vector3(0f, BladeTop - 0.01f, BladeFace - 0.075f)),
             // Hazard chevrons across the blade's back face.
             new MeshPart(MeshKit.Box(new Vector3(0.12f, plate * 0.62f, 0.02f), Dark), new Vector3(-0.45f, mid, BladeFace - 0.175f), Turn(0f, 0f, 35f)),
             new MeshPart(MeshKit.Box(new Vector3(0.12f, plate * 0.62f, 0.02f), Dark), new Vector3(0.45f, mid, BladeFace - 0.175f), Turn(0f, 0f, -35f)),

@@ -24,7 +24,7 @@ public static class CanvasModelScene
         canvas.AddComponent<Canvas>();
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(720f, 1280f);
+        scaler.referenceResolution = ReferenceCanvas.Size;
         var t = canvas.transform;
 
         Image(t, "Panel", Vector2.Zero, new Vector2(600f, 1000f), Panel);

@@ -100,7 +100,7 @@ public static partial class LevelScene
         // its top speed cannot cross it in one step.
         var wall = new GameObject("CollectWall", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         // It reaches deep below the floor's top: a ball pushed out of its lower face would be wedged in the floor.
-        wall.size = new Vector3(1.6f, SkinModels.BladeHeight + 1f, CollectWallDepth);
+        wall.size = new Vector3(SkinModels.BladeWidth, SkinModels.BladeHeight + 1f, CollectWallDepth);
         wall.center = new Vector3(0f, -0.5f + SkinModels.BladeHeight * 0.5f, SkinModels.BladeFace - CollectWallDepth * 0.5f);
         // The blade's ends bend forward a little: without them the pile slides off the corners and rolls away
         // along the track's edges. Their colliders are thicker than the wings look, on the outer side, so a
@@ -117,7 +117,7 @@ public static partial class LevelScene
         }
         var sense = new GameObject("Sense", body.transform) { tag = "Player", layer = ProjectSettings.Player }.AddComponent<BoxCollider>();
         sense.isTrigger = true;
-        sense.size = new Vector3(1.6f, 1.2f, 1.6f);
+        sense.size = new Vector3(SkinModels.BladeWidth, 1.2f, 1.6f);
         sense.center = new Vector3(0f, 0.6f, 0.1f);
 
         var perfect = PerfectZone(player, root.transform);
@@ -159,11 +159,31 @@ public static partial class LevelScene
         ring.AddComponent<MeshFilter>().sharedMesh = MeshKit.Torus(1.7f, 0.09f, Color.white, 28, 6);
         ring.AddComponent<MeshRenderer>().sharedMaterial = new Material("perfect") { color = new Color(1f, 0.85f, 0.25f, 0.75f), unlit = true, transparent = true };
         ring.AddComponent<anim_rotate>();
+        MagnetCaption(zone.transform);
         var zoneLogic = zone.AddComponent<scr_Perfect>();
         zoneLogic.pl = pusher;
         zoneLogic.player = player;
         zone.SetActive(false);
         return zone;
+    }
+
+    /// <summary>
+    /// "MAGNET" over the ring the first time it shows in a level, facing the play camera: nothing else tells a
+    /// player that the ring pulls the balls in.
+    /// </summary>
+    static void MagnetCaption(Transform zone)
+    {
+        var go = new GameObject("Caption", zone);
+        go.transform.localPosition = new Vector3(0f, 1.3f, 0f);
+        go.transform.localRotation = Quaternion.Euler(CameraPitch, 0f, 0f);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.rectTransform.sizeDelta = new Vector2(420f, 120f);
+        canvas.rectTransform.localScale = new Vector3(0.01f);
+        var text = UiKit.Label(canvas.transform, "Magnet", "MAGNET", 96, UiKit.Centre, Vector2.Zero, new Vector2(420f, 120f), new Color(1f, 0.87f, 0.3f));
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.gameObject.SetActive(false);
+        zone.gameObject.AddComponent<FirstTimeCaption>().txt = text;
     }
 
     /// <summary>A few low clouds far down the track that drift while a level is played.</summary>

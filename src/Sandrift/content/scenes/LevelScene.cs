@@ -31,6 +31,8 @@ public static partial class LevelScene
 
         var player = Pusher(game);
         var sounds = SharedObjects.Sounds();
+        var pile = player.gameObject.AddComponent<PileSound>();
+        (pile.player, pile.aud, pile.sounds) = (player, sounds.aud_roll, sounds);
         var ad = SharedObjects.Ads(game);
         SharedObjects.EventSystem();
         SharedObjects.Notifications();
@@ -40,11 +42,14 @@ public static partial class LevelScene
         var menu = MenuLayout.Build(game);
         var hud = HudLayout.Build(game);
         var end = EndLayout.Build(game, counter);
+        SharedObjects.Notice();
         SharedObjects.FadeCanvas();
+        var (quit, stay) = QuitLayout.Build(game);
         var back = new GameObject("Back").AddComponent<EscapeBack>();
-        // Dialogs first: they sit over the panels.
-        back.backs = [end.Rate.transform.Find("Close")!.GetComponent<Button>()!, end.Revive.transform.Find("no2")!.GetComponent<Button>()!,
+        // Dialogs first: they sit over the panels; the quit question over everything it can be asked over.
+        back.backs = [stay, end.Rate.transform.Find("Close")!.GetComponent<Button>()!, end.Revive.transform.Find("no2")!.GetComponent<Button>()!,
             end.Revive.transform.Find("no")!.GetComponent<Button>()!, .. menu.Backs];
+        back.obj_quit = quit;
         back.blockers = [end.Rate, end.Revive, end.WinPanel, end.LosePanel, .. menu.Consent.objs];
 
         game.obj_revive = end.Revive;

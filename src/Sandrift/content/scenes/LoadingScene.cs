@@ -48,7 +48,7 @@ public static class LoadingScene
         ];
         foreach (var (x, y, d, c) in dunes) UiKit.Image(t, "Dune", UiKit.BigCircle, c, UiKit.Bottom, new Vector2(x, y), new Vector2(d));
 
-        var title = UiKit.Label(t, "Title", "Sandrift", 150, UiKit.Centre, new Vector2(0f, 190f), new Vector2(720f, 200f), new Color(1f, 0.83f, 0.28f));
+        var title = UiKit.Label(t, "Title", "Sandrift", 150, UiKit.Centre, new Vector2(0f, 190f), new Vector2(ReferenceCanvas.Width, 200f), new Color(1f, 0.83f, 0.28f));
         title.gameObject.AddComponent<anim_txtShake>().v3 = new Vector3(0f, 0f, 3f);
         UiKit.Label(t, "Tagline", "push • sweep • collect", 40, UiKit.Centre, new Vector2(0f, 70f), new Vector2(680f, 70f));
 

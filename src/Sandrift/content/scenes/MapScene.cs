@@ -7,10 +7,13 @@ namespace Sandrift;
 public static class MapScene
 {
     /// <summary>
-    /// The map camera stands this high before an island by the aspect's offset and looks along +X, tilted down so
-    /// that the island sits a little above the middle of the screen, clear of the buttons below it.
+    /// The map camera stands this high before an island by the aspect's offset and looks along +X, tilted so that
+    /// the island stands between the title and the buttons, its lighthouse and palms clear of both.
     /// </summary>
-    public const float CameraHeight = 3.4f, CameraFov = 56f, IslandAboveCentre = 4.4f;
+    public const float CameraHeight = 3.4f, CameraFov = 68f, IslandAboveCentre = -1f;
+
+    /// <summary>Reach of an island from its middle, its widest piece included.</summary>
+    const float IslandReach = 1.75f, IslandSpacing = 5f;
 
     public static readonly Color Sky = new(0.55f, 0.85f, 0.97f), Sea = Kit.Hex(0x2FB5DE);
 
@@ -29,7 +32,7 @@ public static class MapScene
         cameraGo.transform.localPosition = new Vector3(offset, CameraHeight, 0f);
         float pitch = MathF.Atan2(CameraHeight, -offset) * 180f / MathF.PI + IslandAboveCentre;
         cameraGo.transform.localRotation = Kit.Euler(pitch, 90f, 0f);
-        Surroundings(t.islands.Count);
+        Surroundings(t.islands.Count, -offset);
 
         var mapGo = new GameObject("Map");
         var map = mapGo.AddComponent<scr_Map>();
@@ -49,8 +52,11 @@ public static class MapScene
         new GameObject("Back").AddComponent<EscapeBack>().backs = [back];
     }
 
-    /// <summary>The sea to the horizon, a soft haze over the far islands, and the sun.</summary>
-    static void Surroundings(int islands)
+    /// <summary>
+    /// The sea, a haze, and the sun. The haze thickens just behind the island in view and has swallowed the next
+    /// one by its near shore: straight behind the island, the next would stand in the title's place at the top.
+    /// </summary>
+    static void Surroundings(int islands, float cameraBack)
     {
         Kit.Model("Sea", null, MeshKit.Plane(400f, 400f, Sea), new Vector3(150f, -0.08f, 0f));
         // A pale shoal marks where each island will rise, so an empty map still shows where to build.
@@ -59,8 +65,9 @@ public static class MapScene
         RenderSettings.skybox = null;
         RenderSettings.fog = true;
         RenderSettings.fogColor = Sky;
-        RenderSettings.fogStartDistance = 9f;
-        RenderSettings.fogEndDistance = 40f;
+        float Along(float x) => MathF.Sqrt(x * x + CameraHeight * CameraHeight);
+        RenderSettings.fogStartDistance = Along(cameraBack + IslandReach) + 0.2f;
+        RenderSettings.fogEndDistance = Along(cameraBack + IslandSpacing - IslandReach) - 0.1f;
         RenderSettings.ambientLight = new Color(0.58f, 0.58f, 0.64f);
         var sun = new GameObject("Directional Light").AddComponent<Light>();
         sun.type = LightType.Directional;

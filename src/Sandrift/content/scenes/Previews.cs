@@ -31,6 +31,8 @@ public static partial class Previews
         new("gallery-THEME-ends", "a theme's end pieces side by side"),
         new("gallery-obstacles", "the obstacles and the ball shapes"),
         new("gallery-skins", "every skin of the catalogue riding a pusher, in shop order"),
+        new("readability", "every theme's balls beside every obstacle on the theme's floor, the six themes side by side"),
+        new("readability-THEME", "the same for one theme"),
     ];
 
     [GeneratedRegex(@"^track-(\d{1,4})(?:-(cup|end))?$")]
@@ -48,7 +50,10 @@ public static partial class Previews
             case "canvas-models": return CanvasModelScene.Build;
             case "gallery-obstacles": return ModelGalleryScene.BuildObstacles;
             case "gallery-skins": return SkinGalleryScene.Build;
+            case "readability": return () => ReadabilityScene.Build(null);
         }
+        if (name.StartsWith("readability-", StringComparison.Ordinal) && Array.IndexOf(Templates.Themes, name["readability-".Length..]) is int only and >= 0 and < ReadabilityScene.Themes)
+            return () => ReadabilityScene.Build(only);
         if (TrackName().Match(name) is { Success: true } track)
         {
             int level = int.Parse(track.Groups[1].Value, CultureInfo.InvariantCulture);

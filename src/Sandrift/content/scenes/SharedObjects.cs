@@ -40,7 +40,11 @@ public static class SharedObjects
     {
         var go = new GameObject("Sounds");
         go.AddComponent<AudioSource>();
-        return go.AddComponent<scr_Sounds>();
+        var sounds = go.AddComponent<scr_Sounds>();
+        sounds.aud_roll = new GameObject("Rolling", go.transform).AddComponent<AudioSource>();
+        var music = new GameObject("Music").AddComponent<Music>();
+        music.aud = music.gameObject.AddComponent<AudioSource>();
+        return sounds;
     }
 
     /// <summary>The strip drawn behind the bottom banner; off until a banner has loaded.</summary>
@@ -48,8 +52,24 @@ public static class SharedObjects
     {
         var canvas = UiKit.ScreenCanvas("can_banner", 50);
         var strip = UiKit.Image(canvas.transform, "img_bannerBack", Sprites.White, new Color(0.1f, 0.1f, 0.14f), UiKit.Bottom, Vector2.Zero, new Vector2(2000f, 200f));
+        // Stretched along the bottom edge, so the ad glue's 2000 units come on top of the window's width: on a
+        // landscape window, where the canvas scales by its height, 2000 units alone stopped short of both sides.
+        strip.rectTransform.anchorMin = new Vector2(0f, 0f);
+        strip.rectTransform.anchorMax = new Vector2(1f, 0f);
         strip.enabled = false;
         return strip;
+    }
+
+    /// <summary>The scene's notice: a dark plate high in the window with a title and a line under it, over every canvas.</summary>
+    public static Notice Notice()
+    {
+        var canvas = UiKit.ScreenCanvas("can_notice", 70);
+        var plate = UiKit.Rounded(canvas.transform, "Plate", new Color(0.08f, 0.05f, 0.2f, 0.92f), UiKit.Top, new Vector2(0f, -194f), new Vector2(680f, 116f), 32f);
+        var title = UiKit.OneLineShrinking(UiKit.Label(plate.transform, "Title", "", 30, UiKit.Centre, new Vector2(0f, 24f), new Vector2(640f, 46f)));
+        var detail = UiKit.OneLineShrinking(UiKit.Label(plate.transform, "Detail", "", 30, UiKit.Centre, new Vector2(0f, -24f), new Vector2(640f, 46f), new Color(1f, 0.9f, 0.55f)));
+        var notice = canvas.AddComponent<Notice>();
+        (notice.obj_plate, notice.txt_title, notice.txt_detail) = (plate.gameObject, title, detail);
+        return notice;
     }
 
     /// <summary>The come-back reminders, scheduled whenever the game goes to the background from this scene.</summary>

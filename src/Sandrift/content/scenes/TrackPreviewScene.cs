@@ -54,7 +54,7 @@ public static class TrackPreviewScene
         new GameObject("Colors").AddComponent<scr_Colors>().mat_skybox = t.skyMaterial;
 
         var pusher = new GameObject("Player") { tag = "Player", layer = ProjectSettings.Player };
-        Kit.Model("Body", pusher.transform, MeshKit.RoundedBox(new Vector3(1.6f, 0.8f, 0.7f), 0.2f, Kit.Hex(0x4F7BFF), 2), new Vector3(0f, -0.6f, 0f));
+        Kit.Model("Body", pusher.transform, MeshKit.RoundedBox(new Vector3(SkinModels.BladeWidth, 0.8f, 0.7f), 0.2f, Kit.Hex(0x4F7BFF), 2), new Vector3(0f, -0.6f, 0f));
 
         var controller = new GameObject("GameController") { tag = "GameController" };
         var game = controller.AddComponent<scr_Game>();

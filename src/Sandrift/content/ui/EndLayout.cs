@@ -65,9 +65,9 @@ internal static class EndLayout
         var cont = UiButtons.Make(b, "obj_Continue", UiKit.Centre, new Vector2(0f, -320f), new Vector2(440f, 136f), ButtonColor.grün, "CONTINUE", null,
             () => game.Button("continue"), gloss: true, fontSize: 54);
         var waCoin = UiButtons.Make(b, "obj_waCoin", UiKit.Centre, new Vector2(0f, -320f), new Vector2(460f, 136f), ButtonColor.gold, "CLAIM x3", Icons.Video,
-            () => game.Button("ClaimCoins"), gloss: true, shine: true, fontSize: 54);
+            () => game.Button(RewardReason.ClaimCoins), gloss: true, shine: true, fontSize: 54);
         var waGem = UiButtons.Make(b, "obj_waGem", UiKit.Centre, new Vector2(0f, -320f), new Vector2(460f, 136f), ButtonColor.grün, "CLAIM x3", Icons.Video,
-            () => game.Button("ClaimGems"), gloss: true, shine: true, fontSize: 54);
+            () => game.Button(RewardReason.ClaimGems), gloss: true, shine: true, fontSize: 54);
         VideoNotice(waCoin);
         VideoNotice(waGem);
         var noThanks = UiButtons.TextButton(b, "obj_noThanksWinPanel", "No, thanks", UiKit.Centre, new Vector2(0f, -460f), () => game.Button("nothanks"));
@@ -115,11 +115,21 @@ internal static class EndLayout
         var t = panel.transform;
         UiKit.Ribbon(t, "LEVEL FAILED", UiKit.Hsv(355, 0.8f, 0.92f), UiKit.Centre, new Vector2(0f, 360f), 620f, 60);
         var face = UiKit.Panel(t, "Card", UiKit.Centre, new Vector2(0f, 40f), new Vector2(560f, 470f), UiKit.Hsv(355, 0.65f, 0.85f));
-        UiKit.Image(face, "Sad", Icons.Sad, Color.white, UiKit.Centre, new Vector2(0f, 70f), new Vector2(200f)).gameObject.AddComponent<anim_NANI>();
+        UiKit.Image(face, "Sad", Icons.Sad, Color.white, UiKit.Centre, new Vector2(0f, 100f), new Vector2(170f)).gameObject.AddComponent<anim_NANI>();
         // Broken by hand into two even lines: a lone "cup!" on the second line reads like a fault.
-        UiKit.Label(face, "Why", "Not enough balls\nin the cup!", 38, UiKit.Centre, new Vector2(0f, -110f), new Vector2(500f, 110f), UiKit.Ink, outline: false);
+        UiKit.Label(face, "Why", "Not enough balls\nin the cup!", 38, UiKit.Centre, new Vector2(0f, -45f), new Vector2(500f, 100f), UiKit.Ink, outline: false);
+        Tally(face, game, new Vector2(0f, -145f));
         UiButtons.Make(t, "TryAgain", UiKit.Centre, new Vector2(0f, -300f), new Vector2(460f, 136f), ButtonColor.blau, "TRY AGAIN", null,
             () => game.Button("continue"), gloss: true, fontSize: 54);
         return panel;
+    }
+
+    /// <summary>How close the failed stage came, "28 / 30", in the failure's red.</summary>
+    public static void Tally(Transform parent, scr_Game game, Vector2 position)
+    {
+        var label = UiKit.OneLineShrinking(UiKit.Label(parent, "Tally", "0 / 10", 56, UiKit.Centre, position, new Vector2(400f, 70f), UiKit.Hsv(355, 0.8f, 0.82f), outline: false));
+        var tally = label.gameObject.AddComponent<CupTally>();
+        tally.game = game;
+        tally.txt = label;
     }
 }

@@ -19,7 +19,7 @@ internal sealed class IconPainter
 
     /// <param name="border">Texels a sliced image keeps unstretched: left, bottom, right, top.</param>
     public Sprite ToSprite(string name, Color bleed, Vector4 border = default)
-        => Sprite.Create(raster.Width, raster.Height, raster.ToRgba(bleed), border, Sprites.PixelsPerUnit, name);
+        => raster.ToSprite(bleed, border, Sprites.PixelsPerUnit, name);
 
     // ---- shapes (negative inside) ----
 

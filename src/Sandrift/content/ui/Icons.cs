@@ -50,7 +50,7 @@ internal static class Icons
         // The shine: a crescent along the upper left of the face.
         raster.Fill(p => MathF.Max(SpriteRaster.Circle(p, new Vector2(0f, r * 0.05f), r * 0.78f),
             -SpriteRaster.Circle(p, new Vector2(r * 0.1f, -r * 0.06f), r * 0.76f)), new Color(1f, 1f, 1f, 0.55f));
-        return Sprite.Create(n, n, raster.ToRgba(rim), default, Sprites.PixelsPerUnit);
+        return raster.ToSprite(rim, default, Sprites.PixelsPerUnit);
     });
 
     /// <summary>A cut gem with light and dark facets and a dark edge; blue unless a colour is given.</summary>
@@ -82,7 +82,7 @@ internal static class Icons
             raster.Fill(p => SpriteRaster.Polygon(p, right), darker);
             var sparkle = SpriteRaster.StarPoints(4, r * 0.16f, r * 0.04f, P(-0.3f, 0.36f));
             raster.Fill(p => SpriteRaster.Polygon(p, sparkle), new Color(1f, 1f, 1f, 0.9f));
-            return Sprite.Create(n, n, raster.ToRgba(edge), default, Sprites.PixelsPerUnit);
+            return raster.ToSprite(edge, default, Sprites.PixelsPerUnit);
         });
     }
 
@@ -163,6 +163,14 @@ internal static class Icons
                 return d;
             }, Color.white);
         }
+    });
+
+    /// <summary>Vibration off: the phone without its buzz, struck through, with a gap cut round the stroke.</summary>
+    public static Sprite VibrateOff => Make("vibrate-off", p =>
+    {
+        Vector2 a = V(-0.56f, 0.6f), b = V(0.56f, -0.6f);
+        p.Fill(q => Subtract(Subtract(Box(q, Vector2.Zero, V(0.3f, 0.6f), 0.12f), Box(q, V(0f, 0.02f), V(0.19f, 0.44f), 0.04f)), Segment(q, a, b, 0.15f)), Color.white);
+        p.Fill(q => Segment(q, a, b, 0.065f), Color.white);
     });
 
     /// <summary>A pointing hand for the "tap to play" hint: index finger up, the rest folded.</summary>

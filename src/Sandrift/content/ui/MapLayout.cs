@@ -40,7 +40,8 @@ internal static class MapLayout
         // a plate that says so, since neither button can do anything more.
         var unlock = UiKit.Rect(bottom, "Unlock", UiKit.Centre, new Vector2(0f, 92f), new Vector2(700f, 150f));
         (map.btn_buy, var price) = ValueButton(unlock, "Buy", new Vector2(-168f, 0f), ButtonColor.grün, "UNLOCK", "10", Icons.Gem(60f), () => { map.ClickButton(); map.Buy(0); });
-        (map.btn_cant, var priceCant) = ValueButton(unlock, "Cant", new Vector2(-168f, 0f), ButtonColor.grau, "UNLOCK", "10", Icons.Gem(60f), map.ClickButton, dim: true);
+        (map.btn_cant, var priceCant) = ValueButton(unlock, "Cant", new Vector2(-168f, 0f), ButtonColor.grau, "UNLOCK", "10", Icons.Gem(60f), map.CantBuy, dim: true);
+        UiButtons.Refusing(map.btn_cant);
         map.txt_costs = [price, priceCant];
         (map.btn_watchad, _) = ValueButton(unlock, "Watch", new Vector2(168f, 0f), ButtonColor.lila, "FREE", "WATCH", Icons.Video, () => { map.ClickButton(); map.Buy(1); });
         // A gold plate in the buttons' own layers: a darker lip under the face.

@@ -44,8 +44,9 @@ internal static class MenuLayout
 
         // The map button lives on its own canvas, under the menu's panels: the controller hides it when play starts.
         var mapCanvas = UiKit.ScreenCanvas("can_map", 9);
-        var mapButton = UiButtons.Make(mapCanvas.transform, "Map", UiKit.Bottom, new Vector2(170f, 175f), new Vector2(300f, 124f), ButtonColor.grün, "MAP", Icons.Map, () => game.Button("map"), fontSize: 44);
-        IslandPreview(mapButton.transform);
+        var mapAt = new Vector2(170f, 175f);
+        var mapButton = UiButtons.Make(mapCanvas.transform, "Map", UiKit.Bottom, mapAt, new Vector2(300f, 124f), ButtonColor.grün, "MAP", Icons.Map, () => game.Button("map"), fontSize: 44);
+        IslandPreview(mapCanvas.transform, mapAt, mapButton.transform);
 
         var (shop, shopBack) = ShopLayout.Build(t, game, gameUI);
         shop.AddComponent<HideWhileShown>().hidden = [mapCanvas];
@@ -56,13 +57,17 @@ internal static class MenuLayout
     }
 
     /// <summary>Island preview scale on the button: the preview's own placement is the map's, this fits it over the button.</summary>
-    const float PreviewScale = 0.46f;
+    const float PreviewScale = 0.4f;
 
-    /// <summary>The island being built, standing on the map button, and the marker that says a piece is affordable.</summary>
-    static void IslandPreview(Transform mapButton)
+    /// <summary>
+    /// The island being built, standing just above the map button and clear of it (a sibling of the button, on the
+    /// same canvas, so it hides with it), and the marker on the button that says a piece is affordable.
+    /// </summary>
+    static void IslandPreview(Transform mapCanvas, Vector2 mapAt, Transform mapButton)
     {
-        // The preview sits at (136, −18.5) of this element, scaled by it: the element is placed so the island stands on the button.
-        var holder = UiKit.Rect(mapButton, "IslandPreview", UiKit.Centre, new Vector2(-136f * PreviewScale, 18.5f * PreviewScale + 84f), Vector2.Zero);
+        // The preview sits at (136, −18.5) of this element, scaled by it: the element is placed so the island stands
+        // over the button's middle, its shore above the button's top and clear of the pusher's hand to its left.
+        var holder = UiKit.Rect(mapCanvas, "IslandPreview", UiKit.Bottom, mapAt + new Vector2(-136f * PreviewScale + 50f, 18.5f * PreviewScale + 118f), Vector2.Zero);
         holder.localScale = new Vector3(PreviewScale);
         var preview = holder.gameObject.AddComponent<scr_temp_menuMap>();
         preview.l_prefabs = [.. Templates.Get().islands];

@@ -14,7 +14,7 @@ internal static class OptionsLayout
         UiKit.Ribbon(t, "OPTIONS", UiKit.Hsv(205, 0.8f, 0.95f), UiKit.Centre, new Vector2(0f, 290f));
 
         Row(face, "Sound", "SOUND", Icons.Speaker, Icons.SpeakerOff, new Vector2(0f, 60f), game, haptics: false);
-        Row(face, "Vibration", "VIBRATION", Icons.Vibrate, Icons.Vibrate, new Vector2(0f, -110f), game, haptics: true);
+        Row(face, "Vibration", "VIBRATION", Icons.Vibrate, Icons.VibrateOff, new Vector2(0f, -110f), game, haptics: true);
 
         var close = UiButtons.Round(t, "Close", UiKit.Centre, new Vector2(262f, 252f), 96f, ButtonColor.rot, Icons.Close, () =>
         {
@@ -24,7 +24,7 @@ internal static class OptionsLayout
         return (options, close.GetComponent<Button>()!);
     }
 
-    /// <param name="iconOff">The badge's picture while the switch is off (the speaker crossed out).</param>
+    /// <param name="iconOff">The badge's picture while the switch is off (the speaker or the phone crossed out).</param>
     static void Row(Transform face, string name, string title, Sprite icon, Sprite iconOff, Vector2 position, scr_Game game, bool haptics)
     {
         var row = UiKit.Rounded(face, name, UiKit.PanelInset, UiKit.Centre, position, new Vector2(520f, 140f), 28f).transform;

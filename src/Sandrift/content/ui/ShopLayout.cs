@@ -44,7 +44,7 @@ internal static class ShopLayout
             game.Button("");
         });
         // Everything but the dim and the back button sits on this content, which fits itself between the bars.
-        var s = UiKit.Rect(shopUI.transform, "Content", UiKit.Centre, Vector2.Zero, new Vector2(720f, 1280f));
+        var s = UiKit.Rect(shopUI.transform, "Content", UiKit.Centre, Vector2.Zero, ReferenceCanvas.Size);
         var fit = s.gameObject.AddComponent<FitHeight>();
         (fit.top, fit.bottom) = (ContentTop, ContentBottom);
         // Under the back button and the counter (112 high, 28 from the top, and their lip), over the banner's strip.
@@ -95,9 +95,11 @@ internal static class ShopLayout
         var actions = GridCentre + new Vector2(0f, -274f);
         var size = new Vector2(400f, 108f);
         shop.btn_buycoin = UiButtons.Make(s, "btn_buycoin", UiKit.Centre, actions, size, ButtonColor.gold, "100", Icons.Coin(70f), () => shop.Buy(0), gloss: true);
-        shop.btn_cantbuyskincoin = UiButtons.Make(s, "btn_cantbuyskincoin", UiKit.Centre, actions, size, ButtonColor.grau, "100", Icons.Coin(70f), () => game.Button(""));
+        shop.btn_cantbuyskincoin = UiButtons.Make(s, "btn_cantbuyskincoin", UiKit.Centre, actions, size, ButtonColor.grau, "100", Icons.Coin(70f), shop.CantBuy);
+        UiButtons.Refusing(shop.btn_cantbuyskincoin);
         shop.btn_buygem = UiButtons.Make(s, "btn_buygem", UiKit.Centre, actions, size, ButtonColor.lila, "150", Icons.Gem(70f), () => shop.Buy(0), gloss: true);
-        shop.btn_cantbuyskingem = UiButtons.Make(s, "btn_cantbuyskingem", UiKit.Centre, actions, size, ButtonColor.grau, "150", Icons.Gem(70f), () => game.Button(""));
+        shop.btn_cantbuyskingem = UiButtons.Make(s, "btn_cantbuyskingem", UiKit.Centre, actions, size, ButtonColor.grau, "150", Icons.Gem(70f), shop.CantBuy);
+        UiButtons.Refusing(shop.btn_cantbuyskingem);
         shop.btn_watchad = UiButtons.Make(s, "btn_watchad", UiKit.Centre, actions, size, ButtonColor.grün, "FREE", Icons.Video, () => shop.Buy(1), gloss: true);
         shop.t_costsCoin = [Price(shop.btn_buycoin), Price(shop.btn_cantbuyskincoin)];
         shop.t_costsGem = [Price(shop.btn_buygem), Price(shop.btn_cantbuyskingem)];

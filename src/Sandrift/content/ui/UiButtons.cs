@@ -58,6 +58,23 @@ internal static class UiButtons
         return go;
     }
 
+    /// <summary>
+    /// Makes a button able to refuse: a dark note plate just above it, hidden until <see cref="Refusal.Refuse"/>
+    /// shows it. The note takes no taps, so the buttons under it stay usable while it shows.
+    /// </summary>
+    public static Refusal Refusing(GameObject button)
+    {
+        var size = ((RectTransform)button.transform).sizeDelta;
+        var plateSize = new Vector2(MathF.Max(260f, size.X * 0.8f), 56f);
+        var plate = UiKit.Rounded(button.transform, "Note", new Color(0.08f, 0.05f, 0.2f, 0.92f), UiKit.Centre, new Vector2(0f, size.Y * 0.5f + 40f), plateSize, plateSize.Y * 0.5f);
+        var text = UiKit.OneLineShrinking(UiKit.Label(plate.transform, "Text", "Need 1 more", 32, UiKit.Centre, new Vector2(0f, 1f), plateSize - new Vector2(24f, 6f)));
+        plate.gameObject.SetActive(false);
+        var refusal = button.AddComponent<Refusal>();
+        refusal.obj_note = plate.gameObject;
+        refusal.txt_note = text;
+        return refusal;
+    }
+
     /// <summary>A plain text button ("No, thanks"): no layers, just a label that squashes when pressed.</summary>
     public static GameObject TextButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Action click, int fontSize = 40, Color? color = null, bool outline = true)
     {

@@ -1,8 +1,8 @@
 namespace Sandrift;
 
 /// <summary>
-/// The building blocks of every screen, in the one look of the game: screen canvases on the 720 × 1280
-/// reference, thick rounded panels with a soft drop shadow, white bold text with a dark outline.
+/// The building blocks of every screen, in the one look of the game: screen canvases on the
+/// <see cref="ReferenceCanvas"/>, thick rounded panels with a soft drop shadow, white bold text with a dark outline.
 /// Positions are canvas units, y up, relative to the anchor.
 /// </summary>
 internal static class UiKit
@@ -28,7 +28,7 @@ internal static class UiKit
     /// <summary>A screen-space canvas scaled from the reference layout; higher orders draw on top.</summary>
     public static GameObject ScreenCanvas(string name, int order)
     {
-        var go = UiBuild.ScreenCanvas(name, order, new Vector2(720f, 1280f), CanvasScaler.ScreenMatchMode.MatchWidthOrHeight, 1f);
+        var go = UiBuild.ScreenCanvas(name, order, ReferenceCanvas.Size, CanvasScaler.ScreenMatchMode.MatchWidthOrHeight, 1f);
         go.AddComponent<scr_Canvas>();
         return go;
     }
