@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using Sandrift.Bench;
 
@@ -22,5 +25,9 @@ if (args.Length > 0 && args[0] == "memory") return MemoryBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "seeds") return SeedsBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "replays") return ReplayBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "bigmap") return BigMapBench.Run(args[1..]);
-BenchmarkSwitcher.FromAssembly(typeof(PhysicsStepBench).Assembly).Run(args);
-return 0;
+// The benchmark's own project is restored without a configuration and built in Release, whose output is for
+// this machine's runtime: every job restores and builds for that runtime, or the build finds no target for it.
+var forThisMachine = Job.Default.WithArguments([new MsBuildArgument($"/p:RuntimeIdentifier={RuntimeInformation.RuntimeIdentifier}")]).AsMutator();
+var summaries = BenchmarkSwitcher.FromAssembly(typeof(PhysicsStepBench).Assembly).Run(args, DefaultConfig.Instance.AddJob(forThisMachine));
+// A benchmark that could not be built or run is a failed command, not an empty table.
+return summaries.Any(s => s.HasCriticalValidationErrors || s.Reports.Any(r => !r.Success)) ? 1 : 0;

@@ -12,9 +12,11 @@ internal static class GlContext
 
     static readonly List<(WeakReference<Mesh> Owner, GlMesh Gpu)> meshes = new();
     static readonly List<(WeakReference<Texture2D> Owner, GlTexture Gpu)> textures = new();
+    static readonly List<(WeakReference<Sprite> Owner, Raylib_cs.Texture2D Texture)> sprites = new();
 
     public static void Track(Mesh owner, GlMesh gpu) => meshes.Add((new WeakReference<Mesh>(owner), gpu));
     public static void Track(Texture2D owner, GlTexture gpu) => textures.Add((new WeakReference<Texture2D>(owner), gpu));
+    public static void Track(Sprite owner) => sprites.Add((new WeakReference<Sprite>(owner), owner.texture));
 
     /// <summary>Frees the card's copies of meshes and textures that were destroyed or are no longer referenced.</summary>
     public static void Sweep()
@@ -33,6 +35,12 @@ internal static class GlContext
                 if (t != null) t.gpu = null;
                 textures.RemoveAt(i);
             }
+        for (int i = sprites.Count - 1; i >= 0; i--)
+            if (!sprites[i].Owner.TryGetTarget(out _))
+            {
+                Raylib_cs.Raylib.UnloadTexture(sprites[i].Texture);
+                sprites.RemoveAt(i);
+            }
     }
 
     /// <summary>Frees everything on the card before the window closes.</summary>
@@ -48,8 +56,12 @@ internal static class GlContext
             gpu.Unload();
             if (owner.TryGetTarget(out var t)) t.gpu = null;
         }
+        foreach (var (owner, _) in sprites)
+            if (owner.TryGetTarget(out var s)) s.ReleaseTexture();
+        UiFont.ReleaseAtlases();
         meshes.Clear();
         textures.Clear();
+        sprites.Clear();
         ready = false;
     }
 

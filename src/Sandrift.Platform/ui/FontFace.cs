@@ -131,6 +131,16 @@ internal sealed class FontFace
         return atlas ?? NearestLoaded(size);
     }
 
+    /// <summary>Gives the atlases back before their window closes; a later window makes its own.</summary>
+    internal void ReleaseAtlases()
+    {
+        foreach (var a in atlases.Values)
+            if (a != null) Raylib.UnloadFont(a.Font);
+        atlases.Clear();
+        // The built-in font belongs to the window and goes with it.
+        builtIn = null;
+    }
+
     /// <summary>When one size could not be prepared: the nearest size that could, else the built-in font.</summary>
     FontAtlas? NearestLoaded(int size)
     {

@@ -7,24 +7,25 @@ namespace Sandrift.Platform;
 
 /// <summary>
 /// A picture for UI images: RGBA pixels (top row first), painted when first wanted and uploaded as a texture the
-/// first time it is drawn in a window; from then on the texels live with the graphics driver only, which keeps its
-/// own copy. A headless run, which draws nothing, paints none. <see cref="border"/> marks the edges a sliced image keeps at their size.
+/// first time it is drawn in a window; from then on a painted sprite's texels live with the graphics driver only,
+/// which keeps its own copy, and are painted again should a later window need them. A headless run, which draws
+/// nothing, paints none. <see cref="border"/> marks the edges a sliced image keeps at their size.
 /// </summary>
 public sealed class Sprite : Object
 {
-    // The texels, painted on first use, until the upload (null after it). They follow from how the sprite was
-    // painted, which nothing changes afterwards: a digest of the sprite leaves them out.
+    // The texels, painted on first use; a painted sprite drops them once uploaded and paints them again if it is
+    // wanted after that (a window opened anew in the same process has none of the old one's textures). They follow
+    // from how the sprite was painted, which nothing changes afterwards: a digest of the sprite leaves them out.
     [NonSerialized] byte[]? pixels;
-    [NonSerialized] Func<byte[]>? paint;
+    [NonSerialized] readonly Func<byte[]>? paint;
 
-    byte[]? Pixels
+    byte[] Pixels
     {
         get
         {
-            if (pixels == null && paint != null)
+            if (pixels == null)
             {
-                pixels = paint();
-                paint = null;
+                pixels = paint!();
                 if (pixels.Length != width * height * 4) throw new InvalidOperationException($"sprite \"{name}\" of {width}×{height} was painted with {pixels.Length} bytes");
             }
             return pixels;
@@ -86,10 +87,10 @@ public sealed class Sprite : Object
         return new Sprite(width, height, rgba, paint, border, pixelsPerUnit) { name = name };
     }
 
-    /// <summary>The texel at x from the left and y from the bottom, channels 0 to 1; before the sprite was first drawn in a window.</summary>
+    /// <summary>The texel at x from the left and y from the bottom, channels 0 to 1.</summary>
     public Color GetPixel(int x, int y)
     {
-        var pixels = Pixels ?? throw new InvalidOperationException($"sprite \"{name}\" was drawn in the window: its texels are with the graphics driver");
+        var pixels = Pixels;
         x = Math.Clamp(x, 0, width - 1);
         y = Math.Clamp(y, 0, height - 1);
         int i = ((height - 1 - y) * width + x) * 4;
@@ -107,11 +108,22 @@ public sealed class Sprite : Object
             texture = Raylib.LoadTextureFromImage(img);
         }
         if (texture.Id == 0) return 0;
-        // The driver has its copy (with the mipmaps): a second one here would only hold the window's memory.
-        pixels = null;
+        GlContext.Track(this);
+        // The driver has its copy (with the mipmaps): a second one here would only hold the window's memory. Texels
+        // given as bytes cannot be made again, so those stay.
+        if (paint != null) pixels = null;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture.Id;
+    }
+
+    /// <summary>Window only: gives the texture back; the next drawing uploads it again.</summary>
+    internal void ReleaseTexture()
+    {
+        if (!uploaded) return;
+        uploaded = false;
+        if (texture.Id != 0) Raylib.UnloadTexture(texture);
+        texture = default;
     }
 }

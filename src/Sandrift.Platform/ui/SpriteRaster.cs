@@ -74,9 +74,19 @@ public sealed class SpriteRaster
         return px;
     }
 
-    /// <summary>A sprite of these texels, painted when its texels are first wanted (its first drawing in a window).</summary>
+    /// <summary>
+    /// A sprite of these texels, painted when its texels are first wanted (its first drawing in a window). The
+    /// sprite keeps the raster to paint again for a later window, so the raster lets go of its working texels once
+    /// the bytes are made: what it keeps is its list of fills.
+    /// </summary>
     public Sprite ToSprite(Color bleed, Vector4 border = default, float pixelsPerUnit = 100f, string name = "Sprite")
-        => Sprite.Create(Width, Height, () => ToRgba(bleed), border, pixelsPerUnit, name);
+        => Sprite.Create(Width, Height, () =>
+        {
+            var rgba = ToRgba(bleed);
+            px = null;
+            painted = 0;
+            return rgba;
+        }, border, pixelsPerUnit, name);
 
     /// <summary>
     /// RGBA bytes, top row first, straight alpha. Transparent texels take the bleed colour, so filtering at the

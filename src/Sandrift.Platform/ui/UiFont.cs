@@ -31,6 +31,9 @@ public static class UiFont
 
     internal static FontFace Face => face ??= Locate();
 
+    /// <summary>Before a window closes: its glyph atlases go with it, so a window opened later in the process draws with its own.</summary>
+    internal static void ReleaseAtlases() => face?.ReleaseAtlases();
+
     static readonly string[] knownFiles =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",

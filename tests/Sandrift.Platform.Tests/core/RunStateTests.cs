@@ -79,6 +79,7 @@ public class RunStateTests
         ["Sandrift.Platform.GlContext.ready"] = "the graphics context of the process's one window",
         ["Sandrift.Platform.GlContext.meshes"] = "meshes uploaded to the window's graphics context",
         ["Sandrift.Platform.GlContext.textures"] = "textures uploaded to the window's graphics context",
+        ["Sandrift.Platform.GlContext.sprites"] = "sprites uploaded to the window's graphics context",
         ["Sandrift.Platform.RaylibLog.initialised"] = "the graphics library's log hook, installed once per process",
         ["Sandrift.Platform.RaylibLog.openingTitle"] = "the title of the window being opened, for the graphics library's log",
         ["Sandrift.Platform.GlfwButtonHook.Installed"] = "the window library's button hook, installed once per process",
